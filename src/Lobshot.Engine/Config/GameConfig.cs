@@ -1,0 +1,111 @@
+using System.Text.Json;
+
+namespace Lobshot.Engine;
+
+/// <summary>
+/// The program's own settings (not the player's progress): advert unit identifiers, the simulated advert
+/// network's fill rate and latency, and the window size. Read from a JSON file; any key that is absent keeps
+/// its default, and a key that is unknown or of the wrong type is reported and ignored.
+/// </summary>
+public sealed class GameConfig
+{
+    public const string FileName = "config.json";
+
+    public string InterstitialUnit { get; private set; } = "lobshot-level-interstitial";
+    public string ExitInterstitialUnit { get; private set; } = "lobshot-exit-interstitial";
+    public string RewardedUnit { get; private set; } = "lobshot-shop-rewarded";
+    public string BannerUnit { get; private set; } = "lobshot-banner";
+
+    /// <summary>Share of advert loads that succeed, in [0, 1].</summary>
+    public float AdFillRate { get; private set; } = 0.9f;
+
+    /// <summary>Seconds a simulated advert load takes.</summary>
+    public float AdLatencySeconds { get; private set; } = 0.5f;
+
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+
+    public static GameConfig Defaults => new();
+
+    /// <summary>Reads the file when it exists; problems are reported through <paramref name="log"/>, never thrown.</summary>
+    public static GameConfig Load(string path, ILog log)
+    {
+        var config = new GameConfig();
+        if (!File.Exists(path)) return config;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            config.Apply(doc.RootElement, path, log);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"{path}: cannot be read ({e.Message}); using the default settings.");
+        }
+        return config;
+    }
+
+    public static GameConfig Parse(string json, ILog log, string source = FileName)
+    {
+        var config = new GameConfig();
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            config.Apply(doc.RootElement, source, log);
+        }
+        catch (JsonException e)
+        {
+            log.Warn($"{source}: not valid JSON ({e.Message}); using the default settings.");
+        }
+        return config;
+    }
+
+    private void Apply(JsonElement root, string source, ILog log)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            log.Warn($"{source}: expected a JSON object of settings; using the default settings.");
+            return;
+        }
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "interstitialUnit": InterstitialUnit = Text(p, InterstitialUnit); break;
+                case "exitInterstitialUnit": ExitInterstitialUnit = Text(p, ExitInterstitialUnit); break;
+                case "rewardedUnit": RewardedUnit = Text(p, RewardedUnit); break;
+                case "bannerUnit": BannerUnit = Text(p, BannerUnit); break;
+                case "adFillRate": AdFillRate = Number(p, AdFillRate, 0, 1); break;
+                case "adLatencySeconds": AdLatencySeconds = Number(p, AdLatencySeconds, 0, 60); break;
+                case "windowWidth": WindowWidth = Whole(p, WindowWidth, 320, 16384); break;
+                case "windowHeight": WindowHeight = Whole(p, WindowHeight, 240, 16384); break;
+                default:
+                    log.Warn($"{source}: unknown setting \"{p.Name}\" is ignored (known: {string.Join(", ", Known)}).");
+                    break;
+            }
+        }
+
+        string Text(JsonProperty p, string fallback)
+        {
+            if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } s) return s;
+            log.Warn($"{source}: \"{p.Name}\" must be a non-empty text; using \"{fallback}\".");
+            return fallback;
+        }
+
+        float Number(JsonProperty p, float fallback, float min, float max)
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var v) && v >= min && v <= max) return v;
+            log.Warn($"{source}: \"{p.Name}\" must be a number from {min} to {max}; using {fallback}.");
+            return fallback;
+        }
+
+        int Whole(JsonProperty p, int fallback, int min, int max)
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v) && v >= min && v <= max) return v;
+            log.Warn($"{source}: \"{p.Name}\" must be a whole number from {min} to {max}; using {fallback}.");
+            return fallback;
+        }
+    }
+
+    private static readonly string[] Known =
+        ["interstitialUnit", "exitInterstitialUnit", "rewardedUnit", "bannerUnit", "adFillRate", "adLatencySeconds", "windowWidth", "windowHeight"];
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Lobshot.Engine;
+
+/// <summary>
+/// The primary pointer (mouse button or finger) as the game sees it in one frame. The host feeds the raw state;
+/// the runtime turns it into pressed / held / released edges once per frame. Positions are screen pixels,
+/// origin top-left, y down.
+/// </summary>
+public sealed class Pointer
+{
+    private bool _rawDown;
+    private Vector2 _rawPosition;
+
+    public bool Held { get; private set; }
+    public bool Pressed { get; private set; }
+    public bool Released { get; private set; }
+    public Vector2 Position { get; private set; }
+
+    /// <summary>The host's reading of the device, taken into account at the next frame.</summary>
+    public void Feed(bool down, Vector2 position)
+    {
+        _rawDown = down;
+        _rawPosition = position;
+    }
+
+    internal void BeginFrame()
+    {
+        Pressed = _rawDown && !Held;
+        Released = !_rawDown && Held;
+        Held = _rawDown;
+        Position = _rawPosition;
+    }
+}

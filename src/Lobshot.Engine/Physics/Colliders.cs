@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Lobshot.Engine;
+
+/// <summary>
+/// A shape that takes part in contacts. A trigger reports overlaps and never blocks; a solid collider blocks
+/// moving bodies. A disabled collider, or one on an inactive or destroyed object, makes no contact.
+/// </summary>
+public abstract class Collider : Component
+{
+    public bool Enabled { get; set; } = true;
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>0 stops a body that hits it, 1 bounces it back at full speed.</summary>
+    public float Bounciness { get; set; }
+
+    /// <summary>Takes part in contacts now: enabled, on a live active object.</summary>
+    public bool IsLive => Enabled && !IsDestroyed && Scene is not null && GameObject.ActiveInHierarchy;
+
+    /// <summary>The body that moves this collider: its own object's, else the nearest parent's.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var rb = t.GameObject.GetComponent<Rigidbody>();
+                if (rb is not null) return rb;
+            }
+            return null;
+        }
+    }
+
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    protected internal override void OnAttachedToScene(Scene scene) => scene.Physics.Add(this);
+}
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Radius in world units (the largest axis of the object's scale).</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Vector3.Abs(Transform.LossyScale);
+            return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        }
+    }
+}
+
+/// <summary>A capsule along the local y axis: <see cref="Height"/> is the full height including the caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+    public float Height { get; set; } = 2f;
+
+    /// <summary>The end points of the capsule's core segment and its radius, in world units.</summary>
+    public (Vector3 A, Vector3 B, float Radius) WorldSegment
+    {
+        get
+        {
+            var s = Vector3.Abs(Transform.LossyScale);
+            float r = Radius * MathF.Max(s.X, s.Z);
+            float half = MathF.Max(0f, Height * s.Y * 0.5f - r);
+            var c = WorldCenter;
+            var up = Transform.Up;
+            return (c - up * half, c + up * half, r);
+        }
+    }
+}
+
+/// <summary>A box of <see cref="Size"/> in local units, turned with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 WorldHalfExtents => Vector3.Abs(Transform.LossyScale) * Size * 0.5f;
+}
+
+/// <summary>An endless flat floor at the object's height; its normal is world up.</summary>
+public sealed class FloorCollider : Collider
+{
+    public float Height => Transform.Position.Y + Center.Y;
+}
+
+/// <summary>Details of a contact between two solid colliders, as seen from one side.</summary>
+public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
+{
+    /// <summary>The other side's object.</summary>
+    public GameObject GameObject => Collider.GameObject;
+}
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, Collider Collider, float Distance);

@@ -1,0 +1,74 @@
+namespace Lobshot.Engine;
+
+/// <summary>
+/// The game's time. Game time advances by the real frame time (capped) times the time scale; fixed steps of
+/// <see cref="FixedStep"/> catch up with it. Inside fixed-step work <see cref="DeltaTime"/> is the fixed step.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Seconds of game time per fixed step.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>A longer real frame (a stall, a debugger) counts as this many seconds.</summary>
+    public const float MaxRealFrameTime = 1f / 3f;
+
+    /// <summary>Fixed steps beyond this many in one frame are dropped, so a slow machine does not spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 20;
+
+    private float _timeScale = 1f;
+    private double _time;
+    private double _fixedTime;
+    private float _frameDelta;
+
+    /// <summary>Global time scale; 0 freezes fixed steps, frame time and timed waits.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Seconds of game time of this frame; the fixed step while fixed-step work runs.</summary>
+    public float DeltaTime => InFixedStep ? FixedStep : _frameDelta;
+
+    /// <summary>The real seconds of this frame (capped), unaffected by the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Elapsed game time in seconds; inside fixed-step work, the time of that step.</summary>
+    public float Time => (float)TimeExact;
+
+    public double TimeExact => InFixedStep ? _fixedTime : _time;
+
+    /// <summary>Elapsed real time in seconds, capped per frame.</summary>
+    public double RealTime { get; private set; }
+
+    public bool InFixedStep { get; private set; }
+    public long FrameCount { get; private set; }
+
+    /// <summary>Starts a frame: advances game time and returns how many fixed steps are due.</summary>
+    internal int BeginFrame(float realDeltaSeconds)
+    {
+        float real = float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, MaxRealFrameTime);
+        UnscaledDeltaTime = real;
+        RealTime += real;
+        _frameDelta = real * _timeScale;
+        _time += _frameDelta;
+        FrameCount++;
+
+        // Small tolerance so that frames of exactly 0.02 s give one step each despite rounding.
+        int due = (int)Math.Floor((_time - _fixedTime) / FixedStep + 1e-6);
+        if (due > MaxFixedStepsPerFrame)
+        {
+            _fixedTime += (due - MaxFixedStepsPerFrame) * (double)FixedStep;
+            due = MaxFixedStepsPerFrame;
+        }
+        return Math.Max(0, due);
+    }
+
+    internal void BeginFixedStep()
+    {
+        _fixedTime += FixedStep;
+        InFixedStep = true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+}

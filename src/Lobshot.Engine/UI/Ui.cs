@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Lobshot.Engine;
+
+/// <summary>Layout and pointer hit tests over a scene's canvases, shared by the runtime and the renderer.</summary>
+public static class Ui
+{
+    public static Canvas? CanvasOf(GameObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The box of an element in canvas units (an element without a rect fills its parent).</summary>
+    public static UiBox BoxOf(GameObject obj, Canvas canvas, Screen screen)
+    {
+        if (ReferenceEquals(obj, canvas.GameObject)) return canvas.BoxFor(screen);
+        var parent = ParentBox(obj, canvas, screen);
+        var rect = obj.GetComponent<UiRect>();
+        return rect is null ? parent : rect.Layout(parent);
+    }
+
+    internal static UiBox ParentBox(GameObject obj, Canvas canvas, Screen screen)
+    {
+        var parent = obj.Transform.Parent;
+        return parent is null ? canvas.BoxFor(screen) : BoxOf(parent.GameObject, canvas, screen);
+    }
+
+    /// <summary>The box of an element in screen pixels.</summary>
+    public static UiBox ScreenBoxOf(GameObject obj, Screen screen)
+    {
+        var canvas = CanvasOf(obj);
+        if (canvas is null) return default;
+        return BoxOf(obj, canvas, screen).Scaled(canvas.ScaleFor(screen));
+    }
+
+    /// <summary>
+    /// The topmost active button under a screen pixel: canvases by sort order, later elements over earlier ones.
+    /// A button that is not interactable still takes the press (and does nothing).
+    /// </summary>
+    public static Button? ButtonAt(Scene scene, Vector2 pixel)
+    {
+        Button? hit = null;
+        int hitOrder = int.MinValue;
+        foreach (var canvas in scene.Canvases)
+        {
+            if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy || canvas.SortOrder < hitOrder) continue;
+            var found = LastButtonAt(canvas.GameObject, canvas, scene.Runtime.Screen, canvas.ScaleFor(scene.Runtime.Screen), pixel);
+            if (found is not null)
+            {
+                hit = found;
+                hitOrder = canvas.SortOrder;
+            }
+        }
+        return hit;
+    }
+
+    private static Button? LastButtonAt(GameObject obj, Canvas canvas, Screen screen, float scale, Vector2 pixel)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var found = LastButtonAt(children[i].GameObject, canvas, screen, scale, pixel);
+            if (found is not null) return found;
+        }
+        var button = obj.GetComponent<Button>();
+        if (button is not null && BoxOf(obj, canvas, screen).Scaled(scale).Contains(pixel)) return button;
+        return null;
+    }
+}

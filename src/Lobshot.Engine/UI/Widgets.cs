@@ -1,0 +1,36 @@
+namespace Lobshot.Engine;
+
+public enum TextAlign { Left, Centre, Right }
+
+/// <summary>A line of text in a UI element's box. Font size in canvas units.</summary>
+public sealed class Text : Component
+{
+    public string Value { get; set; } = "";
+    public float FontSize { get; set; } = 28f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Centre;
+}
+
+/// <summary>A coloured panel, optionally filled horizontally from the left by <see cref="FillAmount"/>.</summary>
+public sealed class Image : Component
+{
+    private float _fill = 1f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Draw only the left <see cref="FillAmount"/> of the box.</summary>
+    public bool Filled { get; set; }
+
+    /// <summary>Fill in [0, 1]; values outside are clamped when written.</summary>
+    public float FillAmount
+    {
+        get => _fill;
+        set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Rounded corners, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Optional named icon the renderer draws inside the box (content data).</summary>
+    public string Icon { get; set; } = "";
+}
