@@ -329,7 +329,7 @@ public sealed class Scene
 
     internal void RunDueDestructions()
     {
-        double now = Runtime.Clock.TimeExact;
+        double now = Runtime.Clock.TimeExact + 1e-5;
         for (int i = 0; i < _pendingDestroy.Count; i++)
         {
             var (obj, due) = _pendingDestroy[i];
