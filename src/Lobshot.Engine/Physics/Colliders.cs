@@ -14,10 +14,10 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
-    /// <summary>0 stops a body that hits it, 1 bounces it back at full speed.</summary>
+    /// <summary>0 stops a body that hits it, 1 bounces it back at full speed; of two colliders the bouncier counts.</summary>
     public float Bounciness { get; set; }
 
-    /// <summary>How strongly sliding along this collider slows a body (0: ice; about 1: rubber).</summary>
+    /// <summary>How strongly sliding along this collider slows a body (0: ice; about 1: rubber); two colliders average theirs.</summary>
     public float Friction { get; set; } = 0.6f;
 
     /// <summary>Takes part in contacts now: enabled, on a live active object.</summary>

@@ -76,7 +76,8 @@ public sealed partial class PhysicsWorld
         float closing = Vector3.Dot(relative, normal);
         if (closing >= 0f) return;
         float ia = a.InverseMass, ib = b?.InverseMass ?? 0f;
-        float bounce = (ea.Collider.Bounciness + eb.Collider.Bounciness) * 0.5f;
+        // The bouncier side wins, so a bouncy ball bounces on any ground and a trampoline throws back any ball.
+        float bounce = Math.Clamp(MathF.Max(ea.Collider.Bounciness, eb.Collider.Bounciness), 0f, 1f);
         if (-closing < BounceThreshold) bounce = 0f;
         float j = -(1f + bounce) * closing / (ia + ib);
         var change = normal * j;
