@@ -29,12 +29,13 @@ public static class LevelPanels
         fill.FillAmount = 0;
         c.bar_fill = fill;
 
-        c.Pricel = UiKit.Element(scene, ui, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28));
-        var crosshair = c.Pricel.AddComponent<Image>();
-        crosshair.Color = Color.White.WithAlpha(0.7f);
-        crosshair.Icon = "Crosshair";
+        // A small dot: the aim follows the finger unless the level aims with the crosshair.
+        var crosshair = UiKit.Box(scene, ui, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14), Color.White.WithAlpha(0.75f));
+        crosshair.CornerRadius = 7;
+        c.Pricel = crosshair.GameObject;
 
-        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "II", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-20, 18), new Vector2(64, 56), Calm);
+        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-20, 18), new Vector2(64, 56), Calm);
+        c.PausaButton.GetComponent<Image>()!.Icon = "pause";
         c.PausaButton.SetActive(false);
 
         c.Button =

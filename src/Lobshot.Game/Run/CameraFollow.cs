@@ -14,7 +14,8 @@ public class CameraFollow : Behaviour
     public float smoothness;
     public Transform camTarget = null!;
     private Vector3 velocity;
-    private GameObject[] gos = [];
+    // Refilled by every search rather than reallocated: the camera searches every physics step.
+    private List<GameObject> gos = new();
     public Transform Snaper = null!;
     public float dist;
 
@@ -38,7 +39,7 @@ public class CameraFollow : Behaviour
 
     private void Follow(Transform followed, string lookAtTag)
     {
-        gos = Scene!.FindObjectsWithTag(lookAtTag);
+        Scene!.FindObjectsWithTag(lookAtTag, gos);
         var at = followed.Position;
         var goal = new Vector3(at.X, at.Y + height, at.Z - distance);
         Transform.Position = Mathx.SmoothDamp(Transform.Position, goal, ref velocity, smoothness, Time.DeltaTime);

@@ -21,7 +21,7 @@ public partial class UpravlenieIgrok : Behaviour
     public GameObject Poh = null!;
     public GameObject Ruka = null!;
     public Player play = null!;
-    private GameObject[] gos = [];
+    private List<GameObject> gos = new();
     public float dist;
     public Transform[] target = [];
     public Transform Fin = null!;
@@ -160,7 +160,7 @@ public partial class UpravlenieIgrok : Behaviour
         while (true)
         {
             yield return Wait.ForSeconds(0.1f);
-            gos = Scene!.FindObjectsWithTag("Bot");
+            Scene!.FindObjectsWithTag("Bot", gos);
             dist = float.PositiveInfinity;
             foreach (var soldier in gos)
             {
