@@ -142,6 +142,8 @@ public class CoverAndExposureTests
         rig.Touch("RukaBot");
         rig.Step();
         Assert.True(Dead(rig));
+        // Struck before the start button was pressed: the start panel goes with the death.
+        Assert.True(rig.Controller.Panel.IsDestroyed);
         Lobshot.Game.Enemies.Bot.Popal = 1;
         rig.Step(10);
         Assert.Equal(0f, rig.Z);
