@@ -8,6 +8,7 @@ public static class Scenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
+        registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         return registry;
     }
 }
