@@ -88,39 +88,49 @@ internal sealed partial class NavGrid
         _cost[start] = 0f;
         _parent[start] = -1;
         _seen[start] = _search;
-        Push(start, Estimate(start, goal));
-        int gx = goal % _width, gz = goal / _width;
+        _goalX = goal % _width;
+        _goalZ = goal / _width;
+        Push(start, 0f);
+        int w = _width;
         while (_heapCount > 0)
         {
             int cell = Pop();
             if (_closed[cell] == _search) continue;
             _closed[cell] = _search;
             if (cell == goal) break;
-            int cx = cell % _width, cz = cell / _width;
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                if (!CanStep(cx, cz, dx, dz)) continue;
-                int next = (cz + dz) * _width + cx + dx;
-                if (_closed[next] == _search) continue;
-                float cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (_seen[next] == _search && cost >= _cost[next]) continue;
-                _seen[next] = _search;
-                _cost[next] = cost;
-                _parent[next] = cell;
-                int ex = Math.Abs(cx + dx - gx), ez = Math.Abs(cz + dz - gz);
-                Push(next, cost + Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez));
-            }
+            int cx = cell % w, cz = cell / w;
+            bool west = cx > 0 && !_blocked[cell - 1];
+            bool east = cx < w - 1 && !_blocked[cell + 1];
+            bool south = cz > 0 && !_blocked[cell - w];
+            bool north = cz < _depth - 1 && !_blocked[cell + w];
+            float cost = _cost[cell];
+            if (west) Relax(cell, cell - 1, cx - 1, cz, cost + 1f);
+            if (east) Relax(cell, cell + 1, cx + 1, cz, cost + 1f);
+            if (south) Relax(cell, cell - w, cx, cz - 1, cost + 1f);
+            if (north) Relax(cell, cell + w, cx, cz + 1, cost + 1f);
+            // A diagonal step needs both cells beside it free, so the path never cuts an obstacle's corner.
+            if (west && south && !_blocked[cell - w - 1]) Relax(cell, cell - w - 1, cx - 1, cz - 1, cost + Diagonal);
+            if (east && south && !_blocked[cell - w + 1]) Relax(cell, cell - w + 1, cx + 1, cz - 1, cost + Diagonal);
+            if (west && north && !_blocked[cell + w - 1]) Relax(cell, cell + w - 1, cx - 1, cz + 1, cost + Diagonal);
+            if (east && north && !_blocked[cell + w + 1]) Relax(cell, cell + w + 1, cx + 1, cz + 1, cost + Diagonal);
         }
         _cells.Clear();
         for (int c = goal; c >= 0; c = _parent[c]) _cells.Add(c);
         _cells.Reverse();
     }
 
-    private float Estimate(int a, int b)
+    private int _goalX, _goalZ;
+
+    private void Relax(int from, int next, int x, int z, float cost)
     {
-        int ex = Math.Abs(a % _width - b % _width), ez = Math.Abs(a / _width - b / _width);
-        return Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez);
+        if (_closed[next] == _search || (_seen[next] == _search && cost >= _cost[next])) return;
+        _seen[next] = _search;
+        _cost[next] = cost;
+        _parent[next] = from;
+        int ex = Math.Abs(x - _goalX), ez = Math.Abs(z - _goalZ);
+        float estimate = Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez);
+        // A hair more weight on the estimate breaks the many ties of open ground toward the goal.
+        Push(next, cost + estimate * 1.001f);
     }
 
     private void Push(int cell, float key)
