@@ -92,6 +92,13 @@ public sealed partial class PhysicsWorld
         _solids.Clear();
         if (BroadPhase == BroadPhaseMode.AllPairs) AllPairs();
         else SortAndSweep();
+        FloorPairs();
+        // The response pushes bodies one contact after the other: a fixed order keeps the step deterministic.
+        _solids.Sort(static (x, y) => x.A != y.A ? x.A.CompareTo(y.A) : x.B.CompareTo(y.B));
+    }
+
+    private void FloorPairs()
+    {
         for (int f = 0; f < _floors.Count; f++)
         {
             int floor = _floors[f];
@@ -227,6 +234,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The exact test of one candidate pair; records what holds.</summary>
     private void Pair(int i, int j)
     {
+        // Each pair is seen from its older collider, so the outcome does not depend on the order of the search.
+        if (_entries[i].Collider.PhysicsId > _entries[j].Collider.PhysicsId) (i, j) = (j, i);
         ref var a = ref _entries[i];
         ref var b = ref _entries[j];
         var ca = a.Collider;
@@ -241,7 +250,7 @@ public sealed partial class PhysicsWorld
             if (!Overlaps(in a.Shape, in b.Shape, relative, out var info)) return;
             var key = PairTable.KeyOf(ca, cb, solid: false);
             if (_pairs.Mark(key, ca, cb, solid: false, _step, info.Point, info.Normal))
-                _events.Add(new ContactEvent(ContactKind.TriggerEnter, ca, cb, info.Point, info.Normal, Vector3.Zero));
+                _events.Add(new ContactEvent(key, ContactKind.TriggerEnter, ca, cb, info.Point, info.Normal, Vector3.Zero));
             return;
         }
 
