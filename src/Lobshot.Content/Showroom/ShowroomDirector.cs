@@ -38,6 +38,10 @@ public sealed class ShowroomDirector : Behaviour
     protected override void Awake()
     {
         for (int i = 0; i <= Kills; i++) _killTexts[i] = $"Kills {i} / {Kills}";
+        // Every parameter known from the start, so switching poses later never grows the animator's tables.
+        if (Poser is not null)
+            foreach (var name in PoseParameters)
+                if (name.Length > 0) Poser.SetBool(name, false);
     }
 
     protected override void Start()

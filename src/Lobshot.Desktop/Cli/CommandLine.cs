@@ -36,21 +36,19 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Render this many frames, then exit (120 with --screenshot; 600 for bench).", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int?>("--frames")
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of at least 1.");
-        });
+            Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
+        };
 
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
         foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure the renderer against a bare loop drawing the same primitives, then exit.");
-        var benchFrames = new Option<int?>("--frames") { Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N" };
-        benchFrames.Validators.Add(r =>
+        var benchFrames = new Option<int?>("--frames")
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of at least 1.");
-        });
+            Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
+        };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
         bench.Options.Add(benchFrames);
         bench.Options.Add(benchWindow);
@@ -100,6 +98,7 @@ public static class CommandLine
         if (options.Scene is { } name && !knownScenes.Contains(name, StringComparer.Ordinal))
         {
             error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
+            error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
         if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
@@ -114,6 +113,14 @@ public static class CommandLine
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    private static int? FrameCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        result.AddError($"--frames: '{text}' is not a number of frames; it must be a whole number of at least 1.");
+        return null;
     }
 
     // Help and version are the parser's own actions; they print and end the program.
