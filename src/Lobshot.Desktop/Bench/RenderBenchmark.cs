@@ -16,7 +16,7 @@ internal static unsafe class RenderBenchmark
 {
     private const int WarmUpFrames = 120;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, SceneRegistry scenes)
     {
         var size = options.Window ?? new WindowSize(1280, 720);
         int frames = options.Frames ?? CommandLine.DefaultBenchFrames;
@@ -25,9 +25,16 @@ internal static unsafe class RenderBenchmark
         try
         {
             var log = new ConsoleLog();
-            var runtime = new Runtime(new SceneRegistry(), new MemorySettingsStore(), GameConfig.Defaults, log, seed: 1);
+            var runtime = new Runtime(scenes, new MemorySettingsStore(), GameConfig.Defaults, log, seed: 1);
             using var host = new GameHost(runtime, audio: null, Path.GetTempPath());
-            var scene = runtime.LoadSceneNow("Showroom crowd", s => ShowroomScene.Build(s, ShowroomSize.Crowd));
+            var scene = options.Scene is { } name
+                ? runtime.LoadSceneNow(name)
+                : runtime.LoadSceneNow("Showroom crowd", s => ShowroomScene.Build(s, ShowroomSize.Crowd));
+            if (scene.MainCamera is null)
+            {
+                log.Warn($"scene \"{scene.Name}\" has no camera to measure through.");
+                return 1;
+            }
             var (figures, projectiles) = Census(scene);
 
             for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
@@ -49,7 +56,7 @@ internal static unsafe class RenderBenchmark
             var bare = BareLoop(drawn, scene.MainCamera!, frames);
 
             Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop after {WarmUpFrames} to warm up, no vsync");
-            Console.WriteLine($"Scene: {figures} figures, {projectiles} projectiles in flight, all UI and a banner shown");
+            Console.WriteLine($"Scene \"{scene.Name}\": {figures} figures, {projectiles} showroom projectiles in flight, every canvas and banner it shows");
             Console.WriteLine($"Per frame: {drawn}");
             Console.WriteLine();
             Console.WriteLine("                      mean ms    p50 ms    p99 ms      fps");

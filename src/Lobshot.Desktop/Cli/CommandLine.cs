@@ -50,8 +50,10 @@ public static class CommandLine
             Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
         };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
+        var benchScene = new Option<string>("--scene") { Description = "Measure this registered scene instead of the crowded showroom.", HelpName = "NAME" };
         bench.Options.Add(benchFrames);
         bench.Options.Add(benchWindow);
+        bench.Options.Add(benchScene);
         root.Subcommands.Add(bench);
         // The program runs what was parsed itself; these only tell the parser that both forms are complete.
         root.SetAction(_ => 0);
@@ -72,18 +74,21 @@ public static class CommandLine
             return new ParsedCommandLine(null, code);
         }
 
+        LaunchOptions options;
         if (parsed.CommandResult.Command == bench)
         {
-            return new ParsedCommandLine(new LaunchOptions
+            options = new LaunchOptions
             {
                 Bench = true,
                 Frames = parsed.GetValue(benchFrames) ?? DefaultBenchFrames,
                 Window = parsed.GetValue(benchWindow),
+                Scene = parsed.GetValue(benchScene),
                 NoAudio = true,
-            }, 0);
+            };
+            return CheckScene(options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
 
-        var options = new LaunchOptions
+        options = new LaunchOptions
         {
             Scene = parsed.GetValue(scene),
             DataDir = parsed.GetValue(dataDir),
@@ -95,12 +100,7 @@ public static class CommandLine
             Frames = parsed.GetValue(frames),
         };
 
-        if (options.Scene is { } name && !knownScenes.Contains(name, StringComparer.Ordinal))
-        {
-            error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
-            error.WriteLine("lobshot: try --help for the options.");
-            return new ParsedCommandLine(null, UsageError);
-        }
+        if (!CheckScene(options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
         if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
         {
             error.WriteLine("lobshot: --screenshot needs a file name.");
@@ -113,6 +113,15 @@ public static class CommandLine
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    // A scene name is only ever looked up among the registered scenes.
+    private static bool CheckScene(LaunchOptions options, IReadOnlyList<string> knownScenes, TextWriter error)
+    {
+        if (options.Scene is not { } name || knownScenes.Contains(name, StringComparer.Ordinal)) return true;
+        error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
     }
 
     private static int? FrameCount(System.CommandLine.Parsing.ArgumentResult result)

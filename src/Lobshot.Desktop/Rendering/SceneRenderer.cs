@@ -34,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FigureDrawer _figures;
     private readonly Texture2D _groundTexture;
     private Scene? _lastScene;
+    private Scene? _warnedNoCamera;
     private int _framesSinceSweep;
 
     public SceneRenderer(RenderStats stats)
@@ -74,7 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var background = camera?.Background ?? Color.FromHex(0x9CC8E8);
         var horizon = background.Mix(Color.White, 0.5f);
         DrawSky(background, horizon, width, height);
-        if (camera is null) return;
+        if (camera is null)
+        {
+            if (!ReferenceEquals(_warnedNoCamera, scene)) runtime.Log.Warn($"scene \"{scene.Name}\" has no camera, so only its UI is drawn.");
+            _warnedNoCamera = scene;
+            return;
+        }
 
         _light.CameraPosition = camera.Transform.Position;
         _light.FogColor = horizon;

@@ -26,6 +26,7 @@ public class CommandLineTests
     [InlineData("--scene ../../etc/passwd", "no scene named")]
     [InlineData("bench --frames -1", "at least 1")]
     [InlineData("bench --fullscreen", "--fullscreen")]
+    [InlineData("bench --scene Nowhere", "no scene named")]
     [InlineData("extra-word", "extra-word")]
     public void A_mistake_is_named_and_exits_with_2(string args, string mentioned)
     {
