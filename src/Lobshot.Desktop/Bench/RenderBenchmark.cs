@@ -15,6 +15,7 @@ namespace Lobshot.Desktop;
 internal static unsafe class RenderBenchmark
 {
     private const int WarmUpFrames = 120;
+    private const int Rounds = 6;
 
     public static int Run(LaunchOptions options, SceneRegistry scenes)
     {
@@ -38,24 +39,38 @@ internal static unsafe class RenderBenchmark
             var (figures, projectiles) = Census(scene);
 
             for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
-            var game = new double[frames];
-            int gen0 = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                long start = clock.ElapsedTicks;
-                host.Frame(GameApp.OfflineFrameSeconds);
-                game[i] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            int collections = GC.CollectionCount(0) - gen0;
             var drawn = new RenderStats();
             host.Stats.CopyTo(drawn);
+            var bareLoop = new BareLoop(drawn, scene.MainCamera!);
+            for (int i = 0; i < WarmUpFrames; i++) bareLoop.Frame();
 
-            var bare = BareLoop(drawn, scene.MainCamera!, frames);
+            // The two loops take turns in rounds, so a change in the machine's load falls on both alike.
+            var game = new List<double>(frames);
+            var bare = new List<double>(frames);
+            long allocated = 0;
+            int gen0 = GC.CollectionCount(0);
+            var clock = Stopwatch.StartNew();
+            for (int round = 0; round < Rounds; round++)
+            {
+                int count = frames * (round + 1) / Rounds - frames * round / Rounds;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < count; i++)
+                {
+                    long start = clock.ElapsedTicks;
+                    host.Frame(GameApp.OfflineFrameSeconds);
+                    game.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int i = 0; i < count; i++)
+                {
+                    long start = clock.ElapsedTicks;
+                    bareLoop.Frame();
+                    bare.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+                }
+            }
+            int collections = GC.CollectionCount(0) - gen0;
 
-            Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop after {WarmUpFrames} to warm up, no vsync");
+            Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop in {Rounds} alternating rounds after {WarmUpFrames} to warm up, no vsync");
             Console.WriteLine($"Scene \"{scene.Name}\": {figures} figures, {projectiles} showroom projectiles in flight, every canvas and banner it shows");
             Console.WriteLine($"Per frame: {drawn}");
             Console.WriteLine();
@@ -63,7 +78,7 @@ internal static unsafe class RenderBenchmark
             Row("game frame", game);
             Row("bare raylib loop", bare);
             Console.WriteLine();
-            Console.WriteLine($"Ratio of means: {game.Average() / bare.Average():F2}x (goal: at most 1.30x)");
+            Console.WriteLine($"Ratio of means: {game.Average() / bare.Average():F2}x, of 99th percentiles: {Percentile(game, 0.99) / Percentile(bare, 0.99):F2}x (goal: at most 1.30x)");
             Console.WriteLine($"Allocated by the game's frames: {allocated / (double)frames:F1} bytes per frame ({allocated} bytes in {frames} frames; {collections} gen-0 collections)");
             return 0;
         }
@@ -84,51 +99,16 @@ internal static unsafe class RenderBenchmark
         return (figures, projectiles);
     }
 
-    /// <summary>The same count of each primitive, drawn the plain raylib way: immediate calls, default font, no scene.</summary>
-    private static double[] BareLoop(RenderStats count, Lobshot.Engine.Camera camera, int frames)
+    private static void Row(string name, List<double> times)
     {
-        var t = camera.Transform;
-        var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        var label = "Kills 12 / 12"u8.ToArray().Append((byte)0).ToArray();
-        var font = Raylib.GetFontDefault();
-        var times = new double[frames];
-        var clock = Stopwatch.StartNew();
-        for (int i = -WarmUpFrames; i < frames; i++)
-        {
-            long start = clock.ElapsedTicks;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RColor((byte)200, (byte)220, (byte)240, (byte)255));
-            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight() * 2 / 3, RColor.SkyBlue, RColor.RayWhite);
-            Raylib.BeginMode3D(view);
-            for (int p = 0; p < count.Planes; p++) Raylib.DrawPlane(Vector3.Zero, new Vector2(90, 90), RColor.DarkGreen);
-            for (int b = 0; b < count.Boxes; b++) Raylib.DrawCube(Spot(b, 0.5f), 0.3f, 0.5f, 0.3f, RColor.Brown);
-            for (int s = 0; s < count.Spheres; s++) Raylib.DrawSphereEx(Spot(s * 7 + 3, 1.4f), 0.2f, Mesh3D.Rings, Mesh3D.Segments, RColor.DarkGray);
-            for (int c = 0; c < count.Cylinders; c++) Raylib.DrawCylinder(Spot(c * 5 + 1, 0f), 0.3f, 0.3f, 1f, Mesh3D.Segments, RColor.Maroon);
-            for (int e = 0; e < count.Effects; e++) Raylib.DrawCube(Spot(e * 3 + 2, 2f), 0.1f, 0.1f, 0.1f, new RColor((byte)255, (byte)160, (byte)40, (byte)160));
-            Raylib.EndMode3D();
-            for (int r = 0; r < count.UiRects; r++)
-                Raylib.DrawRectangleRounded(new Rectangle(20 + r * 37 % 1100, 20 + r * 53 % 600, 160, 50), 0.3f, 8, new RColor((byte)30, (byte)36, (byte)48, (byte)200));
-            fixed (byte* text = label)
-            {
-                for (int x = 0; x < count.UiTexts; x++)
-                    Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(40 + x * 97 % 1000, 30 + x * 61 % 620), 26, 2, RColor.White);
-            }
-            Raylib.EndDrawing();
-            if (i >= 0) times[i] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
-        }
-        return times;
+        double mean = times.Average();
+        Console.WriteLine($"{name,-18} {mean,10:F2} {Percentile(times, 0.5),9:F2} {Percentile(times, 0.99),9:F2} {1000 / mean,8:F1}");
     }
 
-    // Spread over the field the camera looks at, as the scene's things are.
-    private static Vector3 Spot(int i, float y) => new(-9f + (i * 37 % 180) / 10f, y, 4f + (i * 53 % 300) / 10f);
-
-    private static void Row(string name, double[] times)
+    private static double Percentile(List<double> times, double share)
     {
-        var sorted = (double[])times.Clone();
+        var sorted = times.ToArray();
         Array.Sort(sorted);
-        double mean = times.Average();
-        double p50 = sorted[sorted.Length / 2];
-        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        Console.WriteLine($"{name,-18} {mean,10:F2} {p50,9:F2} {p99,9:F2} {1000 / mean,8:F1}");
+        return sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * share) - 1, 0, sorted.Length - 1)];
     }
 }
