@@ -67,8 +67,8 @@ internal sealed class FigureDrawer : IBoxSink
             return;
         }
         _gone.Clear();
-        foreach (var look in _memory.Keys)
-            if (look.IsDestroyed) _gone.Add(look);
+        foreach (var pair in _memory)
+            if (pair.Key.IsDestroyed) _gone.Add(pair.Key);
         foreach (var look in _gone) _memory.Remove(look);
     }
 

@@ -60,10 +60,10 @@ public static class PoseLibrary
                 float breathe = 2f * MathF.Sin(time * 2.1f);
                 return new PoseFrame
                 {
-                    TorsoLean = 24f + breathe, HeadNod = -14f,
-                    LeftHip = 95f, LeftKnee = 125f, RightHip = 70f, RightKnee = 130f,
-                    LeftShoulder = 40f, LeftShoulderOut = 8f, LeftElbow = 70f,
-                    RightShoulder = 45f, RightShoulderOut = 8f, RightElbow = 60f,
+                    TorsoLean = 14f + breathe, HeadNod = -10f,
+                    LeftHip = 85f, LeftKnee = 115f, RightHip = 55f, RightKnee = 125f,
+                    LeftShoulder = 35f, LeftShoulderOut = 10f, LeftElbow = 75f,
+                    RightShoulder = 40f, RightShoulderOut = 10f, RightElbow = 70f,
                 };
             }
             case Pose.Aiming:

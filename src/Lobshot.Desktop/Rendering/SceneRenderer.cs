@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly float Radius = radius;
     }
 
-    private readonly List<(Look Look, Matrix4x4 World)> _planes = new();
+    private readonly List<(Look Look, Matrix4x4 World, Vector3 Scale)> _planes = new();
     private readonly List<Ground> _grounds = new();
     private readonly List<Caster> _casters = new();
     private readonly List<(Look Look, Vector3 Centre)> _flashes = new();
@@ -34,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FigureDrawer _figures;
     private readonly Texture2D _groundTexture;
     private Scene? _lastScene;
+    private Scene? _warnedNoCamera;
     private int _framesSinceSweep;
 
     public SceneRenderer(RenderStats stats)
@@ -42,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _mesh = new Mesh3D(_light, stats);
         _figures = new FigureDrawer(_mesh);
         // A soft checker on the ground gives the eye something to judge distance and motion by.
-        var image = Raylib.GenImageChecked(256, 256, 32, 32, new RColor(255, 255, 255, 255), new RColor(228, 232, 222, 255));
+        var image = Raylib.GenImageChecked(256, 256, 256 / ChecksPerRepeat, 256 / ChecksPerRepeat, new RColor(255, 255, 255, 255), new RColor(228, 232, 222, 255));
         _groundTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref _groundTexture);
@@ -53,7 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public RenderStats Stats { get; }
 
     /// <summary>World units of one checker square on the ground.</summary>
-    public float GroundTile { get; set; } = 2f;
+    public float GroundTile { get; set; } = 1.5f;
+
+    private const int ChecksPerRepeat = 8;
 
     public void Draw(Runtime runtime, Scene scene, int width, int height)
     {
@@ -72,7 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var background = camera?.Background ?? Color.FromHex(0x9CC8E8);
         var horizon = background.Mix(Color.White, 0.5f);
         DrawSky(background, horizon, width, height);
-        if (camera is null) return;
+        if (camera is null)
+        {
+            if (!ReferenceEquals(_warnedNoCamera, scene)) runtime.Log.Warn($"scene \"{scene.Name}\" has no camera, so only its UI is drawn.");
+            _warnedNoCamera = scene;
+            return;
+        }
 
         _light.CameraPosition = camera.Transform.Position;
         _light.FogColor = horizon;
@@ -160,8 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (look.Shape == Shape.Plane)
             {
                 var world = obj.Transform.LocalToWorld;
-                _planes.Add((look, world));
                 var scale = obj.Transform.LossyScale;
+                _planes.Add((look, world, scale));
                 _grounds.Add(new Ground(Vector3.Transform(look.Offset, world), MathF.Abs(look.Size.X * scale.X) / 2, MathF.Abs(look.Size.Z * scale.Z) / 2));
             }
             else if (look.Shape == Shape.Box && IsFloorLike(look, obj.Transform.LossyScale))
@@ -179,11 +187,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawPlanes()
     {
-        foreach (var (look, world) in _planes)
+        foreach (var (look, world, scale) in _planes)
         {
             float hx = look.Size.X / 2, hz = look.Size.Z / 2;
-            var scale = new Vector3(MathF.Abs(world.M11) + MathF.Abs(world.M12) + MathF.Abs(world.M13), 1, MathF.Abs(world.M31) + MathF.Abs(world.M32) + MathF.Abs(world.M33));
-            float u = look.Size.X * scale.X / GroundTile / 2, v = look.Size.Z * scale.Z / GroundTile / 2;
+            float u = MathF.Abs(look.Size.X * scale.X) / (GroundTile * ChecksPerRepeat), v = MathF.Abs(look.Size.Z * scale.Z) / (GroundTile * ChecksPerRepeat);
             var shaded = _light.Shade(look.Color, Vector3.UnitY, 0f).ToRaylib();
             var o = look.Offset;
             Rlgl.SetTexture(_groundTexture.Id);

@@ -216,8 +216,8 @@ internal sealed class UiRenderer
     private void ForgetDestroyedTexts()
     {
         _gone.Clear();
-        foreach (var t in _texts.Keys)
-            if (t.IsDestroyed) _gone.Add(t);
+        foreach (var pair in _texts)
+            if (pair.Key.IsDestroyed) _gone.Add(pair.Key);
         foreach (var t in _gone) _texts.Remove(t);
     }
 }
