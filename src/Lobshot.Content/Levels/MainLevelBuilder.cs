@@ -44,7 +44,7 @@ public static class MainLevelBuilder
 
         var sniper = Sniper(scene, level.Sniper);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
-        var ui = LevelPanels.Build(scene, c);
+        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject);
 
         var context = new LevelContext
         {

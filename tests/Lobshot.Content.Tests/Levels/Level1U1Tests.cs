@@ -131,6 +131,9 @@ public class Level1U1Tests
         Assert.True(play.Harness.StepUntil(() => c.DochelFin == 0, 800), "never reached the finish");
         Assert.Equal(1f, c.bar_fill.FillAmount);
         Assert.False(c.Anim.GetBool("Smert"));
+        play.Harness.StepSeconds(1.6f);
+        Assert.True(play.Find("Level passed panel").ActiveSelf);
+        Assert.False(c.PausaButton.ActiveSelf);
     }
 
     [Fact]
