@@ -26,6 +26,7 @@ public static class Scenes
                 log.Warn($"level \"{scene}\" is left out:{Environment.NewLine}{e.Message}");
             }
         }
+        registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         return registry;
     }
 }
