@@ -58,7 +58,7 @@ public static class MainLevelBuilder
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<FloorCollider>();
         float far = MathF.Max(level.Finish.Z, level.Sniper.Z) + 30;
-        float near = level.Start.Z - 30;
+        float near = MathF.Min(level.Start.Z, level.Sniper.Z) - 30;
         ground.Transform.Position = new Vector3(level.Start.X, 0, (far + near) / 2);
         ground.AddComponent<Look>().Apply(Shape.Plane, new Vector3(80, 1, far - near), Color.FromHex(0xC2A878), style: "Ground");
     }
