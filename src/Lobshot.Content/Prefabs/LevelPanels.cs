@@ -17,7 +17,7 @@ public static class LevelPanels
     private static readonly Color Alarm = Color.FromHex(0xC53030);
 
     /// <summary>Builds the canvas and wires every panel reference of the controller; returns the canvas object.</summary>
-    public static GameObject Build(Scene scene, UpravlenieIgrok c)
+    public static GameObject Build(Scene scene, UpravlenieIgrok c, GameObject finish)
     {
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
@@ -58,6 +58,14 @@ public static class LevelPanels
         UiKit.Label(scene, c.GameOver, "Game over", "You were hit!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
         UiKit.Button(scene, c.GameOver, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Alarm);
         c.GameOver.SetActive(false);
+
+        var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
+        UiKit.Label(scene, passed, "Level passed", "Level passed!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
+        UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Go);
+        passed.SetActive(false);
+        var exit = finish.AddComponent<LevelCompleteStandIn>();
+        exit.Panel = passed;
+        exit.PauseButton = c.PausaButton;
         return ui;
     }
 

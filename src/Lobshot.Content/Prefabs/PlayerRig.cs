@@ -94,6 +94,7 @@ public sealed class PlayerRig
         template.AddComponent<Rigidbody>();
         template.AddComponent<SphereCollider>().Radius = kind.Diameter / 2;
         template.AddComponent<Look>().Apply(Shape.Sphere, new Vector3(kind.Diameter), Color.FromHex(kind.Color), style: "Projectile");
+        template.AddComponent<BlastOnImpact>();
         template.AddComponent<DestroyAfter>().Seconds = ProjectileLifetime;
         return template;
     }

@@ -55,9 +55,7 @@ public class TrajectoryAim : Behaviour
         var camera = Scene!.MainCamera;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(UseCrosshair ? camera.ScreenCentre : Input.Position);
-        RaycastHit hit;
-        bool found = Query is not null ? Query(ray, HitDistance, out hit) : Scene.Physics.Raycast(ray, HitDistance, out hit);
-        if (!found)
+        if (!CastPastMovingBodies(ray, out var hit))
         {
             Marker.GameObject.SetActive(false);
             Arc.Visible = false;
@@ -68,6 +66,25 @@ public class TrajectoryAim : Behaviour
         Marker.Position = Mathx.Lerp(Marker.Position, goal, Glide * Time.DeltaTime);
         LayOutArc(LaunchPoint.Position, hit.Point);
         Arc.Visible = true;
+    }
+
+    // Thrown projectiles crossing the ray are looked through: the marker stays on the scene, not on them.
+    private bool CastPastMovingBodies(Ray ray, out RaycastHit hit)
+    {
+        float reach = HitDistance;
+        for (int tries = 0; tries < 4; tries++)
+        {
+            bool found = Query is not null ? Query(ray, reach, out hit) : Scene!.Physics.Raycast(ray, reach, out hit);
+            if (!found) return false;
+            if (hit.Collider?.AttachedRigidbody is not { IsDynamic: true }) return true;
+            // A ray that starts inside a collider does not meet it, so going on from just past the hit skips it.
+            const float step = 0.01f;
+            ray = new Ray(hit.Point + ray.Direction * step, ray.Direction);
+            reach -= hit.Distance + step;
+            if (reach <= 0) break;
+        }
+        hit = default;
+        return false;
     }
 
     protected override void OnDisable()

@@ -144,4 +144,30 @@ public class TrajectoryAimTests
         Assert.False(rig.Marker.ActiveSelf);
         Assert.False(rig.Aim.Arc.Visible);
     }
+
+    [Theory]
+    // what stands on the ray halfway to the ground: a thrown ball is looked through, a crate is not
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void With_the_scene_physics_thrown_balls_are_looked_through_and_solids_are_not(bool kinematic, bool stopsTheAim)
+    {
+        var rig = new Rig();
+        var scene = rig.Harness.Scene;
+        rig.Aim.Query = null;
+        scene.CreateObject("Ground").AddComponent<FloorCollider>();
+        var pixel = new Vector2(640, 420);
+        var ground = rig.GroundUnder(pixel);
+        var camera = scene.MainCamera!.Transform.Position;
+        var thing = scene.CreateObject("Thing");
+        thing.Transform.Position = Vector3.Lerp(camera, ground, 0.5f);
+        thing.AddComponent<SphereCollider>().Radius = 0.3f;
+        var body = thing.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = kinematic;
+
+        rig.Harness.PointerDown(pixel);
+        rig.Harness.StepSeconds(1);
+        var goal = stopsTheAim ? thing.Transform.Position : ground;
+        Assert.True(Vector3.Distance(rig.Marker.Transform.Position, goal) < 0.5f, $"marker at {rig.Marker.Transform.Position}");
+    }
 }
