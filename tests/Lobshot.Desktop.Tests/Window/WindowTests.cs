@@ -21,7 +21,7 @@ public class WindowTests
         try
         {
             var picture = Path.Combine(folder, "out.png");
-            var (code, output) = Run("--screenshot", picture, "--frames", "120", "--data-dir", folder);
+            var (code, output) = Run("--scene", "Showroom", "--screenshot", picture, "--frames", "120", "--data-dir", folder);
             Assert.True(code == 0, $"the program exited with {code}:\n{output}");
             Assert.Contains(picture, output);
 
