@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
-using Lobshot.Game.Components;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
 using Lobshot.Game.Run;
