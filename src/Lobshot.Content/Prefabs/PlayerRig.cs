@@ -81,6 +81,8 @@ public sealed class PlayerRig
         aim.Arc.Visible = false;
         aim.AngleInDegrees = ThrowAngle;
         aim.UseCrosshair = crosshairAim;
+        // Aiming at a soldier aims at the soldier, not at the ground behind it.
+        aim.TargetTags = ["Bot"];
 
         controller.Ruka = arm;
         controller.play = player;

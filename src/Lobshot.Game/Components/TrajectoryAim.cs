@@ -42,7 +42,12 @@ public class TrajectoryAim : Behaviour
     /// <summary>Points along the arc, both ends included.</summary>
     public int ArcPoints = 30;
 
-    /// <summary>The scene's raycast unless a test puts another in.</summary>
+    /// <summary>
+    /// Tags of trigger volumes the aim settles on (the soldiers' bodies); every other trigger is looked through.
+    /// </summary>
+    public string[] TargetTags = [];
+
+    /// <summary>The scene's raycast (triggers included) unless a test puts another in.</summary>
     public RayQuery? Query;
 
     protected override void Update()
@@ -68,15 +73,18 @@ public class TrajectoryAim : Behaviour
         Arc.Visible = true;
     }
 
-    // Thrown projectiles crossing the ray are looked through: the marker stays on the scene, not on them.
+    // The aim settles on solid scenery and on target volumes. Thrown projectiles and other moving bodies crossing
+    // the ray, and trigger volumes such as waypoints, are looked through.
     private bool CastPastMovingBodies(Ray ray, out RaycastHit hit)
     {
         float reach = HitDistance;
-        for (int tries = 0; tries < 4; tries++)
+        for (int tries = 0; tries < 8; tries++)
         {
-            bool found = Query is not null ? Query(ray, reach, out hit) : Scene!.Physics.Raycast(ray, reach, out hit);
+            bool found = Query is not null
+                ? Query(ray, reach, out hit)
+                : Scene!.Physics.Raycast(ray, reach, out hit, includeTriggers: true);
             if (!found) return false;
-            if (hit.Collider?.AttachedRigidbody is not { IsDynamic: true }) return true;
+            if (Settles(hit.Collider)) return true;
             // A ray that starts inside a collider does not meet it, so going on from just past the hit skips it.
             const float step = 0.01f;
             ray = new Ray(hit.Point + ray.Direction * step, ray.Direction);
@@ -85,6 +93,13 @@ public class TrajectoryAim : Behaviour
         }
         hit = default;
         return false;
+    }
+
+    private bool Settles(Collider? collider)
+    {
+        if (collider is null) return true;
+        if (collider.IsTrigger) return Array.IndexOf(TargetTags, collider.GameObject.Tag) >= 0;
+        return collider.AttachedRigidbody is not { IsDynamic: true };
     }
 
     protected override void OnDisable()
