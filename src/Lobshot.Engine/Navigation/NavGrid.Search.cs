@@ -29,8 +29,7 @@ internal sealed partial class NavGrid
     private void GrowSearch(int n)
     {
         _nodes = new Node[n];
-        // A cell may be queued again each time a cheaper way to it turns up: at most once per neighbour.
-        _heap = new Queued[n * 8 + 8];
+        _heap = new Queued[Math.Max(64, n / 4)];
         _search = 0;
     }
 
@@ -141,6 +140,8 @@ internal sealed partial class NavGrid
 
     private void Push(int cell, float key)
     {
+        // A cell is queued again each time a cheaper way to it turns up; the queue grows to the largest search seen.
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
         int i = _heapCount++;
         while (i > 0)
         {

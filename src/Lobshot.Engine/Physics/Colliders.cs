@@ -8,6 +8,9 @@ namespace Lobshot.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    // The physics knows its own shapes only; a shape from outside would have no pair tests.
+    private protected Collider() { }
+
     public bool Enabled { get; set; } = true;
     public bool IsTrigger { get; set; }
 
