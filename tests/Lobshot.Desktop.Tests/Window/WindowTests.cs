@@ -21,7 +21,7 @@ public class WindowTests
         try
         {
             var picture = Path.Combine(folder, "out.png");
-            var (code, output) = Run("--screenshot", picture, "--frames", "120", "--data-dir", folder);
+            var (code, output) = Run("--screenshot", picture, "--frames", "120", "--data-dir", folder, "--seed", "7");
             Assert.True(code == 0, $"the program exited with {code}:\n{output}");
             Assert.Contains(picture, output);
 
@@ -77,6 +77,14 @@ public class WindowTests
     }
 
     private static (int Code, string Output) Run(params string[] args)
+    {
+        var result = RunOnce(args);
+        // Two virtual screens starting at the same moment can pick the same display number; the second try gets another.
+        if (result.Code != 0 && result.Output.Contains("xvfb-run: error", StringComparison.Ordinal)) result = RunOnce(args);
+        return result;
+    }
+
+    private static (int Code, string Output) RunOnce(string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
