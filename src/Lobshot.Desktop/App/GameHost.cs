@@ -31,7 +31,7 @@ internal sealed class GameHost : IDisposable
         _fonts = new FontSet(runtime.Log);
         Stats = new RenderStats();
         _scene = new SceneRenderer(Stats);
-        _ui = new UiRenderer(_fonts, Stats);
+        _ui = new UiRenderer(_fonts, Stats, runtime.Log);
         _ads = new AdOverlay(_fonts);
         SyncScreen();
     }
