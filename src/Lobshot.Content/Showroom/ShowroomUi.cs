@@ -8,7 +8,7 @@ internal static class ShowroomUi
 {
     private static readonly Color Panel = Color.FromHex(0x1E2430, 0.78f);
 
-    public static void Build(Scene scene, ShowroomDirector director, Transform? scoreTarget, Camera camera)
+    public static void Build(Scene scene, ShowroomDirector director, Transform? scoreTarget, Camera camera, bool allPanels)
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -68,7 +68,7 @@ internal static class ShowroomUi
         var resume = Element(scene, panel, "Continue Button", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -40), new(260, 72));
         Button(resume, director, "Prodoljit", Color.FromHex(0x2E7D32));
         Label(resume, "Continue", 30, Color.White, TextAlign.Centre);
-        panel.SetActive(false);
+        panel.SetActive(allPanels);
         director.PausePanel = panel;
     }
 

@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Caster> _casters = new();
     private readonly List<(Look Look, Vector3 Centre)> _flashes = new();
     private readonly List<Polyline> _lines = new();
+    private readonly List<(Look Look, Vector3 Top, float Radius)> _markers = new();
     private readonly Lighting _light = new();
     private readonly Mesh3D _mesh;
     private readonly FigureDrawer _figures;
@@ -98,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawShadows();
         DrawLines(camera.Transform.Position);
+        DrawMarkers(now);
         DrawFlashes(now);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -156,6 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _casters.Clear();
         _flashes.Clear();
         _lines.Clear();
+        _markers.Clear();
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -251,7 +254,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case Shape.Cylinder:
                     _mesh.Cylinder(Matrix4x4.CreateScale(look.Size) * Matrix4x4.CreateTranslation(look.Offset) * world, look.Color);
-                    if (look.Style != "marker") AddCaster(centre, 0.6f * look.Size.X * scale.X, centre.Y - look.Size.Y * scale.Y / 2);
+                    if (look.Style == MarkerStyle) _markers.Add((look, centre + new Vector3(0, look.Size.Y * scale.Y / 2 + 0.01f, 0), look.Size.X * scale.X / 2));
+                    else AddCaster(centre, 0.6f * look.Size.X * scale.X, centre.Y - look.Size.Y * scale.Y / 2);
                     break;
                 case Shape.Capsule:
                     _mesh.Capsule(Matrix4x4.CreateTranslation(look.Offset) * world, look.Size.X, look.Size.Y, look.Color);
@@ -319,6 +323,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var side = Vector3.Cross(tangent, points[i] - eye);
         float len = side.Length();
         return len > 1e-6f ? side / len * half : Vector3.Zero;
+    }
+
+    /// <summary>A look of this style (a flat cylinder where the player aims) gets a ring that keeps pulsing out of it.</summary>
+    public const string MarkerStyle = "marker";
+
+    private void DrawMarkers(double now)
+    {
+        foreach (var (look, top, radius) in _markers)
+        {
+            float phase = (float)(now * 1.3 - Math.Floor(now * 1.3));
+            var ring = look.Color.ToRaylib(0.55f * (1f - phase));
+            float r = radius * (1f + 0.9f * phase);
+            _mesh.Disc(top, r, r, ring);
+        }
     }
 
     private void DrawFlashes(double now)
