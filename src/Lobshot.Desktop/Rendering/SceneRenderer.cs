@@ -232,7 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case Shape.Cylinder:
                     _mesh.Cylinder(Matrix4x4.CreateScale(look.Size) * Matrix4x4.CreateTranslation(look.Offset) * world, look.Color);
-                    if (look.Style == Translucents.MarkerStyle) _translucents.Markers.Add((look, centre + new Vector3(0, look.Size.Y * scale.Y / 2 + 0.01f, 0), look.Size.X * scale.X / 2));
+                    if (string.Equals(look.Style, Translucents.MarkerStyle, StringComparison.OrdinalIgnoreCase)) _translucents.Markers.Add((look, centre + new Vector3(0, look.Size.Y * scale.Y / 2 + 0.01f, 0), look.Size.X * scale.X / 2));
                     else AddCaster(centre, 0.6f * look.Size.X * scale.X, centre.Y - look.Size.Y * scale.Y / 2);
                     break;
                 case Shape.Capsule:

@@ -25,7 +25,7 @@ internal readonly struct Caster(Vector3 foot, float radius)
 /// </summary>
 internal sealed class Translucents(Mesh3D mesh, Lighting light)
 {
-    /// <summary>A look of this style (a flat cylinder where the player aims) gets a ring that keeps pulsing out of it.</summary>
+    /// <summary>A look of this style, in any case (a flat cylinder where the player aims), gets a ring that keeps pulsing out of it.</summary>
     public const string MarkerStyle = "marker";
 
     public List<Ground> Grounds { get; } = new();
