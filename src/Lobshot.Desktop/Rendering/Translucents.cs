@@ -120,29 +120,47 @@ internal sealed class Translucents(Mesh3D mesh, Lighting light)
         }
     }
 
+    /// <summary>How a burst of a given style behaves: sparks thrown, whether it keeps flickering, how opaque it is.</summary>
+    public readonly record struct BurstKind(int Sparks, bool Repeats, float Glow, float Core);
+
+    private static readonly BurstKind Explosion = new(Sparks: 10, Repeats: false, Glow: 0.55f, Core: 0.9f);
+
+    // By the flash's style, in any case; anything else bursts like an explosion.
+    private static readonly Dictionary<string, BurstKind> Bursts = new(StringComparer.OrdinalIgnoreCase)
+    {
+        // A weapon object stays active while it fires, so its flash flickers for as long as it is there.
+        ["muzzle"] = new(Sparks: 3, Repeats: true, Glow: 0.6f, Core: 1f),
+        ["dust"] = new(Sparks: 0, Repeats: false, Glow: 0.45f, Core: 0.25f),
+        ["explosion"] = Explosion,
+    };
+
+    public static BurstKind BurstOf(string style) => Bursts.TryGetValue(style, out var kind) ? kind : Explosion;
+
     private void DrawFlashes(double now)
     {
         foreach (var (look, centre) in Flashes)
         {
+            var kind = BurstOf(look.Style);
             float age = (float)(now - look.BornAt);
             float life = MathF.Max(0.05f, look.Lifetime);
+            if (kind.Repeats && age > life) age %= life;
             if (age < 0f || age > life) continue;
             float t = age / life;
             float radius = look.Size.X * 0.5f * (0.35f + 0.65f * MathF.Sqrt(t));
             float fade = 1f - t;
-            _mesh.GlowSphere(centre, radius, look.Color.ToRaylib(0.55f * fade));
-            _mesh.GlowSphere(centre, radius * 0.55f, look.Accent.ToRaylib(0.9f * fade));
-            DrawSparks(look, centre, age, t);
+            _mesh.GlowSphere(centre, radius, look.Color.ToRaylib(kind.Glow * fade));
+            _mesh.GlowSphere(centre, radius * 0.55f, look.Accent.ToRaylib(kind.Core * fade));
+            DrawSparks(look, centre, age, t, kind.Sparks);
         }
     }
 
     // Sparks fly out along directions fixed per flash, so the burst needs no state of its own.
-    private void DrawSparks(Look look, Vector3 centre, float age, float t)
+    private void DrawSparks(Look look, Vector3 centre, float age, float t, int count)
     {
         uint seed = (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(look);
         var spark = look.Accent.Mix(look.Color, t).ToRaylib(1f - t);
         float speed = look.Size.X * 2.2f;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < count; i++)
         {
             seed = seed * 1664525u + 1013904223u;
             float yaw = (seed >> 8) / 16777216f * MathF.Tau;
