@@ -10,6 +10,8 @@ public struct PoseFrame
     public float TorsoLean;
     public float HeadNod;
     public float LeftHip, LeftKnee, RightHip, RightKnee;
+    /// <summary>Knees turned out to the side, so a squat seen from the front still reads as one.</summary>
+    public float LegsOut;
     public float LeftShoulder, LeftShoulderOut, LeftElbow;
     public float RightShoulder, RightShoulderOut, RightElbow;
     /// <summary>The whole body tipped backward about the feet (90 = lying on its back).</summary>
@@ -30,6 +32,7 @@ public struct PoseFrame
             LeftKnee = L(a.LeftKnee, b.LeftKnee, t),
             RightHip = L(a.RightHip, b.RightHip, t),
             RightKnee = L(a.RightKnee, b.RightKnee, t),
+            LegsOut = L(a.LegsOut, b.LegsOut, t),
             LeftShoulder = L(a.LeftShoulder, b.LeftShoulder, t),
             LeftShoulderOut = L(a.LeftShoulderOut, b.LeftShoulderOut, t),
             LeftElbow = L(a.LeftElbow, b.LeftElbow, t),
@@ -61,7 +64,7 @@ public static class PoseLibrary
                 return new PoseFrame
                 {
                     TorsoLean = 14f + breathe, HeadNod = -10f,
-                    LeftHip = 85f, LeftKnee = 115f, RightHip = 55f, RightKnee = 125f,
+                    LeftHip = 85f, LeftKnee = 115f, RightHip = 55f, RightKnee = 125f, LegsOut = 22f,
                     LeftShoulder = 35f, LeftShoulderOut = 10f, LeftElbow = 75f,
                     RightShoulder = 40f, RightShoulderOut = 10f, RightElbow = 70f,
                 };

@@ -32,10 +32,14 @@ internal sealed class UiRenderer
         public float BaseSize;
     }
 
-    public UiRenderer(FontSet fonts, RenderStats stats)
+    private readonly HashSet<string> _unknownIcons = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+
+    public UiRenderer(FontSet fonts, RenderStats stats, ILog log)
     {
         _fonts = fonts;
         Stats = stats;
+        _log = log;
     }
 
     public RenderStats Stats { get; }
@@ -114,6 +118,7 @@ internal sealed class UiRenderer
         {
             // An icon image is the icon itself, in the image's colour.
             if (Icons.Draw(image.Icon, area, image.Color.ToRaylib())) Stats.UiRects++;
+            else ReportUnknownIcon(image.Icon);
             return;
         }
         if (image.Color.A <= 0f) return;
@@ -150,7 +155,7 @@ internal sealed class UiRenderer
         if (image is { Icon.Length: > 0 })
         {
             var inset = Inset(body, body.Height * 0.2f);
-            Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160));
+            if (!Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160))) ReportUnknownIcon(image.Icon);
         }
         return pressed;
     }
@@ -197,6 +202,11 @@ internal sealed class UiRenderer
             _fonts.Draw(font, entry.Utf8, position + new Vector2(0, MathF.Max(1f, size / 16f)), size, new RColor((byte)0, (byte)0, (byte)0, Colors.Byte(0.45f * colour.A)));
         _fonts.Draw(font, entry.Utf8, position, size, colour.ToRaylib());
         Stats.UiTexts++;
+    }
+
+    private void ReportUnknownIcon(string name)
+    {
+        if (_unknownIcons.Add(name)) _log.Warn($"there is no icon named \"{name}\"; known icons: {string.Join(", ", Icons.Known)}.");
     }
 
     private void Rounded(Rectangle r, float radius, RColor color)

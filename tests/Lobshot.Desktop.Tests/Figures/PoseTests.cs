@@ -43,6 +43,20 @@ public class PoseTests
         Assert.Equal(expected, PoseTable.PoseOf(animator));
     }
 
+    [Theory]
+    // body parameters, arm parameters, pose
+    [InlineData("Leg", "Kid", Pose.Striking)]
+    [InlineData("", "Kid", Pose.Striking)]
+    [InlineData("GO", "Kid", Pose.Running)]
+    [InlineData("Smert", "Kid", Pose.Dead)]
+    [InlineData("Leg", "", Pose.Crouched)]
+    public void A_throwing_arm_on_a_child_adds_the_throw_only_while_the_body_holds_still(string body, string arm, Pose expected)
+    {
+        var bodyAnimator = AnimatorWith(body.Length == 0 ? [] : body.Split(','));
+        var armAnimator = AnimatorWith(arm.Length == 0 ? [] : arm.Split(','));
+        Assert.Equal(expected, PoseTable.PoseOf(bodyAnimator, armAnimator));
+    }
+
     [Fact]
     public void A_disabled_or_missing_animator_stands()
     {

@@ -21,7 +21,7 @@ public class WindowTests
         try
         {
             var picture = Path.Combine(folder, "out.png");
-            var (code, output) = Run("--scene", "Showroom", "--screenshot", picture, "--frames", "120", "--data-dir", folder);
+            var (code, output) = Run("--scene", "Showroom", "--screenshot", picture, "--frames", "120", "--data-dir", folder, "--seed", "7");
             Assert.True(code == 0, $"the program exited with {code}:\n{output}");
             Assert.Contains(picture, output);
 
@@ -61,6 +61,24 @@ public class WindowTests
         }
     }
 
+    [NeedsVirtualScreenFact]
+    public void With_a_sound_device_the_clips_are_made_and_loaded()
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-window-").FullName;
+        try
+        {
+            // A home whose sound configuration is a null device: sound starts without a sound card.
+            File.WriteAllText(Path.Combine(folder, ".asoundrc"), "pcm.!default { type null }\n");
+            var (code, output) = Run(new Dictionary<string, string> { ["HOME"] = folder }, "--frames", "20", "--data-dir", folder);
+            Assert.True(code == 0, $"the program exited with {code}:\n{output}");
+            Assert.DoesNotContain("runs without sound", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static (int R, int G, int B) Average(byte[] rgba, int width, int x0, int y0, int size)
     {
         long r = 0, g = 0, b = 0, n = 0;
@@ -76,7 +94,17 @@ public class WindowTests
         return ((int)(r / n), (int)(g / n), (int)(b / n));
     }
 
-    private static (int Code, string Output) Run(params string[] args)
+    private static (int Code, string Output) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
+
+    private static (int Code, string Output) Run(Dictionary<string, string> environment, params string[] args)
+    {
+        var result = RunOnce(environment, args);
+        // Two virtual screens starting at the same moment can pick the same display number; the second try gets another.
+        if (result.Code != 0 && result.Output.Contains("xvfb-run: error", StringComparison.Ordinal)) result = RunOnce(environment, args);
+        return result;
+    }
+
+    private static (int Code, string Output) RunOnce(Dictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -85,6 +113,7 @@ public class WindowTests
             WorkingDirectory = Path.GetDirectoryName(ProgramPath())!,
         };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath() }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
