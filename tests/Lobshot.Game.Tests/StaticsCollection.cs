@@ -1,0 +1,1 @@
+namespace Lobshot.Game.Tests; [CollectionDefinition("Statics", DisableParallelization = true)] public sealed class StaticsCollection { }
