@@ -1,0 +1,1 @@
+namespace Lobshot.Content.Tests; [CollectionDefinition("Statics", DisableParallelization = true)] public sealed class StaticsCollection { }
