@@ -5,8 +5,8 @@ using Lobshot.Game.Enemies;
 namespace Lobshot.Content.Prefabs;
 
 /// <summary>
-/// Builds enemy soldiers by role. Every soldier is the same rig (a trigger capsule that projectiles hit, feet
-/// that stand on the ground, a figure body, a marker for its score labels); the role sets its flags, outfit,
+/// Builds enemy soldiers by role. Every soldier is the same rig (a trigger capsule that projectiles hit, held
+/// on its ground, a figure body, a marker for its score labels); the role sets its flags, outfit,
 /// size and the objects it carries.
 /// </summary>
 public static class SoldierPrefabs
@@ -99,12 +99,7 @@ public static class SoldierPrefabs
             hitVolume.Center = new Vector3(0f, 0.95f, 0f);
             Root.AddComponent<Animator>().Controller = "Soldier";
 
-            // The feet stand the body on the ground; on their own object, so a projectile that touches them is
-            // not a second hit on the soldier.
-            var feet = scene.CreateObject("Feet", Root);
-            var feetVolume = feet.AddComponent<SphereCollider>();
-            feetVolume.Radius = 0.3f;
-            feetVolume.Center = new Vector3(0f, 0.3f, 0f);
+            Root.AddComponent<SoldierFooting>().GroundHeight = position.Y;
 
             Body = scene.CreateObject("BotKak", Root);
             var look = Body.AddComponent<Look>();
@@ -191,8 +186,13 @@ public static class SoldierPrefabs
                 new Vector3(0.32f, 1.1f, shortReach ? 0.35f : 0.6f), 0x5D4037, shortReach ? "knife" : "club");
 
             // The striking hand: a volume in front of the soldier that reaches the player once it is within reach.
+            // Its own kinematic body keeps its contacts to itself: a projectile passing through the hand is not a hit
+            // on the soldier.
             var hand = _scene.CreateObject("Ruka", Root);
             hand.Tag = "RukaBot";
+            var handBody = hand.AddComponent<Rigidbody>();
+            handBody.IsKinematic = true;
+            handBody.UseGravity = false;
             var volume = hand.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = shortReach ? 0.35f : 0.7f;

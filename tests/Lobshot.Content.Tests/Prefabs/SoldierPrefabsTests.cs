@@ -58,6 +58,17 @@ public class SoldierPrefabsTests
     }
 
     [Fact]
+    public void A_soldier_under_gravity_stays_on_its_ground()
+    {
+        var level = new Level();
+        var soldier = level.Soldier("guard-standing", 12f);
+        level.Harness.StepSeconds(2f);
+
+        Assert.False(soldier.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(0f, soldier.Transform.Position.Y);
+    }
+
+    [Fact]
     public void An_unknown_role_is_refused_with_the_list_of_roles()
     {
         var level = new Level();
@@ -95,7 +106,6 @@ public class SoldierPrefabsTests
             projectile.AddComponent<SphereCollider>();
         });
         var soldier = level.Soldier("shooter-rifle", 8f);
-        soldier.GetComponent<Rigidbody>()!.IsKinematic = true; // no ground in this level
         level.Harness.Step();
 
         Hit(soldier.GetComponent<Bot>()!, projectile);
