@@ -22,6 +22,17 @@ public class BotFrameTests
     }
 
     [Fact]
+    public void A_shooter_with_two_weapons_fires_only_the_first_in_order()
+    {
+        var rig = new SoldierRig(10f, b => { b.Strelba = true; b.Ognemet = true; b.DvaPesto = true; }).Started();
+
+        Assert.True(rig.Anim.GetBool("Pistol2"));
+        Assert.True(rig.Weapon("DvaVistrel0").ActiveSelf && rig.Weapon("DvaVistrel1").ActiveSelf);
+        Assert.False(rig.Anim.GetBool("Ognemet"));
+        Assert.False(rig.Weapon("Ogon").ActiveSelf);
+    }
+
+    [Fact]
     public void Weapons_stay_out_when_the_target_leaves_the_range()
     {
         var rig = new SoldierRig(10f, b => { b.Strelba = true; b.Avtomat = true; }).Started();
