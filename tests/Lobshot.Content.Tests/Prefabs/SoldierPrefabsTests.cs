@@ -191,3 +191,18 @@ public class SoldierPrefabsTests
         Assert.True(hostage.Transform.Position.Z > 11f);
     }
 }
+
+[Collection("Statics")]
+public class SoldierGalleryTests
+{
+    [Fact]
+    public void The_gallery_builds_and_runs_with_every_soldier_in_place()
+    {
+        var harness = new Harness(seed: 2);
+        harness.Load(SoldierGallery.Build, SoldierGallery.SceneName);
+        harness.StepSeconds(3f);
+
+        Assert.Equal(15, harness.Scene.FindObjectsWithTag("Bot").Length);
+        Assert.All(harness.Scene.Objects.Where(o => o.GetComponent<Bot>() is not null), o => Assert.Equal(0f, o.Transform.Position.Y));
+    }
+}
