@@ -1,3 +1,4 @@
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 
 namespace Lobshot.Content;
@@ -5,9 +6,27 @@ namespace Lobshot.Content;
 /// <summary>Every scene of the game, registered by name.</summary>
 public static class Scenes
 {
-    public static SceneRegistry CreateRegistry()
+    /// <summary>
+    /// Registers every scene. Each level file is read and checked here, once: a wrong one is reported (file,
+    /// field, what is wrong) and its scene left out, so that play never meets a broken level.
+    /// </summary>
+    public static SceneRegistry CreateRegistry(ILog? log = null)
     {
+        log ??= new ConsoleLog();
         var registry = new SceneRegistry();
+        foreach (var (scene, file) in LevelLibrary.All())
+        {
+            try
+            {
+                var level = LevelLibrary.Load(file);
+                registry.Register(scene, s => MainLevelBuilder.Build(s, level));
+            }
+            catch (LevelFileException e)
+            {
+                log.Warn($"level \"{scene}\" is left out:{Environment.NewLine}{e.Message}");
+            }
+        }
+        registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         return registry;
     }
 }

@@ -1,10 +1,15 @@
+using Lobshot.Content;
+
 namespace Lobshot.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Usage: Lobshot.Desktop [options]  (the window arrives with the desktop program)");
-        return 0;
+        var scenes = Scenes.CreateRegistry();
+        var parsed = CommandLine.Parse(args, scenes.Names, Console.Out, Console.Error);
+        if (!parsed.ShouldRun) return parsed.ExitCode;
+        var options = parsed.Options!;
+        return options.Bench ? RenderBenchmark.Run(options) : GameApp.Run(options, scenes);
     }
 }

@@ -1,1 +1,5 @@
-namespace Lobshot.Content.Tests; [CollectionDefinition("Statics", DisableParallelization = true)] public sealed class StaticsCollection { }
+namespace Lobshot.Content.Tests;
+
+/// <summary>Tests that set the game's process-wide counters run one at a time.</summary>
+[CollectionDefinition("Statics", DisableParallelization = true)]
+public sealed class StaticsCollection;

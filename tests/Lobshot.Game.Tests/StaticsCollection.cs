@@ -1,1 +1,5 @@
-namespace Lobshot.Game.Tests; [CollectionDefinition("Statics", DisableParallelization = true)] public sealed class StaticsCollection { }
+namespace Lobshot.Game.Tests;
+
+/// <summary>Tests that set the game's process-wide counters run one at a time.</summary>
+[CollectionDefinition("Statics", DisableParallelization = true)]
+public sealed class StaticsCollection;

@@ -23,12 +23,14 @@ public sealed class Scene
         Runtime = runtime;
         Routines = new RoutineScheduler(runtime.Clock);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld();
     }
 
     public string Name { get; }
     public Runtime Runtime { get; }
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
 
     /// <summary>True once the build has ended and the behaviours have woken.</summary>
     public bool IsLive { get; private set; }
@@ -329,7 +331,7 @@ public sealed class Scene
 
     internal void RunDueDestructions()
     {
-        double now = Runtime.Clock.TimeExact;
+        double now = Runtime.Clock.TimeExact + 1e-5;
         for (int i = 0; i < _pendingDestroy.Count; i++)
         {
             var (obj, due) = _pendingDestroy[i];
@@ -348,6 +350,7 @@ public sealed class Scene
         _cameras.RemoveAll(static c => c.IsDestroyed);
         _canvases.RemoveAll(static c => c.IsDestroyed);
         Physics.Compact();
+        Navigation.Compact();
     }
 
     /// <summary>The scene is being replaced: everything running stops.</summary>

@@ -48,6 +48,12 @@ public sealed class Look : Component
     public double BornAt { get; private set; }
 
     protected internal override void OnAttachedToScene(Scene scene) => BornAt = scene.Runtime.Clock.TimeExact;
+
+    /// <summary>Starts the look's life again from now, so a pooled flash can burst again without a new object.</summary>
+    public void Restart()
+    {
+        if (Scene is { } scene) BornAt = scene.Runtime.Clock.TimeExact;
+    }
 }
 
 /// <summary>A line through world points (an aiming arc, a trail), drawn by the renderer.</summary>

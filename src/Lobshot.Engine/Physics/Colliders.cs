@@ -14,8 +14,11 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
-    /// <summary>0 stops a body that hits it, 1 bounces it back at full speed.</summary>
+    /// <summary>0 stops a body that hits it, 1 bounces it back at full speed; of two colliders the bouncier counts.</summary>
     public float Bounciness { get; set; }
+
+    /// <summary>How strongly sliding along this collider slows a body (0: ice; about 1: rubber); two colliders average theirs.</summary>
+    public float Friction { get; set; } = 0.6f;
 
     /// <summary>Takes part in contacts now: enabled, on a live active object.</summary>
     public bool IsLive => Enabled && !IsDestroyed && Scene is not null && GameObject.ActiveInHierarchy;
@@ -37,6 +40,20 @@ public abstract class Collider : Component
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     protected internal override void OnAttachedToScene(Scene scene) => scene.Physics.Add(this);
+
+    // Bookkeeping of the physics step: an identity for pair keys, and the pose at the last step, so that a collider
+    // without a body counts as scenery until code first moves it.
+    internal int PhysicsId;
+    internal bool HasPose;
+    internal bool EverMoved;
+    internal Vector3 PoseP, PoseQ, PoseAxis;
+
+    private protected override void ResetAfterCopy()
+    {
+        PhysicsId = 0;
+        HasPose = false;
+        EverMoved = false;
+    }
 }
 
 public sealed class SphereCollider : Collider

@@ -2,90 +2,108 @@ using System.Numerics;
 
 namespace Lobshot.Engine;
 
-/// <summary>
-/// The physics of one scene, stepped once per fixed step after FixedUpdate: integrates bodies, then finds the
-/// contacts that began and ended and calls both sides' behaviours.
-/// </summary>
-public sealed class PhysicsWorld
+/// <summary>How the step finds the pairs of colliders worth an exact test.</summary>
+public enum BroadPhaseMode
 {
+    /// <summary>Bounds sorted along the wider horizontal axis; cost grows about linearly with the colliders.</summary>
+    SortAndSweep,
+
+    /// <summary>Every pair is tested; quadratic, kept to measure the sort against.</summary>
+    AllPairs,
+}
+
+/// <summary>
+/// The physics of one scene, stepped once per fixed step after FixedUpdate: integrates the bodies, finds the
+/// contacts (swept along each body's path, so fast bodies do not skip thin things), pushes bodies out of solids,
+/// and then calls both sides' behaviours for the contacts that began and ended.
+/// </summary>
+/// <remarks>
+/// Trigger contacts need one side that can move: a rigidbody, a character mover, or a collider that code has moved
+/// since the scene began. Two pieces of unmoved scenery (a finish volume resting on the ground) never meet.
+/// Solid contacts need a side with a dynamic body. Nothing here allocates once its buffers have grown.
+/// </remarks>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>World gravity in units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly HashSet<(Collider, Collider)> _touching = new();
-    private readonly HashSet<(Collider, Collider)> _touchingNow = new();
+    private int _nextId = 1;
+    private int _step;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
     public IReadOnlyList<Rigidbody> Bodies => _bodies;
 
-    internal void Add(Collider c) => _colliders.Add(c);
+    /// <summary>The pair search; all-pairs is for measuring only.</summary>
+    public BroadPhaseMode BroadPhase { get; set; } = BroadPhaseMode.SortAndSweep;
+
+    internal void Add(Collider c)
+    {
+        c.PhysicsId = _nextId++;
+        c.HasPose = false;
+        _colliders.Add(c);
+    }
+
     internal void Add(Rigidbody b) => _bodies.Add(b);
 
     internal void Compact()
     {
         _colliders.RemoveAll(static c => c.IsDestroyed);
         _bodies.RemoveAll(static b => b.IsDestroyed);
+        _orderValid = false;
     }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
     internal void Step(float dt)
     {
-        foreach (var body in _bodies)
+        _step++;
+        Integrate(dt);
+        TakeShapes();
+        FindContacts();
+        Respond();
+        Settle();
+        CollectEnds();
+        Dispatch();
+    }
+
+    /// <summary>
+    /// Moves every dynamic body. Gravity enters the position with its exact half-step term, so a thrown body
+    /// follows its ballistic arc at every step whatever the step length.
+    /// </summary>
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            if (body.IsDestroyed || body.IsKinematic || !body.GameObject.ActiveInHierarchy) continue;
+            var body = _bodies[i];
+            body.StepDisplacement = Vector3.Zero;
+            body.StepRewind = 1f;
+            body.StepCorrection = Vector3.Zero;
+            if (!body.IsDynamic) continue;
             var v = body.Velocity;
-            if (body.UseGravity) v += Gravity * dt;
+            // A velocity that is not a number would poison every later test; the body stops instead.
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) v = Vector3.Zero;
+            var g = body.UseGravity ? Gravity : Vector3.Zero;
+            var d = v * dt + g * (0.5f * dt * dt);
+            v += g * dt;
+            if (body.Drag > 0f) v *= MathF.Max(0f, 1f - body.Drag * dt);
             body.Velocity = v;
-            body.Transform.Position += v * dt;
+            body.Transform.Position += d;
+            body.StepDisplacement = d;
         }
+    }
 
-        _touchingNow.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+    /// <summary>Moves the bodies that hit something back to where they first touched it, or out of what they sink into.</summary>
+    private void Settle()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            var a = _colliders[i];
-            if (!a.IsLive) continue;
-            for (int j = i + 1; j < _colliders.Count; j++)
-            {
-                var b = _colliders[j];
-                if (!b.IsLive || !(a.IsTrigger || b.IsTrigger)) continue;
-                if (!Overlap(a, b)) continue;
-                _touchingNow.Add((a, b));
-                if (!_touching.Contains((a, b))) { Notify(a, b); }
-            }
+            var body = _bodies[i];
+            if (body.StepRewind < 1f) body.Transform.Position += body.StepDisplacement * (body.StepRewind - 1f);
+            else if (body.StepCorrection != Vector3.Zero) body.Transform.Position += body.StepCorrection;
         }
-        _touching.Clear();
-        foreach (var p in _touchingNow) _touching.Add(p);
-    }
-
-    private static void Notify(Collider a, Collider b)
-    {
-        foreach (var c in a.GameObject.Components) if (c is Behaviour h && h.LiveEnabled) h.OnTriggerEnter(b);
-        foreach (var c in b.GameObject.Components) if (c is Behaviour h && h.LiveEnabled) h.OnTriggerEnter(a);
-    }
-
-    // Placeholder overlap by bounding spheres; exact shapes come with the full physics step.
-    private static bool Overlap(Collider a, Collider b)
-    {
-        var (ca, ra) = Bound(a);
-        var (cb, rb) = Bound(b);
-        return Vector3.DistanceSquared(ca, cb) <= (ra + rb) * (ra + rb);
-    }
-
-    private static (Vector3, float) Bound(Collider c) => c switch
-    {
-        SphereCollider s => (s.WorldCenter, s.WorldRadius),
-        CapsuleCollider k => (k.WorldCenter, MathF.Max(k.Radius, k.Height * 0.5f) * MathF.Abs(k.Transform.LossyScale.Y)),
-        BoxCollider x => (x.WorldCenter, x.WorldHalfExtents.Length()),
-        _ => (c.WorldCenter, 0f),
-    };
-
-    /// <summary>The nearest collider a ray meets within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, bool includeTriggers = false)
-    {
-        hit = default;
-        return false;
     }
 }

@@ -40,7 +40,8 @@ public sealed class RoutineScheduler
     /// <summary>Resumes every routine whose wait has elapsed; each resumes at most once a frame.</summary>
     internal void ResumeDue()
     {
-        double now = _clock.TimeExact;
+        // A hair of tolerance, so that five frames of 0.02 s end a wait of 0.1 s despite rounding.
+        double now = _clock.TimeExact + 1e-5;
         long frame = _clock.FrameCount;
         int count = _routines.Count;
         for (int i = 0; i < count; i++)

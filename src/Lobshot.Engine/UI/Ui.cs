@@ -46,8 +46,11 @@ public static class Ui
     {
         Button? hit = null;
         int hitOrder = int.MinValue;
-        foreach (var canvas in scene.Canvases)
+        // Indexed rather than foreach: the renderer asks every frame, and an interface enumerator would allocate.
+        var canvases = scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy || canvas.SortOrder < hitOrder) continue;
             var found = LastButtonAt(canvas.GameObject, canvas, scene.Runtime.Screen, canvas.ScaleFor(scene.Runtime.Screen), pixel);
             if (found is not null)

@@ -1,0 +1,31 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Lobshot.Content.Levels;
+
+/// <summary>A main-mode level as its file describes it, already checked.</summary>
+public sealed record LevelData(
+    string Source,
+    Vector3 Start,
+    IReadOnlyList<StageEntry> Stages,
+    Vector3 Finish,
+    int DochelFin,
+    float NadoUbit,
+    float TimerSmert,
+    bool V2,
+    bool CrosshairAim,
+    Vector3 Sniper,
+    IReadOnlyList<SoldierEntry> Soldiers);
+
+/// <summary>One stage: the waypoint the character runs to once the kill count equals <see cref="Dalche"/>.</summary>
+public sealed record StageEntry(Vector3 Waypoint, int Dalche, bool Cover);
+
+/// <summary>
+/// One soldier: where it stands, the stage it belongs to (0 is fought from the start, the last from the final
+/// waypoint before the finish), its role, and the role's own fields as written in the file.
+/// </summary>
+public sealed record SoldierEntry(Vector3 Position, int Stage, string Role, IReadOnlyDictionary<string, JsonElement> Fields)
+{
+    /// <summary>Where the entry sits in its file, for messages: "soldiers[3]".</summary>
+    public string Path { get; init; } = "soldiers";
+}

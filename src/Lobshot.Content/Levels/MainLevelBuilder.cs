@@ -1,0 +1,148 @@
+using System.Numerics;
+using Lobshot.Content.Prefabs;
+using Lobshot.Engine;
+using Lobshot.Game.Run;
+
+namespace Lobshot.Content.Levels;
+
+/// <summary>
+/// Builds a main-mode level from its file: the ground, a cover box at each waypoint, the waypoints with their
+/// arrival triggers and the finish, the player's character, the follow camera, the hidden sniper, the panels and
+/// the soldiers. Thresholds of stages the level does not have are set so that they never match.
+/// </summary>
+public static class MainLevelBuilder
+{
+    /// <summary>A stage threshold no kill count ever takes.</summary>
+    public const int NeverThreshold = -1;
+
+    private static readonly string[] ArrivalTags =
+        ["Dochel", "Dochel1", "Dochel2", "Dochel3", "Dochel4", "Dochel5", "Dochel6", "Dochel7", "Dochel8", "Dochel9"];
+
+    public static void Build(Scene scene, LevelData level)
+    {
+        Ground(scene, level);
+        var rig = PlayerRig.Build(scene, level.Start, level.CrosshairAim);
+        var c = rig.Controller;
+
+        var waypoints = new Transform[level.Stages.Count];
+        c.Dalche = Enumerable.Repeat(NeverThreshold, LevelFile.MaxStages).ToArray();
+        for (int i = 0; i < level.Stages.Count; i++)
+        {
+            var stage = level.Stages[i];
+            waypoints[i] = Arrival(scene, $"Waypoint {i}", ArrivalTags[i], stage.Waypoint).Transform;
+            if (stage.Cover) CoverBox(scene, stage.Waypoint, Facing(level, i));
+            c.Dalche[i] = stage.Dalche;
+        }
+        c.target = waypoints;
+        c.Fin = Arrival(scene, "Finish", "DochelFin", level.Finish).Transform;
+        FinishFlag(scene, level.Finish);
+        c.DochelFin = level.DochelFin;
+        c.NadoUbit = level.NadoUbit;
+        c.TimerSmert = level.TimerSmert;
+        c.V2 = level.V2;
+        c.Boll = scene.CreateObject("Second variant only");
+
+        var sniper = Sniper(scene, level.Sniper);
+        var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
+        var ui = LevelPanels.Build(scene, c);
+
+        var context = new LevelContext
+        {
+            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui, Waypoints = waypoints, Finish = c.Fin,
+        };
+        foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context);
+    }
+
+    private static void Ground(Scene scene, LevelData level)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.AddComponent<FloorCollider>();
+        float far = MathF.Max(level.Finish.Z, level.Sniper.Z) + 30;
+        float near = level.Start.Z - 30;
+        ground.Transform.Position = new Vector3(level.Start.X, 0, (far + near) / 2);
+        ground.AddComponent<Look>().Apply(Shape.Plane, new Vector3(80, 1, far - near), Color.FromHex(0xC2A878), style: "Ground");
+    }
+
+    // Cover faces the soldiers fought from this waypoint (those of the next stage); without any, the next point.
+    private static Vector3 Facing(LevelData level, int stage)
+    {
+        var from = level.Stages[stage].Waypoint;
+        var toward = Vector3.Zero;
+        int count = 0;
+        foreach (var s in level.Soldiers)
+        {
+            if (s.Stage != stage + 1) continue;
+            toward += s.Position;
+            count++;
+        }
+        if (count > 0) toward /= count;
+        else toward = stage + 1 < level.Stages.Count ? level.Stages[stage + 1].Waypoint : level.Finish;
+        var along = new Vector3(toward.X - from.X, 0, toward.Z - from.Z);
+        return along.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(along);
+    }
+
+    // Low enough that the standing character throws over it, high enough to hide it crouched.
+    private static void CoverBox(Scene scene, Vector3 waypoint, Vector3 facing)
+    {
+        var cover = scene.CreateObject("Cover");
+        cover.Transform.Position = waypoint + facing * 1.1f + new Vector3(0, 0.5f, 0);
+        cover.Transform.Rotation = Mathx.LookRotation(facing);
+        cover.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1f, 0.5f);
+        cover.AddComponent<Look>().Apply(Shape.Box, new Vector3(1.8f, 1f, 0.5f), Color.FromHex(0x8B6B4A), style: "Crate");
+    }
+
+    private static GameObject Arrival(Scene scene, string name, string tag, Vector3 at)
+    {
+        var point = scene.CreateObject(name);
+        point.Tag = tag;
+        point.Transform.Position = at;
+        var volume = point.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(0.6f, 1f, 0.6f);
+        volume.Center = new Vector3(0, 0.5f, 0);
+        return point;
+    }
+
+    private static void FinishFlag(Scene scene, Vector3 at)
+    {
+        var pole = scene.CreateObject("Finish flag");
+        pole.Transform.Position = at + new Vector3(1.2f, 0, 0);
+        pole.AddComponent<Look>().Apply(Shape.Cylinder, new Vector3(0.08f, 2.6f, 0.08f), Color.White, offset: new Vector3(0, 1.3f, 0));
+        var flag = scene.CreateObject("Flag", pole);
+        flag.Transform.LocalPosition = new Vector3(0.35f, 2.3f, 0);
+        flag.AddComponent<Look>().Apply(Shape.Box, new Vector3(0.7f, 0.45f, 0.04f), Color.Red);
+    }
+
+    // Out of the way on a tower; the camera goes to it after a shot death.
+    private static GameObject Sniper(Scene scene, Vector3 at)
+    {
+        var tower = scene.CreateObject("Sniper tower");
+        tower.Transform.Position = at with { Y = 0 };
+        tower.AddComponent<Look>().Apply(Shape.Box, new Vector3(2.2f, MathF.Max(0.1f, at.Y), 2.2f), Color.FromHex(0x5A4632), offset: new Vector3(0, at.Y / 2, 0));
+        var sniper = scene.CreateObject("Sniper");
+        sniper.Tag = "Snaper";
+        sniper.Transform.Position = at;
+        sniper.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x3F3F2F), Color.FromHex(0x222222), "Sniper");
+        var anim = sniper.AddComponent<Animator>();
+        anim.Controller = "Soldier";
+        anim.SetBool("Avtomat", true);
+        return sniper;
+    }
+
+    private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        var follow = cam.AddComponent<CameraFollow>();
+        follow.distance = 7;
+        follow.height = 4.5f;
+        follow.smoothness = 0.3f;
+        follow.camTarget = player;
+        follow.Snaper = sniper;
+        var p = player.Position;
+        cam.Transform.Position = new Vector3(p.X, p.Y + follow.height, p.Z - follow.distance);
+        cam.Transform.LookAt(p + new Vector3(0, 0, 12));
+        return camera;
+    }
+}

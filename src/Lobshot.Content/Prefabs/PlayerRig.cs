@@ -1,0 +1,100 @@
+using System.Numerics;
+using Lobshot.Content.Behaviours;
+using Lobshot.Engine;
+using Lobshot.Game.Components;
+using Lobshot.Game.Run;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>
+/// The player's character: the root with the run controller, its trigger volume, a kinematic body, the animator
+/// and the figure; the throwing arm with its launch point and four projectile kinds; the aim (arc and marker).
+/// The level builder wires the controller's panels, waypoints and thresholds.
+/// </summary>
+public sealed class PlayerRig
+{
+    /// <summary>Launch elevation of the throw and of the drawn arc.</summary>
+    public const float ThrowAngle = 45f;
+
+    /// <summary>Seconds a thrown projectile lives before it is removed.</summary>
+    public const float ProjectileLifetime = 4f;
+
+    public required GameObject Root { get; init; }
+    public required UpravlenieIgrok Controller { get; init; }
+    public required Player Player { get; init; }
+    public required TrajectoryAim Aim { get; init; }
+    public required GameObject Marker { get; init; }
+
+    // The kinds of projectile, by weapon: colour, size.
+    private static readonly (string Name, uint Color, float Diameter)[] Kinds =
+    [
+        ("Grenade", 0x3E5F2A, 0.3f),
+        ("Rock", 0x8A8580, 0.34f),
+        ("Bottle", 0x2F8F6A, 0.26f),
+        ("Bomb", 0x222222, 0.4f),
+    ];
+
+    public static PlayerRig Build(Scene scene, Vector3 at, bool crosshairAim)
+    {
+        var root = scene.CreateObject("Player");
+        root.Tag = "Player";
+        root.Transform.Position = at;
+        var controller = root.AddComponent<UpravlenieIgrok>();
+        var volume = root.AddComponent<CapsuleCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.35f;
+        volume.Height = 1.8f;
+        volume.Center = new Vector3(0, 0.9f, 0);
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var anim = root.AddComponent<Animator>();
+        anim.Controller = "Player";
+        root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+        controller.Anim = anim;
+
+        // The arm turns about the body's axis, so the launch point stays clear of the body's own trigger
+        // whichever way it throws.
+        var arm = scene.CreateObject("Arm", root);
+        arm.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
+        var spawn = scene.CreateObject("Launch point", arm);
+        spawn.Transform.LocalPosition = new Vector3(0, 0.35f, 0.75f);
+
+        var marker = scene.CreateObject("Aim marker");
+        marker.Transform.Position = at + new Vector3(0, 0.05f, 12);
+        marker.AddComponent<Look>().Apply(Shape.Cylinder, new Vector3(0.7f, 0.04f, 0.7f), Color.FromHex(0xE53E3E, 0.85f), style: "Marker");
+        marker.SetActive(false);
+
+        var player = arm.AddComponent<Player>();
+        player.Anim = anim;
+        player.SpawnTransform = spawn.Transform;
+        player.TargetTransform = marker.Transform;
+        player.AngleInDegrees = ThrowAngle;
+        for (int k = 0; k < 4; k++) player.Bullet[k] = Projectile(Kinds[k]);
+
+        // Shown exactly while the character may shoot: the aim lives here, so it hides with it.
+        var poh = scene.CreateObject("Aim", root);
+        var aim = poh.AddComponent<TrajectoryAim>();
+        aim.Marker = marker.Transform;
+        aim.LaunchPoint = spawn.Transform;
+        aim.Arc = poh.AddComponent<Polyline>();
+        aim.Arc.Color = Color.FromHex(0xFFFFFF, 0.8f);
+        aim.Arc.Width = 0.06f;
+        aim.Arc.Visible = false;
+        aim.AngleInDegrees = ThrowAngle;
+        aim.UseCrosshair = crosshairAim;
+
+        controller.Ruka = arm;
+        controller.play = player;
+        controller.Poh = poh;
+        return new PlayerRig { Root = root, Controller = controller, Player = player, Aim = aim, Marker = marker };
+    }
+
+    private static GameObject Projectile((string Name, uint Color, float Diameter) kind)
+    {
+        var template = new GameObject(kind.Name) { Tag = "Bomb" };
+        template.AddComponent<Rigidbody>();
+        template.AddComponent<SphereCollider>().Radius = kind.Diameter / 2;
+        template.AddComponent<Look>().Apply(Shape.Sphere, new Vector3(kind.Diameter), Color.FromHex(kind.Color), style: "Projectile");
+        template.AddComponent<DestroyAfter>().Seconds = ProjectileLifetime;
+        return template;
+    }
+}

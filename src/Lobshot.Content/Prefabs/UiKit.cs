@@ -1,0 +1,64 @@
+using System.Numerics;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>Small builders for UI elements, in canvas units over the 1280 x 720 reference.</summary>
+public static class UiKit
+{
+    public static GameObject Element(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = scene.CreateObject(name, parent);
+        var rect = o.AddComponent<UiRect>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot ?? anchor;
+        rect.Position = position;
+        rect.Size = size;
+        return o;
+    }
+
+    /// <summary>An element that covers its whole parent.</summary>
+    public static GameObject Cover(Scene scene, GameObject parent, string name, Color color)
+    {
+        var o = scene.CreateObject(name, parent);
+        UiRect.Fill(o.AddComponent<UiRect>());
+        o.AddComponent<Image>().Color = color;
+        return o;
+    }
+
+    public static Image Box(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null)
+    {
+        var image = Element(scene, parent, name, anchor, position, size, pivot).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = 8;
+        return image;
+    }
+
+    public static Text Label(Scene scene, GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 28, TextAlign align = TextAlign.Centre, Vector2? pivot = null)
+    {
+        var label = Element(scene, parent, name, anchor, position, size, pivot).AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Align = align;
+        return label;
+    }
+
+    /// <summary>A button with a caption, bound to a public operation of a behaviour.</summary>
+    public static GameObject Button(Scene scene, GameObject parent, string name, string caption, Behaviour target, string operation,
+        Vector2 anchor, Vector2 position, Vector2 size, Color face, Vector2? pivot = null)
+    {
+        var o = Element(scene, parent, name, anchor, position, size, pivot);
+        var image = o.AddComponent<Image>();
+        image.Color = face;
+        image.CornerRadius = 10;
+        var button = o.AddComponent<Engine.Button>();
+        button.Face = face;
+        button.Bind(target, operation);
+        var text = o.AddComponent<Text>();
+        text.Value = caption;
+        text.FontSize = MathF.Min(30, size.Y * 0.5f);
+        return o;
+    }
+}

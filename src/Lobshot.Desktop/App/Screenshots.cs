@@ -1,0 +1,32 @@
+using Raylib_cs;
+
+namespace Lobshot.Desktop;
+
+/// <summary>Saves what is on screen as a PNG. Call after drawing and before the frame ends, while the picture is still in the back buffer.</summary>
+internal static class Screenshots
+{
+    public static bool Save(string path, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) problem = "the picture could not be written there";
+        return saved;
+    }
+
+    /// <summary>A fresh file name in the data folder's screenshots folder.</summary>
+    public static string NewPathIn(string dataFolder) =>
+        Path.Combine(dataFolder, "screenshots", $"lobshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+}

@@ -1,0 +1,139 @@
+namespace Lobshot.Desktop;
+
+/// <summary>
+/// The game's sound effects, made from sine sweeps and shaped noise at start-up, so the program ships no sound
+/// files. Each clip is mono samples in [-1, 1] at <see cref="SampleRate"/>.
+/// </summary>
+public static class ClipSynth
+{
+    public const int SampleRate = 44100;
+
+    public static readonly string[] Names = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click"];
+
+    public static float[] Make(string name) => name switch
+    {
+        "throw" => Throw(),
+        "explosion" => Explosion(),
+        "hit" => Hit(),
+        "purchase" => Notes([(988f, 0.09f), (1319f, 0.22f)], bright: 0.35f),
+        "nomoney" => Notes([(233f, 0.14f), (185f, 0.26f)], bright: 0.6f, square: true),
+        "choose" => Notes([(660f, 0.05f), (880f, 0.09f)], bright: 0.2f),
+        "click" => Click(),
+        _ => throw new ArgumentException($"no sound is made for \"{name}\"", nameof(name)),
+    };
+
+    // A whoosh: noise through a resonant filter sweeping down, swelling and dying away.
+    private static float[] Throw()
+    {
+        var s = new float[(int)(SampleRate * 0.32f)];
+        var noise = new Noise(7);
+        float low = 0, band = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)s.Length;
+            float cutoff = 2400f - 1900f * t;
+            float f = 2f * MathF.Sin(MathF.PI * cutoff / SampleRate);
+            float x = noise.Next();
+            low += f * band;
+            float high = x - low - 0.35f * band;
+            band += f * high;
+            float envelope = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.4f));
+            s[i] = band * envelope * 0.9f;
+        }
+        return Normalise(s, 0.7f);
+    }
+
+    // A boom: a low thump under noise that darkens as it decays.
+    private static float[] Explosion()
+    {
+        var s = new float[(int)(SampleRate * 1.1f)];
+        var noise = new Noise(11);
+        float low = 0;
+        float phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            float k = 0.02f + 0.25f * MathF.Exp(-time * 5f);
+            low += k * (noise.Next() - low);
+            float thumpFreq = 38f + 90f * MathF.Exp(-time * 9f);
+            phase += MathF.Tau * thumpFreq / SampleRate;
+            float thump = MathF.Sin(phase) * MathF.Exp(-time * 4.5f);
+            s[i] = (low * 2.6f * MathF.Exp(-time * 3.2f) + thump * 0.9f) * Attack(time, 0.004f);
+        }
+        return Normalise(s, 0.9f);
+    }
+
+    // A thud with a crack on top.
+    private static float[] Hit()
+    {
+        var s = new float[(int)(SampleRate * 0.22f)];
+        var noise = new Noise(3);
+        float phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            phase += MathF.Tau * (70f + 160f * MathF.Exp(-time * 30f)) / SampleRate;
+            float body = MathF.Sin(phase) * MathF.Exp(-time * 18f);
+            float crack = noise.Next() * MathF.Exp(-time * 70f) * 0.6f;
+            s[i] = (body + crack) * Attack(time, 0.002f);
+        }
+        return Normalise(s, 0.85f);
+    }
+
+    private static float[] Click()
+    {
+        var s = new float[(int)(SampleRate * 0.035f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            s[i] = MathF.Sin(MathF.Tau * 1800f * time) * MathF.Exp(-time * 160f) * Attack(time, 0.0005f);
+        }
+        return Normalise(s, 0.6f);
+    }
+
+    // Short tones one after another, each with a soft start and a ringing tail.
+    private static float[] Notes((float Frequency, float Seconds)[] notes, float bright, bool square = false)
+    {
+        int total = 0;
+        foreach (var n in notes) total += (int)(SampleRate * n.Seconds);
+        var s = new float[total];
+        int at = 0;
+        foreach (var (frequency, seconds) in notes)
+        {
+            int count = (int)(SampleRate * seconds);
+            for (int i = 0; i < count; i++)
+            {
+                float time = i / (float)SampleRate;
+                float w = MathF.Tau * frequency * time;
+                float tone = square ? MathF.Tanh(3f * MathF.Sin(w)) : MathF.Sin(w) + bright * MathF.Sin(2f * w);
+                float release = MathF.Min(1f, (count - i) / (SampleRate * 0.02f));
+                s[at + i] = tone * MathF.Exp(-time * 6f) * Attack(time, 0.004f) * release;
+            }
+            at += count;
+        }
+        return Normalise(s, 0.55f);
+    }
+
+    private static float Attack(float time, float seconds) => MathF.Min(1f, time / seconds);
+
+    private static float[] Normalise(float[] s, float peak)
+    {
+        float max = 0;
+        foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
+        if (max > 0) for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
+        return s;
+    }
+
+    private struct Noise(uint seed)
+    {
+        private uint _state = seed * 2654435761u + 1;
+
+        public float Next()
+        {
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return _state / (float)uint.MaxValue * 2f - 1f;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lobshot.Desktop;
+
+internal static class RenderBenchmark
+{
+    public static int Run(LaunchOptions options) => 0;
+}

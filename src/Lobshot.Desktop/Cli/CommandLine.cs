@@ -1,0 +1,122 @@
+using System.CommandLine;
+
+namespace Lobshot.Desktop;
+
+/// <summary>The outcome of reading the command line: options to run with, or an exit code (help shown, or a mistake reported).</summary>
+public sealed record ParsedCommandLine(LaunchOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>
+/// Reads the program's arguments. It needs no window, so every rule about arguments is tested directly. A mistake
+/// is named on the error writer with a pointer to --help, and gives exit code 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+    public const int DefaultBenchFrames = 600;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, IReadOnlyList<string> knownScenes, TextWriter output, TextWriter error)
+    {
+        var scene = new Option<string>("--scene") { Description = "Start in the scene of this name.", HelpName = "NAME" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Keep progress, settings and screenshots in this folder.", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for a repeatable run.", HelpName = "N" };
+        var window = new Option<WindowSize?>("--window")
+        {
+            Description = "Window size in pixels (default from config.json, else 1280x720).",
+            HelpName = "WxH",
+            CustomParser = result =>
+            {
+                var size = WindowSize.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var problem);
+                if (size is null) result.AddError("--window: " + problem);
+                return size;
+            },
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
+        var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = "Render this many frames, then exit (120 with --screenshot; 600 for bench).", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of at least 1.");
+        });
+
+        var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames }) root.Options.Add(o);
+
+        var bench = new Command("bench", "Measure the renderer against a bare loop drawing the same primitives, then exit.");
+        var benchFrames = new Option<int?>("--frames") { Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N" };
+        benchFrames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of at least 1.");
+        });
+        var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
+        bench.Options.Add(benchFrames);
+        bench.Options.Add(benchWindow);
+        root.Subcommands.Add(bench);
+        // The program runs what was parsed itself; these only tell the parser that both forms are complete.
+        root.SetAction(_ => 0);
+        bench.SetAction(_ => 0);
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine($"lobshot: {e.Message}");
+            error.WriteLine("lobshot: try --help for the options.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+
+        // --help and --version print and stop.
+        if (IsBuiltIn(parsed))
+        {
+            int code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParsedCommandLine(null, code);
+        }
+
+        if (parsed.CommandResult.Command == bench)
+        {
+            return new ParsedCommandLine(new LaunchOptions
+            {
+                Bench = true,
+                Frames = parsed.GetValue(benchFrames) ?? DefaultBenchFrames,
+                Window = parsed.GetValue(benchWindow),
+                NoAudio = true,
+            }, 0);
+        }
+
+        var options = new LaunchOptions
+        {
+            Scene = parsed.GetValue(scene),
+            DataDir = parsed.GetValue(dataDir),
+            Seed = parsed.GetValue(seed),
+            Window = parsed.GetValue(window),
+            Fullscreen = parsed.GetValue(fullscreen),
+            NoAudio = parsed.GetValue(noAudio),
+            Screenshot = parsed.GetValue(screenshot),
+            Frames = parsed.GetValue(frames),
+        };
+
+        if (options.Scene is { } name && !knownScenes.Contains(name, StringComparer.Ordinal))
+        {
+            error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
+        {
+            error.WriteLine("lobshot: --screenshot needs a file name.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir))
+        {
+            error.WriteLine("lobshot: --data-dir needs a folder.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
+        return new ParsedCommandLine(options, 0);
+    }
+
+    // Help and version are the parser's own actions; they print and end the program.
+    private static bool IsBuiltIn(ParseResult parsed) =>
+        parsed.Action is System.CommandLine.Help.HelpAction || parsed.Action?.GetType().Name == "VersionOptionAction";
+}

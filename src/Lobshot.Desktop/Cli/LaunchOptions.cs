@@ -1,0 +1,48 @@
+namespace Lobshot.Desktop;
+
+/// <summary>A window size in pixels, as given with <c>--window WxH</c>.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+    public const int Max = 16384;
+
+    /// <summary>Reads "1280x720" (an "X" or "×" works too); null with a reason when the text is not a usable size.</summary>
+    public static WindowSize? TryParse(string text, out string problem)
+    {
+        problem = "";
+        var parts = text.Trim().Split(['x', 'X', '×']);
+        if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h))
+        {
+            problem = $"'{text}' is not a window size; write it as WIDTHxHEIGHT, for example 1280x720.";
+            return null;
+        }
+        if (w < MinWidth || h < MinHeight || w > Max || h > Max)
+        {
+            problem = $"window size {w}x{h} is out of range; use from {MinWidth}x{MinHeight} to {Max}x{Max}.";
+            return null;
+        }
+        return new WindowSize(w, h);
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>What the person asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public WindowSize? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool NoAudio { get; init; }
+
+    /// <summary>Render this many frames and then stop; with <see cref="Screenshot"/>, save the last one there.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>Run the render benchmark instead of the game.</summary>
+    public bool Bench { get; init; }
+}

@@ -1,0 +1,35 @@
+using Lobshot.Engine;
+
+namespace Lobshot.Desktop;
+
+public enum Headgear { Hair, Helmet, Cap, Beret, Crown, Bandana }
+
+/// <summary>What a role wears beyond its shirt and trousers, so soldiers, the boss and the hostage read apart at a glance.</summary>
+public sealed record Outfit(Headgear Headgear, Color HeadgearColor, bool Backpack = false, bool BombVest = false, bool Skirt = false, bool Epaulettes = false);
+
+/// <summary>Outfits by the look's style name; an unknown style wears plain hair.</summary>
+public static class Outfits
+{
+    public static readonly Color Skin = Color.FromHex(0xEDC19C);
+    public static readonly Color HairColour = Color.FromHex(0x4A3222);
+    public static readonly Color Boots = Color.FromHex(0x2B2620);
+    public static readonly Color Gunmetal = Color.FromHex(0x2D3033);
+
+    private static readonly Outfit Plain = new(Headgear.Hair, HairColour);
+
+    private static readonly Dictionary<string, Outfit> ByStyle = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["player"] = new(Headgear.Bandana, Color.FromHex(0xD83A2E), Backpack: true),
+        ["soldier"] = new(Headgear.Helmet, Color.FromHex(0x4A5530)),
+        ["giant"] = new(Headgear.Helmet, Color.FromHex(0x3C4428)),
+        ["bomber"] = new(Headgear.Bandana, Color.FromHex(0x222222), BombVest: true),
+        ["runner"] = new(Headgear.Bandana, Color.FromHex(0x1F1F1F)),
+        ["boss"] = new(Headgear.Beret, Color.FromHex(0xB0202A), Epaulettes: true),
+        ["hostage"] = new(Headgear.Hair, Color.FromHex(0xC9A15A)),
+        ["prince"] = new(Headgear.Crown, Color.FromHex(0xF2C230)),
+        ["princess"] = new(Headgear.Crown, Color.FromHex(0xF2C230), Skirt: true),
+        ["arena"] = new(Headgear.Cap, Color.FromHex(0x222222)),
+    };
+
+    public static Outfit For(string style) => ByStyle.TryGetValue(style, out var outfit) ? outfit : Plain;
+}

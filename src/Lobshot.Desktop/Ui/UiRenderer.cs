@@ -1,0 +1,223 @@
+using System.Numerics;
+using Lobshot.Engine;
+using Raylib_cs;
+using Color = Lobshot.Engine.Color;
+using Image = Lobshot.Engine.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Lobshot.Desktop;
+
+/// <summary>
+/// Draws every active canvas of a scene, lowest sort order first: panels, filled bars, icons, texts, and buttons
+/// that show when the pointer is over them, pressing them, or when they cannot be pressed.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly Dictionary<Text, Entry> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _gone = new();
+    private readonly List<Canvas> _ordered = new();
+    private readonly FontSet _fonts;
+    private Scene? _lastScene;
+    private Button? _hovered;
+    private bool _pressing;
+    private float _scale;
+    private int _frames;
+
+    private sealed class Entry
+    {
+        public readonly Utf8Text Utf8 = new();
+        public int MeasuredVersion = -1;
+        public int MeasuredFont = -1;
+        public Vector2 MeasuredAtBase;
+        public float BaseSize;
+    }
+
+    public UiRenderer(FontSet fonts, RenderStats stats)
+    {
+        _fonts = fonts;
+        Stats = stats;
+    }
+
+    public RenderStats Stats { get; }
+
+    /// <param name="hovered">The button under the pointer that a press would reach, or null.</param>
+    /// <param name="pressing">The primary pointer is held down.</param>
+    public void Draw(Scene scene, Screen screen, Button? hovered, bool pressing)
+    {
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            _texts.Clear();
+            _lastScene = scene;
+        }
+        else if (++_frames >= 600)
+        {
+            _frames = 0;
+            ForgetDestroyedTexts();
+        }
+        _hovered = hovered;
+        _pressing = pressing;
+
+        SortCanvases(scene.Canvases);
+        foreach (var canvas in _ordered)
+        {
+            _scale = canvas.ScaleFor(screen);
+            DrawElement(canvas.GameObject, canvas.BoxFor(screen), dimmed: false, isRoot: true);
+        }
+    }
+
+    // Stable by sort order, without the allocation of a comparison delegate.
+    private void SortCanvases(IReadOnlyList<Canvas> canvases)
+    {
+        _ordered.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+            int at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].SortOrder > c.SortOrder) at--;
+            _ordered.Insert(at, c);
+        }
+    }
+
+    private void DrawElement(GameObject obj, UiBox parent, bool dimmed, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rect = isRoot ? null : obj.GetComponent<UiRect>();
+        var box = rect is null ? parent : rect.Layout(parent);
+        var pixels = box.Scaled(_scale);
+        var area = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+
+        var image = obj.GetComponent<Image>();
+        var button = obj.GetComponent<Button>();
+        bool pressedNow = false;
+        if (button is not null)
+        {
+            dimmed |= !button.Interactable;
+            pressedNow = DrawButton(area, button, image);
+        }
+        else if (image is not null)
+        {
+            DrawImage(area, image);
+        }
+
+        var text = obj.GetComponent<Text>();
+        if (text is not null) DrawText(text, pressedNow ? Offset(area, 0, 2f * _scale) : area, dimmed);
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawElement(children[i].GameObject, box, dimmed, isRoot: false);
+    }
+
+    private void DrawImage(Rectangle area, Image image)
+    {
+        if (image.Icon.Length > 0)
+        {
+            // An icon image is the icon itself, in the image's colour.
+            if (Icons.Draw(image.Icon, area, image.Color.ToRaylib())) Stats.UiRects++;
+            return;
+        }
+        if (image.Color.A <= 0f) return;
+        var shown = area;
+        if (image.Filled)
+        {
+            if (image.FillAmount <= 0f) return;
+            shown.Width *= image.FillAmount;
+        }
+        Rounded(shown, image.CornerRadius * _scale, image.Color.ToRaylib());
+    }
+
+    private bool DrawButton(Rectangle area, Button button, Image? image)
+    {
+        bool enabled = button.Interactable;
+        bool hover = enabled && ReferenceEquals(button, _hovered);
+        bool pressed = hover && _pressing;
+        float radius = (image?.CornerRadius ?? 12f) * _scale;
+
+        Color face = button.Face;
+        if (!enabled) face = face.Grey().Mix(Color.FromHex(0x8A8F98), 0.35f).WithAlpha(face.A * 0.85f);
+        else if (pressed) face = face.Scale(0.8f);
+        else if (hover) face = face.Mix(Color.White, 0.18f);
+
+        var body = pressed ? Offset(area, 0, 2f * _scale) : area;
+        if (!pressed) Rounded(Offset(area, 0, 4f * _scale), radius, new RColor((byte)0, (byte)0, (byte)0, (byte)(enabled ? 70 : 40)));
+        Rounded(body, radius, face.ToRaylib());
+        // A lighter top half suggests a raised, pressable face.
+        var top = body;
+        top.Height *= 0.5f;
+        Rounded(top, radius, new RColor((byte)255, (byte)255, (byte)255, (byte)(pressed ? 10 : 28)));
+        if (hover && !pressed) Raylib.DrawRectangleRoundedLinesEx(body, Roundness(body, radius), 8, MathF.Max(1f, 2f * _scale), new RColor(255, 255, 255, 150));
+
+        if (image is { Icon.Length: > 0 })
+        {
+            var inset = Inset(body, body.Height * 0.2f);
+            Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160));
+        }
+        return pressed;
+    }
+
+    private void DrawText(Text text, Rectangle area, bool dimmed)
+    {
+        if (text.Value.Length == 0 || text.Color.A <= 0f) return;
+        if (!_texts.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            _texts[text] = entry;
+        }
+        entry.Utf8.Set(text.Value);
+
+        float size = MathF.Max(1f, text.FontSize * _scale);
+        int font = _fonts.Pick(size);
+        if (entry.MeasuredVersion != entry.Utf8.Version || entry.MeasuredFont != font)
+        {
+            entry.BaseSize = _fonts[font].BaseSize;
+            entry.MeasuredAtBase = _fonts.Measure(font, entry.Utf8, entry.BaseSize);
+            entry.MeasuredVersion = entry.Utf8.Version;
+            entry.MeasuredFont = font;
+        }
+        var measured = entry.MeasuredAtBase * (size / entry.BaseSize);
+        // Text that would spill out of its box is drawn smaller instead.
+        if (area.Width > 0 && measured.X > area.Width)
+        {
+            float k = area.Width / measured.X;
+            size *= k;
+            measured *= k;
+        }
+
+        float x = text.Align switch
+        {
+            TextAlign.Left => area.X,
+            TextAlign.Right => area.X + area.Width - measured.X,
+            _ => area.X + (area.Width - measured.X) / 2,
+        };
+        float y = area.Y + (area.Height - measured.Y) / 2;
+        var position = new Vector2(MathF.Round(x), MathF.Round(y));
+        var colour = text.Color.WithAlpha(text.Color.A * (dimmed ? 0.55f : 1f));
+        // Light text gets a soft drop shadow so it reads over the bright sky and ground too.
+        if (colour.Luminance() > 0.55f)
+            _fonts.Draw(font, entry.Utf8, position + new Vector2(0, MathF.Max(1f, size / 16f)), size, new RColor((byte)0, (byte)0, (byte)0, Colors.Byte(0.45f * colour.A)));
+        _fonts.Draw(font, entry.Utf8, position, size, colour.ToRaylib());
+        Stats.UiTexts++;
+    }
+
+    private void Rounded(Rectangle r, float radius, RColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
+        else Raylib.DrawRectangleRounded(r, Roundness(r, radius), 8, color);
+        Stats.UiRects++;
+    }
+
+    private static float Roundness(Rectangle r, float radius) => MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+
+    private static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
+
+    private void ForgetDestroyedTexts()
+    {
+        _gone.Clear();
+        foreach (var t in _texts.Keys)
+            if (t.IsDestroyed) _gone.Add(t);
+        foreach (var t in _gone) _texts.Remove(t);
+    }
+}

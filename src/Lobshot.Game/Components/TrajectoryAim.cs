@@ -1,0 +1,97 @@
+using System.Numerics;
+using Lobshot.Engine;
+using Lobshot.Game.Run;
+
+namespace Lobshot.Game.Components;
+
+/// <summary>Asks the scene where a ray first meets a collider; swappable so a test can stand in for the physics.</summary>
+public delegate bool RayQuery(Ray ray, float maxDistance, out RaycastHit hit);
+
+/// <summary>
+/// The trajectory-arc aiming component. While the pointer is held it casts a ray from the main camera through the
+/// pointer (or the screen centre, when aiming with the crosshair); on a hit the marker shows and glides toward the
+/// hit point, lifted off the surface, and the arc from the launch point to the hit point is laid out for drawing.
+/// A miss hides the marker.
+/// </summary>
+public class TrajectoryAim : Behaviour
+{
+    /// <summary>The aimed-point marker; the thrower aims at its position.</summary>
+    public Transform Marker = null!;
+
+    /// <summary>Where the arc starts: the projectile's launch point.</summary>
+    public Transform LaunchPoint = null!;
+
+    /// <summary>Holds the arc's points; hidden while nothing is aimed.</summary>
+    public Polyline Arc = null!;
+
+    /// <summary>Aim through the centre of the screen instead of the pointer.</summary>
+    public bool UseCrosshair;
+
+    /// <summary>How far the ray reaches, in world units.</summary>
+    public float HitDistance = 200f;
+
+    /// <summary>How far above the surface the marker floats, so it is not buried in the ground.</summary>
+    public float Lift = 0.05f;
+
+    /// <summary>Share of the way to the hit point the marker covers per second of frame time (clamped per frame).</summary>
+    public float Glide = 15f;
+
+    /// <summary>Launch elevation in degrees; the thrower's, so the drawn arc is the one that flies.</summary>
+    public float AngleInDegrees = 45f;
+
+    /// <summary>Points along the arc, both ends included.</summary>
+    public int ArcPoints = 30;
+
+    /// <summary>The scene's raycast unless a test puts another in.</summary>
+    public RayQuery? Query;
+
+    protected override void Update()
+    {
+        if (!Input.Held)
+        {
+            Arc.Visible = false;
+            return;
+        }
+        var camera = Scene!.MainCamera;
+        if (camera is null) return;
+        var ray = camera.ScreenPointToRay(UseCrosshair ? camera.ScreenCentre : Input.Position);
+        RaycastHit hit;
+        bool found = Query is not null ? Query(ray, HitDistance, out hit) : Scene.Physics.Raycast(ray, HitDistance, out hit);
+        if (!found)
+        {
+            Marker.GameObject.SetActive(false);
+            Arc.Visible = false;
+            return;
+        }
+        Marker.GameObject.SetActive(true);
+        var goal = hit.Point + hit.Normal * Lift;
+        Marker.Position = Mathx.Lerp(Marker.Position, goal, Glide * Time.DeltaTime);
+        LayOutArc(LaunchPoint.Position, hit.Point);
+        Arc.Visible = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Marker.Exists()) Marker.GameObject.SetActive(false);
+        if (Arc.Exists()) Arc.Visible = false;
+    }
+
+    // The parabola that leaves the start at the launch elevation and passes through the end: the flight of a
+    // projectile when the end is below the launch line. Reuses the point list, so aiming allocates nothing.
+    private void LayOutArc(Vector3 start, Vector3 end)
+    {
+        var points = Arc.Points;
+        points.Clear();
+        var delta = end - start;
+        float d = new Vector2(delta.X, delta.Z).Length();
+        float rise = d * MathF.Tan(AngleInDegrees * Mathx.Deg2Rad);
+        if (!float.IsFinite(rise)) rise = 0f;
+        int n = Math.Max(2, ArcPoints);
+        for (int i = 0; i < n; i++)
+        {
+            float s = i / (float)(n - 1);
+            float y = start.Y + rise * s + (delta.Y - rise) * s * s;
+            points.Add(new Vector3(start.X + delta.X * s, y, start.Z + delta.Z * s));
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Lobshot.Content.Levels;
+using Lobshot.Engine;
+using Xunit;
+
+namespace Lobshot.Content.Tests.Levels;
+
+public class LevelFileTests
+{
+    private const string Sound = """
+        {
+          "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": 4, "DochelFin": 4,
+          "stages": [ { "waypoint": [0, 0, 8], "Dalche": 2 }, { "waypoint": [1, 0, 16], "Dalche": 3, "cover": false } ],
+          "finish": [0, 0, 30], "sniper": [-10, 6, 40],
+          "soldiers": [ { "position": [1, 0, 12], "stage": 0, "role": "soldier" }, { "position": [1, 0, 20], "stage": 2, "role": "soldier" } ]
+        }
+        """;
+
+    private static string With(string path, JsonNode? value)
+    {
+        var root = JsonNode.Parse(Sound)!;
+        var parts = path.Split('.');
+        JsonNode node = root;
+        foreach (var part in parts[..^1])
+            node = part.EndsWith(']') ? node[part[..part.IndexOf('[')]]![int.Parse(part[(part.IndexOf('[') + 1)..^1])]! : node[part]!;
+        string last = parts[^1];
+        if (value is null) node.AsObject().Remove(last);
+        else node[last] = value;
+        return root.ToJsonString();
+    }
+
+    [Fact]
+    public void A_sound_file_reads_into_stages_thresholds_and_soldiers()
+    {
+        var level = LevelFile.Parse("test.json", Sound);
+        Assert.Equal(2, level.Stages.Count);
+        Assert.Equal(3, level.Stages[1].Dalche);
+        Assert.False(level.Stages[1].Cover);
+        Assert.True(level.Stages[0].Cover);
+        Assert.Equal(4, level.DochelFin);
+        Assert.False(level.V2);
+        Assert.Equal(2, level.Soldiers[1].Stage);
+        Assert.Equal("soldier", level.Soldiers[0].Role);
+    }
+
+    [Theory]
+    // field changed, value put there (null removes it), words the message must hold
+    [InlineData("stages[1].waypoint", "[1, 2]", "stages[1].waypoint: expected a position [x, y, z]")]
+    [InlineData("stages[0].Dalche", "-1", "stages[0].Dalche: expected a whole number of at least 0, found -1")]
+    [InlineData("NadoUbit", "0", "NadoUbit: expected a number greater than 0, found 0")]
+    [InlineData("TimerSmert", "\"soon\"", "TimerSmert: expected a number greater than 0, found \"soon\"")]
+    [InlineData("finish", null, "finish: is missing")]
+    [InlineData("V2", "1", "V2: expected true or false, found 1")]
+    [InlineData("soldiers[0].role", "\"dragon\"", "soldiers[0].role: \"dragon\" is not a known role")]
+    [InlineData("soldiers[1].stage", "3", "soldiers[1].stage: is 3, but the level has 2 stages")]
+    [InlineData("soldiers[0].speed", "4", "soldiers[0].speed: is not a field of the role \"soldier\"")]
+    [InlineData("Dochelfin", "4", "Dochelfin: is not a known field")]
+    public void A_wrong_field_is_named_with_the_file_and_what_is_wrong(string field, string? json, string expected)
+    {
+        var text = With(field, json is null ? null : JsonNode.Parse(json));
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("levels/series1/07.json", text));
+        Assert.Contains("levels/series1/07.json: " + expected, e.Message);
+    }
+
+    [Fact]
+    public void Every_problem_of_a_file_is_reported_at_once()
+    {
+        var text = With("NadoUbit", JsonNode.Parse("-2"));
+        text = text.Replace("\"Dalche\":2", "\"Dalche\":2.5");
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("f.json", text));
+        Assert.Equal(2, e.Problems.Count);
+    }
+
+    [Theory]
+    [InlineData("{ \"start\": [0, 0, 0], ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void Text_that_is_no_level_is_reported_not_thrown_as_a_crash(string text)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("f.json", text));
+        Assert.StartsWith("f.json: ", e.Message);
+    }
+
+    [Fact]
+    public void More_than_ten_stages_do_not_fit_the_controller()
+    {
+        var stages = string.Join(", ", Enumerable.Range(0, 11).Select(i => $"{{ \"waypoint\": [0, 0, {i + 1}], \"Dalche\": {i} }}"));
+        var text = With("stages", JsonNode.Parse($"[{stages}]"));
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("f.json", text));
+        Assert.Contains("stages: has 11 entries; a level has at most 10", e.Message);
+    }
+
+    [Fact]
+    public void Every_built_in_level_reads_and_registers_as_its_scene()
+    {
+        var log = new MemoryLog();
+        var registry = Scenes.CreateRegistry(log);
+        Assert.Empty(log.Messages);
+        Assert.Contains("1U1", registry.Names);
+        foreach (var (_, file) in LevelLibrary.All()) LevelLibrary.Load(file);
+    }
+}

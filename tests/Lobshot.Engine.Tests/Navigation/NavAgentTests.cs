@@ -1,0 +1,87 @@
+using System.Numerics;
+using Lobshot.Engine;
+
+namespace Lobshot.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    [Fact]
+    public void An_agent_walks_around_an_obstacle_and_stops_short_by_its_stopping_distance()
+    {
+        var nav = new NavScene();
+        nav.Circle(Vector3.Zero, 2f);
+        var agent = nav.Agent(new Vector3(-6, 0, 0));
+        agent.StoppingDistance = 1f;
+        agent.Destination = new Vector3(6, 0, 0);
+        float closest = float.PositiveInfinity;
+
+        for (int i = 0; i < 300; i++)
+        {
+            nav.Harness.Step();
+            var p = agent.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(p.X, p.Z).Length());
+        }
+
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(1f, Vector3.Distance(agent.Transform.Position, new Vector3(6, 0, 0)), 0.05f);
+        Assert.True(closest > 2f, $"came within {closest} of the obstacle's centre");
+        Assert.True(agent.Transform.Forward.X > 0.5f, "it faces where it walked");
+    }
+
+    // Columns: how the agent is held (stopped flag, disabled), its speed.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_stopped_or_disabled_agent_stands_and_walks_on_when_released(bool stopped, bool disabled)
+    {
+        var nav = new NavScene();
+        var agent = nav.Agent(new Vector3(-5, 0, 0), speed: 5f);
+        agent.Destination = new Vector3(5, 0, 0);
+        agent.IsStopped = stopped;
+        agent.Enabled = !disabled;
+        nav.Harness.Step(20);
+        Assert.Equal(new Vector3(-5, 0, 0), agent.Transform.Position);
+
+        agent.IsStopped = false;
+        agent.Enabled = true;
+        nav.Harness.Step(10);
+        Assert.Equal(-5f + 5f * 0.2f, agent.Transform.Position.X, 0.02f);
+    }
+
+    [Fact]
+    public void A_carve_switched_on_across_the_way_sends_the_agent_around_it()
+    {
+        var nav = new NavScene();
+        var carve = nav.Circle(new Vector3(0, 0, 0), 2f);
+        carve.Enabled = false;
+        var agent = nav.Agent(new Vector3(-8, 0, 0), speed: 5f);
+        agent.Destination = new Vector3(8, 0, 0);
+        nav.Harness.Step(10);
+        Assert.Equal(2, agent.Path.Corners.Count);
+
+        carve.Enabled = true;
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < 200; i++)
+        {
+            nav.Harness.Step();
+            var p = agent.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(p.X, p.Z).Length());
+        }
+        Assert.True(closest > 2f, $"came within {closest} of the carve's centre");
+        Assert.Equal(8f, agent.Transform.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void Copies_of_an_agent_template_keep_their_own_paths()
+    {
+        var nav = new NavScene();
+        var template = new GameObject("Enemy");
+        template.AddComponent<NavAgent>();
+        var a = nav.Scene.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.Identity).GetComponent<NavAgent>()!;
+        var b = nav.Scene.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity).GetComponent<NavAgent>()!;
+        a.Destination = new Vector3(-5, 0, 5);
+        b.Destination = new Vector3(5, 0, -5);
+        Assert.NotSame(a.Path, b.Path);
+        Assert.Equal(new Vector3(-5, 0, 5), a.Path.Corners[^1]);
+    }
+}

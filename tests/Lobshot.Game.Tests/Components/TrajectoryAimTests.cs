@@ -1,0 +1,147 @@
+using System.Numerics;
+using Lobshot.Engine;
+using Lobshot.Game.Components;
+using Lobshot.Game.Run;
+using Xunit;
+
+namespace Lobshot.Game.Tests.Components;
+
+public class TrajectoryAimTests
+{
+    private sealed class Rig
+    {
+        public readonly Harness Harness = new();
+        public TrajectoryAim Aim = null!;
+        public GameObject Marker = null!;
+        public Transform Launch = null!;
+        public bool Ground = true;
+
+        public Rig(bool crosshair = false)
+        {
+            Harness.Load(scene =>
+            {
+                // The camera above the origin looking down the +z axis and a little down.
+                var cam = scene.CreateObject("Camera");
+                cam.Tag = "MainCamera";
+                cam.AddComponent<Camera>();
+                cam.Transform.Position = new Vector3(0, 5, -5);
+                cam.Transform.LookAt(new Vector3(0, 0, 10));
+                Marker = scene.CreateObject("Marker");
+                Marker.SetActive(false);
+                var launch = scene.CreateObject("Launch");
+                launch.Transform.Position = new Vector3(0, 1.8f, 0);
+                Launch = launch.Transform;
+                var aimer = scene.CreateObject("Aim");
+                Aim = aimer.AddComponent<TrajectoryAim>();
+                Aim.Marker = Marker.Transform;
+                Aim.LaunchPoint = Launch;
+                Aim.Arc = aimer.AddComponent<Polyline>();
+                Aim.AngleInDegrees = 45;
+                Aim.UseCrosshair = crosshair;
+                Aim.Query = HitGround;
+            });
+        }
+
+        // The flat ground at height 0, standing in for the scene's physics.
+        private bool HitGround(Ray ray, float maxDistance, out RaycastHit hit)
+        {
+            hit = default;
+            if (!Ground || ray.Direction.Y >= 0) return false;
+            float t = -ray.Origin.Y / ray.Direction.Y;
+            if (t > maxDistance) return false;
+            hit = new RaycastHit(ray.GetPoint(t), Vector3.UnitY, null!, t);
+            return true;
+        }
+
+        public Vector3 GroundUnder(Vector2 pixel)
+        {
+            var ray = Harness.Scene.MainCamera!.ScreenPointToRay(pixel);
+            return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+        }
+    }
+
+    [Fact]
+    public void While_held_the_marker_shows_and_glides_to_the_point_lifted_off_the_ground()
+    {
+        var rig = new Rig();
+        var pixel = new Vector2(800, 500);
+        rig.Harness.PointerDown(pixel);
+        rig.Harness.Step();
+        Assert.True(rig.Marker.ActiveSelf);
+        float firstGap = Vector3.Distance(rig.Marker.Transform.Position, rig.GroundUnder(pixel));
+
+        rig.Harness.StepSeconds(1);
+        var goal = rig.GroundUnder(pixel) + new Vector3(0, rig.Aim.Lift, 0);
+        Assert.True(Vector3.Distance(rig.Marker.Transform.Position, goal) < 0.01f);
+        Assert.True(firstGap > 0.01f, "the marker glides rather than jumps");
+    }
+
+    [Fact]
+    public void The_arc_runs_from_the_launch_point_to_the_hit_along_the_flight_of_the_throw()
+    {
+        var rig = new Rig();
+        var pixel = new Vector2(640, 300);
+        rig.Harness.PointerDown(pixel);
+        rig.Harness.Step();
+        var points = rig.Aim.Arc.Points;
+        var hit = rig.GroundUnder(pixel);
+
+        Assert.True(rig.Aim.Arc.Visible);
+        Assert.Equal(30, points.Count);
+        Assert.Equal(rig.Launch.Position, points[0]);
+        Assert.True(Vector3.Distance(hit, points[^1]) < 1e-3f);
+
+        // Halfway along, the arc is where a projectile launched at the same elevation is.
+        var delta = hit - rig.Launch.Position;
+        Assert.True(LaunchSpeed.TryCompute(delta, 45, PhysicsWorld.Gravity.Y, out float v));
+        float d = new Vector2(delta.X, delta.Z).Length();
+        var middle = points[points.Count / 2];
+        float travelled = new Vector2(middle.X, middle.Z).Length();
+        float t = travelled / (v * MathF.Cos(MathF.PI / 4));
+        float flightHeight = rig.Launch.Position.Y + v * MathF.Sin(MathF.PI / 4) * t + 0.5f * PhysicsWorld.Gravity.Y * t * t;
+        Assert.True(d > 5);
+        Assert.Equal(flightHeight, middle.Y, 2);
+    }
+
+    [Fact]
+    public void A_miss_hides_the_marker_and_a_release_hides_the_arc()
+    {
+        var rig = new Rig();
+        rig.Harness.PointerDown(new Vector2(640, 500));
+        rig.Harness.Step();
+        Assert.True(rig.Marker.ActiveSelf);
+
+        rig.Ground = false;
+        rig.Harness.Step();
+        Assert.False(rig.Marker.ActiveSelf);
+        Assert.False(rig.Aim.Arc.Visible);
+
+        rig.Ground = true;
+        rig.Harness.Step();
+        rig.Harness.PointerUp();
+        rig.Harness.Step();
+        Assert.True(rig.Marker.ActiveSelf);
+        Assert.False(rig.Aim.Arc.Visible);
+    }
+
+    [Fact]
+    public void Crosshair_aiming_uses_the_centre_of_the_screen_wherever_the_pointer_is()
+    {
+        var rig = new Rig(crosshair: true);
+        rig.Harness.PointerDown(new Vector2(10, 700));
+        rig.Harness.StepSeconds(1);
+        var centre = rig.GroundUnder(new Vector2(640, 360)) + new Vector3(0, rig.Aim.Lift, 0);
+        Assert.True(Vector3.Distance(rig.Marker.Transform.Position, centre) < 0.01f);
+    }
+
+    [Fact]
+    public void Switching_the_aim_off_hides_marker_and_arc()
+    {
+        var rig = new Rig();
+        rig.Harness.PointerDown(new Vector2(640, 500));
+        rig.Harness.Step();
+        rig.Aim.GameObject.SetActive(false);
+        Assert.False(rig.Marker.ActiveSelf);
+        Assert.False(rig.Aim.Arc.Visible);
+    }
+}
