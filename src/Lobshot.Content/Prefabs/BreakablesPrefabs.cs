@@ -57,8 +57,11 @@ public static class BreakablesPrefabs
             look.Style = "fragment";
             var body = piece.AddComponent<Rigidbody>();
             body.Velocity = outward * (2.5f + 0.5f * (i % 3)) + new Vector3(0f, 3.5f + 0.4f * (i % 4), 0f);
-            piece.AddComponent<SphereCollider>().Radius = size * 0.12f;
+            var volume = piece.AddComponent<SphereCollider>();
+            volume.Radius = size * 0.12f;
+            volume.Enabled = false;
             piece.AddComponent<FragmentSplit>().timeRemaining = 2.5f;
+            piece.AddComponent<BreakablesArming>().After = 0.25f;
         }
         return burst;
     }

@@ -23,13 +23,13 @@ public static class SoldierFields
     public static IEnumerable<string> Names => Authored.Keys;
 
     /// <summary>Problems with the fields of a soldier entry, as (field, what is wrong); none when all are sound.</summary>
-    public static IEnumerable<(string Field, string Problem)> Check(IReadOnlyDictionary<string, JsonElement> fields)
+    public static IEnumerable<(string Field, string Problem)> Check(string role, IReadOnlyDictionary<string, JsonElement> fields)
     {
         foreach (var (name, value) in fields)
         {
             if (!Authored.TryGetValue(name, out var field))
             {
-                yield return (name, $"is not a soldier field a level may set (fields: {string.Join(", ", Authored.Keys)})");
+                yield return (name, $"is not a field of the role \"{role}\" (fields a level may set on a soldier: {string.Join(", ", Authored.Keys)})");
                 continue;
             }
             if (ProblemWith(field, value) is { } problem) yield return (name, problem);

@@ -86,7 +86,7 @@ public static class SoldierPrefabs
             _wiring = wiring;
             var (outfit, accent, scale) = Appearance(role);
 
-            Root = scene.CreateObject($"Soldier ({role})");
+            Root = scene.CreateObject("Soldier");
             Root.Tag = "Bot";
             Root.Transform.Position = position;
             Root.Transform.LocalScale = new Vector3(scale);

@@ -12,8 +12,8 @@ public class SoldierFieldsTests
     // fields as written, the field named in the problem ("" when sound), a word of the message
     [Theory]
     [InlineData("""{ "Sped": 1.5, "ZontRAz1": 3, "Prisest": true }""", "", "")]
-    [InlineData("""{ "speed": 2 }""", "speed", "not a soldier field")]
-    [InlineData("""{ "Srabotal": 2 }""", "Srabotal", "not a soldier field")]
+    [InlineData("""{ "speed": 2 }""", "speed", "not a field of the role \"melee-long\"")]
+    [InlineData("""{ "Srabotal": 2 }""", "Srabotal", "not a field of the role")]
     [InlineData("""{ "Prisest": 1 }""", "Prisest", "true or false")]
     [InlineData("""{ "ZontRAz1": 2.5 }""", "ZontRAz1", "whole number")]
     [InlineData("""{ "Sped": -1 }""", "Sped", "negative")]
@@ -22,7 +22,7 @@ public class SoldierFieldsTests
     [InlineData("""{ "LaveGigant": 0 }""", "LaveGigant", "at least 1")]
     public void Level_fields_are_checked_by_name_and_kind(string json, string field, string problem)
     {
-        var problems = SoldierFields.Check(Fields(json)).ToList();
+        var problems = SoldierFields.Check("melee-long", Fields(json)).ToList();
         if (field == "")
         {
             Assert.Empty(problems);
