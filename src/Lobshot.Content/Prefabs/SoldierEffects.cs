@@ -1,0 +1,45 @@
+using System.Numerics;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>Templates of the soldiers' effects: the bomber's explosion and the weapons' muzzle flashes.</summary>
+public static class SoldierEffects
+{
+    /// <summary>Radius of the blast; a bomber goes off 1 to 1.8 from the player, so this reaches it.</summary>
+    public const float BlastRadius = 1.7f;
+
+    /// <summary>The bomber's explosion: a flash with a trigger volume tagged "Bomb", so the player caught in it dies.</summary>
+    public static GameObject CreateExplosion()
+    {
+        var blast = new GameObject("Explosion") { Tag = "Bomb" };
+        blast.Transform.LocalScale = Vector3.One;
+        var look = blast.AddComponent<Look>();
+        look.Shape = Shape.Flash;
+        look.Size = new Vector3(BlastRadius * 2f);
+        look.Offset = new Vector3(0f, 0.8f, 0f);
+        look.Color = Color.FromHex(0xFF8A1E);
+        look.Accent = Color.FromHex(0xFFF2A0);
+        look.Lifetime = 0.6f;
+        look.Style = "explosion";
+        var volume = blast.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = BlastRadius;
+        volume.Center = new Vector3(0f, 0.8f, 0f);
+        blast.AddComponent<SoldierExpire>().After = 0.6f;
+        return blast;
+    }
+
+    public static GameObject CreateMuzzleFlash(float size, Color colour, float lifetime)
+    {
+        var flash = new GameObject("MuzzleFlash");
+        var look = flash.AddComponent<Look>();
+        look.Shape = Shape.Flash;
+        look.Size = new Vector3(size);
+        look.Color = colour;
+        look.Accent = Color.FromHex(0xFFFBE0);
+        look.Lifetime = lifetime;
+        look.Style = "muzzle";
+        return flash;
+    }
+}
