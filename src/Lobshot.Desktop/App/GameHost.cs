@@ -49,7 +49,12 @@ internal sealed class GameHost : IDisposable
 
         bool advertShowing = _ads.Update(_runtime.Ads, pointer, pressed, escape);
         // A click that closed an advert must not land on the game underneath once it is gone.
-        if (advertShowing) _pointerBlocked = true;
+        if (advertShowing)
+        {
+            // The game must not see a press end that happened on the advert, or it would act on it afterwards.
+            if (!_pointerBlocked) _runtime.Pointer.Cancel();
+            _pointerBlocked = true;
+        }
         else if (_pointerBlocked && !down) _pointerBlocked = false;
         _runtime.Pointer.Feed(down && !_pointerBlocked, pointer);
 

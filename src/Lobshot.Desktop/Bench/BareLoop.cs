@@ -10,21 +10,19 @@ namespace Lobshot.Desktop;
 /// </summary>
 internal sealed unsafe class BareLoop
 {
-    private readonly RenderStats _count;
     private readonly Camera3D _view;
     private readonly byte[] _label = "Kills 12 / 12\0"u8.ToArray();
     private readonly Font _font = Raylib.GetFontDefault();
 
-    public BareLoop(RenderStats count, Lobshot.Engine.Camera camera)
+    public BareLoop(Lobshot.Engine.Camera camera)
     {
-        _count = count;
         var t = camera.Transform;
         _view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    public void Frame()
+    /// <summary>One frame drawing <paramref name="count"/> primitives of each kind.</summary>
+    public void Frame(in PrimitiveCounts count)
     {
-        var count = _count;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor((byte)200, (byte)220, (byte)240, (byte)255));
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight() * 2 / 3, RColor.SkyBlue, RColor.RayWhite);

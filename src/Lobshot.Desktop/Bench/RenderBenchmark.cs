@@ -39,32 +39,34 @@ internal static unsafe class RenderBenchmark
             var (figures, projectiles) = Census(scene);
 
             for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
-            var drawn = new RenderStats();
-            host.Stats.CopyTo(drawn);
-            var bareLoop = new BareLoop(drawn, scene.MainCamera!);
-            for (int i = 0; i < WarmUpFrames; i++) bareLoop.Frame();
+            var bareLoop = new BareLoop(scene.MainCamera!);
+            var warm = host.Stats.Snapshot();
+            for (int i = 0; i < WarmUpFrames; i++) bareLoop.Frame(warm);
 
-            // The two loops take turns in rounds, so a change in the machine's load falls on both alike.
+            // The two loops take turns in rounds, so a change in the machine's load falls on both alike; the bare
+            // loop replays the counts of the game's frames of the same round, so both carry the same work.
             var game = new List<double>(frames);
             var bare = new List<double>(frames);
+            var counts = new PrimitiveCounts[frames];
             long allocated = 0;
             int gen0 = GC.CollectionCount(0);
             var clock = Stopwatch.StartNew();
             for (int round = 0; round < Rounds; round++)
             {
-                int count = frames * (round + 1) / Rounds - frames * round / Rounds;
+                int first = frames * round / Rounds, end = frames * (round + 1) / Rounds;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < count; i++)
+                for (int i = first; i < end; i++)
                 {
                     long start = clock.ElapsedTicks;
                     host.Frame(GameApp.OfflineFrameSeconds);
                     game.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+                    counts[i] = host.Stats.Snapshot();
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                for (int i = 0; i < count; i++)
+                for (int i = first; i < end; i++)
                 {
                     long start = clock.ElapsedTicks;
-                    bareLoop.Frame();
+                    bareLoop.Frame(counts[i]);
                     bare.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
                 }
             }
@@ -72,7 +74,7 @@ internal static unsafe class RenderBenchmark
 
             Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop in {Rounds} alternating rounds after {WarmUpFrames} to warm up, no vsync");
             Console.WriteLine($"Scene \"{scene.Name}\": {figures} figures, {projectiles} showroom projectiles in flight, every canvas and banner it shows");
-            Console.WriteLine($"Per frame: {drawn}");
+            Console.WriteLine($"Per frame, the last: {counts[^1]}; the most: {Most(counts)}");
             Console.WriteLine();
             Console.WriteLine("                      mean ms    p50 ms    p99 ms      fps");
             Row("game frame", game);
@@ -98,6 +100,10 @@ internal static unsafe class RenderBenchmark
         }
         return (figures, projectiles);
     }
+
+    private static PrimitiveCounts Most(PrimitiveCounts[] all) => new(
+        all.Max(c => c.Boxes), all.Max(c => c.Spheres), all.Max(c => c.Cylinders), all.Max(c => c.Planes),
+        all.Max(c => c.Effects), all.Max(c => c.UiRects), all.Max(c => c.UiTexts));
 
     private static void Row(string name, List<double> times)
     {

@@ -63,9 +63,10 @@ internal sealed class Translucents(Mesh3D mesh, Lighting light)
             float fade = 1f - height / 6f;
             if (fade <= 0f) continue;
             float radius = caster.Radius * (1f + height * 0.12f);
-            var shade = new RColor((byte)20, (byte)24, (byte)18, Colors.Byte(0.34f * fade * (1f - _light.Fog(caster.Foot))));
-            _mesh.Disc(new Vector3(caster.Foot.X, groundY + 0.015f, caster.Foot.Z), radius, radius, shade);
-            _mesh.Disc(new Vector3(caster.Foot.X, groundY + 0.017f, caster.Foot.Z), radius * 0.6f, radius * 0.6f, shade);
+            float strength = fade * (1f - _light.Fog(caster.Foot));
+            var middle = new RColor((byte)20, (byte)24, (byte)18, Colors.Byte(0.55f * strength));
+            var rim = new RColor((byte)20, (byte)24, (byte)18, Colors.Byte(0.12f * strength));
+            _mesh.Disc(new Vector3(caster.Foot.X, groundY + 0.015f, caster.Foot.Z), radius, radius, middle, rim);
         }
     }
 
