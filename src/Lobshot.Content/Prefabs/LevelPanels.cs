@@ -61,7 +61,8 @@ public static class LevelPanels
 
         var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
         UiKit.Label(scene, passed, "Level passed", "Level passed!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
-        UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Go);
+        UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), new Vector2(-170, 0), new Vector2(300, 90), Calm);
+        UiKit.Button(scene, passed, "Next level button", "Next level", restart, nameof(restart.Next), new Vector2(0.5f, 0.6f), new Vector2(170, 0), new Vector2(300, 90), Go);
         passed.SetActive(false);
         var exit = finish.AddComponent<LevelCompleteStandIn>();
         exit.Panel = passed;

@@ -121,6 +121,9 @@ public class Level1U1Tests
         play.Harness.StepSeconds(1.6f);
         Assert.True(play.Find("Level passed panel").ActiveSelf);
         Assert.False(c.PausaButton.ActiveSelf);
+
+        play.Harness.TapUi(play.Find("Next level button"));
+        Assert.Equal("2U1", play.Harness.Runtime.ActiveSceneName);
     }
 
     [Fact]
