@@ -185,7 +185,7 @@ public static class SoldierPrefabs
             Bot.Boomb = Prop("Boomb", Shape.Box, shortReach ? new Vector3(0.08f, 0.08f, 0.4f) : new Vector3(0.08f, 0.08f, 1.0f),
                 new Vector3(0.32f, 1.1f, shortReach ? 0.35f : 0.6f), 0x5D4037, shortReach ? "knife" : "club");
 
-            // The striking hand: a volume in front of the soldier that reaches the player once it is within reach.
+            // The striking hand: a volume in front of the soldier that reaches the player once it is within reach and strikes.
             // Its own kinematic body keeps its contacts to itself: a projectile passing through the hand is not a hit
             // on the soldier.
             var hand = _scene.CreateObject("Ruka", Root);
@@ -197,6 +197,9 @@ public static class SoldierPrefabs
             volume.IsTrigger = true;
             volume.Radius = shortReach ? 0.35f : 0.7f;
             volume.Center = new Vector3(0f, 1.1f, shortReach ? 0.45f : 1.0f);
+            var strikes = hand.AddComponent<SoldierHand>();
+            strikes.Owner = Bot;
+            strikes.Volume = volume;
             return this;
         }
 
