@@ -285,13 +285,15 @@ public static class SoldierPrefabs
         private GameObject Flame(Vector3 at)
         {
             Prop("Nozzle", Shape.Box, new Vector3(0.1f, 0.1f, 0.5f), at, 0x424242, "flamethrower");
+            // Shapes stand along their local y; the flame object is tipped forward so that its jet points ahead.
             var flame = _scene.CreateObject("Ogon", Root);
             flame.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.25f);
-            AddLook(flame, Shape.Capsule, new Vector3(0.35f, 0.35f, 2.2f), new Vector3(0f, 0f, 1.1f), 0xFF6F00, "flame");
+            flame.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            AddLook(flame, Shape.Capsule, new Vector3(0.35f, 2.2f, 0.35f), new Vector3(0f, 1.1f, 0f), 0xFF6F00, "flame");
             var muzzle = flame.AddComponent<SoldierMuzzle>();
             muzzle.Flash = SoldierEffects.CreateMuzzleFlash(0.6f, Color.FromHex(0xFFAB00), 0.12f);
             muzzle.Interval = 0.08f;
-            muzzle.Tip = new Vector3(0f, 0f, 0.9f);
+            muzzle.Tip = new Vector3(0f, 2.1f, 0f);
             flame.SetActive(false);
             return flame;
         }
