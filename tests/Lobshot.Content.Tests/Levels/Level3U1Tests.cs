@@ -61,6 +61,18 @@ public class Level3U1Tests
     }
 
     [Fact]
+    public void A_runner_left_alone_reaches_the_character_and_strikes_it_down()
+    {
+        var play = new LevelPlay("3U1");
+        play.Controller.TimerSmert = 1e4f;
+        play.Harness.TapUi(play.Find("Start button"));
+
+        Assert.True(play.Harness.StepUntil(() => play.Controller.Anim.GetBool("Smert"), 2000), "the runners never struck");
+        Assert.Contains(play.Scene.FindObjectsWithTag("Bot"), o => o.GetComponent<Bot>()!.Sped == 0f && o.GetComponent<Bot>()!.Anim.GetBool("Udar2"));
+        Assert.Equal(0, Bot.Popal);
+    }
+
+    [Fact]
     public void Hitting_the_hostage_loses_the_level_and_freezes_it_three_seconds_later()
     {
         var play = new LevelPlay("3U1");
