@@ -55,4 +55,18 @@ public class Level2U1Tests
         Assert.False(c.Anim.GetBool("Smert"));
         Assert.True(play.Harness.Settings.GetInt("Point") >= 25 + 50 * 2 + 75 * 3 + 100 * 2 + 125);
     }
+
+    [Fact]
+    public void A_bomber_left_alone_walks_up_and_blows_the_character_up()
+    {
+        var play = new LevelPlay("2U1");
+        play.Controller.TimerSmert = 1e4f;
+        play.Harness.TapUi(play.Find("Start button"));
+        var bomber = play.Soldiers("bomber")[0];
+
+        Assert.True(play.Harness.StepUntil(() => play.Controller.Anim.GetBool("Smert"), 5000), play.Describe(bomber));
+        Assert.Contains(play.Scene.FindObjectsWithTag("Bomb"), o => o.Name == "Explosion");
+        play.Harness.StepSeconds(2.5f);
+        Assert.Equal(2, Lobshot.Game.Run.UpravlenieIgrok.Smer);
+    }
 }
