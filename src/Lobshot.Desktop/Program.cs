@@ -10,6 +10,6 @@ public static class Program
         var parsed = CommandLine.Parse(args, scenes.Names, Console.Out, Console.Error);
         if (!parsed.ShouldRun) return parsed.ExitCode;
         var options = parsed.Options!;
-        return options.Bench ? RenderBenchmark.Run(options) : GameApp.Run(options, scenes);
+        return options.Bench ? RenderBenchmark.Run(options, scenes) : GameApp.Run(options, scenes);
     }
 }

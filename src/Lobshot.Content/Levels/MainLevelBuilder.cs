@@ -42,9 +42,9 @@ public static class MainLevelBuilder
         c.V2 = level.V2;
         c.Boll = scene.CreateObject("Second variant only");
 
-        var sniper = Sniper(scene, level.Sniper);
+        var sniper = Sniper(scene, level.Sniper, level.Start);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
-        var ui = LevelPanels.Build(scene, c);
+        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject);
 
         var context = new LevelContext
         {
@@ -58,7 +58,7 @@ public static class MainLevelBuilder
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<FloorCollider>();
         float far = MathF.Max(level.Finish.Z, level.Sniper.Z) + 30;
-        float near = level.Start.Z - 30;
+        float near = MathF.Min(level.Start.Z, level.Sniper.Z) - 30;
         ground.Transform.Position = new Vector3(level.Start.X, 0, (far + near) / 2);
         ground.AddComponent<Look>().Apply(Shape.Plane, new Vector3(80, 1, far - near), Color.FromHex(0xC2A878), style: "Ground");
     }
@@ -113,15 +113,26 @@ public static class MainLevelBuilder
         flag.AddComponent<Look>().Apply(Shape.Box, new Vector3(0.7f, 0.45f, 0.04f), Color.Red);
     }
 
-    // Out of the way on a tower; the camera goes to it after a shot death.
-    private static GameObject Sniper(Scene scene, Vector3 at)
+    // Out of the camera's way, behind sandbags (on a tower when it stands high), aiming at the character's start;
+    // the camera goes to it after a shot death.
+    private static GameObject Sniper(Scene scene, Vector3 at, Vector3 aimedAt)
     {
-        var tower = scene.CreateObject("Sniper tower");
-        tower.Transform.Position = at with { Y = 0 };
-        tower.AddComponent<Look>().Apply(Shape.Box, new Vector3(2.2f, MathF.Max(0.1f, at.Y), 2.2f), Color.FromHex(0x5A4632), offset: new Vector3(0, at.Y / 2, 0));
+        var toward = new Vector3(aimedAt.X - at.X, 0, aimedAt.Z - at.Z);
+        var facing = toward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(toward);
+        if (at.Y > 0.2f)
+        {
+            var tower = scene.CreateObject("Sniper tower");
+            tower.Transform.Position = at with { Y = 0 };
+            tower.AddComponent<Look>().Apply(Shape.Box, new Vector3(2.2f, at.Y, 2.2f), Color.FromHex(0x5A4632), offset: new Vector3(0, at.Y / 2, 0));
+        }
+        var sandbags = scene.CreateObject("Sandbags");
+        sandbags.Transform.Position = at + facing * 0.8f;
+        sandbags.Transform.Rotation = Mathx.LookRotation(facing);
+        sandbags.AddComponent<Look>().Apply(Shape.Box, new Vector3(1.6f, 0.8f, 0.5f), Color.FromHex(0x9C8A5E), offset: new Vector3(0, 0.4f, 0), style: "Sandbags");
         var sniper = scene.CreateObject("Sniper");
         sniper.Tag = "Snaper";
         sniper.Transform.Position = at;
+        sniper.Transform.Rotation = Mathx.LookRotation(facing);
         sniper.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x3F3F2F), Color.FromHex(0x222222), "Sniper");
         var anim = sniper.AddComponent<Animator>();
         anim.Controller = "Soldier";

@@ -17,7 +17,7 @@ public static class LevelPanels
     private static readonly Color Alarm = Color.FromHex(0xC53030);
 
     /// <summary>Builds the canvas and wires every panel reference of the controller; returns the canvas object.</summary>
-    public static GameObject Build(Scene scene, UpravlenieIgrok c)
+    public static GameObject Build(Scene scene, UpravlenieIgrok c, GameObject finish)
     {
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
@@ -58,6 +58,14 @@ public static class LevelPanels
         UiKit.Label(scene, c.GameOver, "Game over", "You were hit!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
         UiKit.Button(scene, c.GameOver, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Alarm);
         c.GameOver.SetActive(false);
+
+        var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
+        UiKit.Label(scene, passed, "Level passed", "Level passed!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
+        UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Go);
+        passed.SetActive(false);
+        var exit = finish.AddComponent<LevelCompleteStandIn>();
+        exit.Panel = passed;
+        exit.PauseButton = c.PausaButton;
         return ui;
     }
 
@@ -72,11 +80,12 @@ public static class LevelPanels
         UiKit.Button(scene, panel, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 0.88f), new Vector2(170, 0), new Vector2(300, 90), Calm);
 
         var shopBox = UiKit.Box(scene, panel, "Shop", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(640, 360), Color.FromHex(0x1A202C, 0.96f)).GameObject;
-        var shopTitle = UiKit.Label(scene, panel, "Shop title", "Shop", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(600, 60), 44).GameObject;
-        var close = UiKit.Button(scene, panel, "Shop close button", "Close and play", c, nameof(c.ZakrMagaz), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(300, 80), Go);
-        var soon = UiKit.Label(scene, panel, "Shop notice", "Characters and weapons arrive soon", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(600, 40), 26).GameObject;
-        var lacking = UiKit.Label(scene, panel, "Shop lacking points", "Not enough points", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(600, 40), 26).GameObject;
-        c.Magaz = [shopBox, shopTitle, close, soon, lacking];
+        UiKit.Label(scene, shopBox, "Shop title", "Shop", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(600, 60), 44, pivot: new Vector2(0.5f, 0f));
+        var choices = UiKit.Label(scene, panel, "Shop choices", "Characters and weapons arrive soon", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(600, 40), 26).GameObject;
+        var close = UiKit.Button(scene, panel, "Shop close button", "Close and play", c, nameof(c.ZakrMagaz), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 80), Go);
+        var bought = UiKit.Label(scene, panel, "Shop bought", "Bought!", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 40), 26).GameObject;
+        var lacking = UiKit.Label(scene, panel, "Shop lacking points", "Not enough points", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 40), 26).GameObject;
+        c.Magaz = [shopBox, choices, close, bought, lacking];
         foreach (var part in c.Magaz) part.SetActive(false);
         return panel;
     }

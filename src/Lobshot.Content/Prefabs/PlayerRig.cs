@@ -81,6 +81,8 @@ public sealed class PlayerRig
         aim.Arc.Visible = false;
         aim.AngleInDegrees = ThrowAngle;
         aim.UseCrosshair = crosshairAim;
+        // Aiming at a soldier aims at the soldier, not at the ground behind it.
+        aim.TargetTags = ["Bot"];
 
         controller.Ruka = arm;
         controller.play = player;
@@ -94,6 +96,7 @@ public sealed class PlayerRig
         template.AddComponent<Rigidbody>();
         template.AddComponent<SphereCollider>().Radius = kind.Diameter / 2;
         template.AddComponent<Look>().Apply(Shape.Sphere, new Vector3(kind.Diameter), Color.FromHex(kind.Color), style: "Projectile");
+        template.AddComponent<BlastOnImpact>();
         template.AddComponent<DestroyAfter>().Seconds = ProjectileLifetime;
         return template;
     }

@@ -38,18 +38,27 @@ public sealed class ShowroomDirector : Behaviour
     protected override void Awake()
     {
         for (int i = 0; i <= Kills; i++) _killTexts[i] = $"Kills {i} / {Kills}";
+        // Every parameter known from the start, so switching poses later never grows the animator's tables.
+        if (Poser is not null)
+            foreach (var name in PoseParameters)
+                if (name.Length > 0) Poser.SetBool(name, false);
     }
 
     protected override void Start()
     {
         Ads.Initialize();
-        Ads.CreateBanner(Runtime.Config.BannerUnit, AdPosition.Bottom).Load();
+        var banner = Ads.CreateBanner(Runtime.Config.BannerUnit, AdPosition.Bottom);
+        // The simulated network leaves some requests unfilled; the showroom simply asks again.
+        banner.OnFailedToLoad += _ => banner.Load();
+        banner.Load();
         _interstitial = Ads.CreateInterstitial(Runtime.Config.InterstitialUnit);
         _interstitial.OnClosed += () => _interstitial.Load();
+        _interstitial.OnFailedToLoad += _ => _interstitial.Load();
         _interstitial.Load();
         _rewarded = Ads.CreateRewarded(Runtime.Config.RewardedUnit);
         _rewarded.OnEarnedReward += _ => SetPoints(_points + 50);
         _rewarded.OnClosed += () => _rewarded.Load();
+        _rewarded.OnFailedToLoad += _ => _rewarded.Load();
         _rewarded.Load();
         SetPoints(_points);
     }

@@ -3,11 +3,11 @@ using Lobshot.Engine;
 
 namespace Lobshot.Content;
 
-/// <summary>How many of each thing the showroom holds: the small tour, or the crowd the render benchmark draws.</summary>
-public readonly record struct ShowroomSize(int Figures, int Projectiles)
+/// <summary>How many of each thing the showroom holds; <c>AllPanels</c> also opens the panels a player would open.</summary>
+public readonly record struct ShowroomSize(int Figures, int Projectiles, bool AllPanels = false)
 {
     public static readonly ShowroomSize Tour = new(12, 6);
-    public static readonly ShowroomSize Crowd = new(40, 30);
+    public static readonly ShowroomSize Crowd = new(40, 30, AllPanels: true);
 }
 
 /// <summary>
@@ -104,7 +104,7 @@ public static class ShowroomScene
         director.Marker = marker.Transform;
         director.Hand = hand;
 
-        ShowroomUi.Build(scene, director, soldiers.Count > 0 ? soldiers[0] : null, camera);
+        ShowroomUi.Build(scene, director, soldiers.Count > 0 ? soldiers[0] : null, camera, size.AllPanels);
     }
 
     private static GameObject AddFigure(Scene scene, string name, Vector3 position, float yaw, string style, Color shirt, Color trousers, string parameter)

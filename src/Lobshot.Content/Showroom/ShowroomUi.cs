@@ -8,7 +8,7 @@ internal static class ShowroomUi
 {
     private static readonly Color Panel = Color.FromHex(0x1E2430, 0.78f);
 
-    public static void Build(Scene scene, ShowroomDirector director, Transform? scoreTarget, Camera camera)
+    public static void Build(Scene scene, ShowroomDirector director, Transform? scoreTarget, Camera camera, bool allPanels)
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -66,9 +66,9 @@ internal static class ShowroomUi
         var heading = Element(scene, panel, "Heading", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 28), new(0, 60));
         Label(heading, "Paused", 48, Color.White, TextAlign.Centre);
         var resume = Element(scene, panel, "Continue Button", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -40), new(260, 72));
-        Button(resume, director, "Prodoljit", Color.FromHex(0x2E7D32)).GameObject.GetComponent<Image>()!.Icon = "";
+        Button(resume, director, "Prodoljit", Color.FromHex(0x2E7D32));
         Label(resume, "Continue", 30, Color.White, TextAlign.Centre);
-        panel.SetActive(false);
+        panel.SetActive(allPanels);
         director.PausePanel = panel;
     }
 

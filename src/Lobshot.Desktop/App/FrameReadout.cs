@@ -32,8 +32,10 @@ internal sealed class FrameReadout
         _ms.SetNumber(""u8, mean * 1000f, " ms"u8, "F1");
         float size = 20f * scale;
         int font = fonts.Pick(size);
-        Raylib.DrawRectangleRounded(new Rectangle(8 * scale, 8 * scale, 150 * scale, 58 * scale), 0.2f, 6, new RColor((byte)0, (byte)0, (byte)0, (byte)170));
-        fonts.Draw(font, _fps, new Vector2(18 * scale, 13 * scale), size, new RColor((byte)140, (byte)255, (byte)140, (byte)255));
-        fonts.Draw(font, _ms, new Vector2(18 * scale, 37 * scale), size, new RColor((byte)230, (byte)230, (byte)230, (byte)255));
+        // Below where scenes keep their top bar, at the left edge where little else sits.
+        float top = 96 * scale;
+        Raylib.DrawRectangleRounded(new Rectangle(12 * scale, top, 130 * scale, 58 * scale), 0.2f, 6, new RColor((byte)0, (byte)0, (byte)0, (byte)170));
+        fonts.Draw(font, _fps, new Vector2(22 * scale, top + 5 * scale), size, new RColor((byte)140, (byte)255, (byte)140, (byte)255));
+        fonts.Draw(font, _ms, new Vector2(22 * scale, top + 29 * scale), size, new RColor((byte)230, (byte)230, (byte)230, (byte)255));
     }
 }

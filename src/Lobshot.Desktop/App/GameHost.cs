@@ -31,7 +31,7 @@ internal sealed class GameHost : IDisposable
         _fonts = new FontSet(runtime.Log);
         Stats = new RenderStats();
         _scene = new SceneRenderer(Stats);
-        _ui = new UiRenderer(_fonts, Stats);
+        _ui = new UiRenderer(_fonts, Stats, runtime.Log);
         _ads = new AdOverlay(_fonts);
         SyncScreen();
     }
@@ -49,7 +49,12 @@ internal sealed class GameHost : IDisposable
 
         bool advertShowing = _ads.Update(_runtime.Ads, pointer, pressed, escape);
         // A click that closed an advert must not land on the game underneath once it is gone.
-        if (advertShowing) _pointerBlocked = true;
+        if (advertShowing)
+        {
+            // The game must not see a press end that happened on the advert, or it would act on it afterwards.
+            if (!_pointerBlocked) _runtime.Pointer.Cancel();
+            _pointerBlocked = true;
+        }
         else if (_pointerBlocked && !down) _pointerBlocked = false;
         _runtime.Pointer.Feed(down && !_pointerBlocked, pointer);
 
@@ -79,7 +84,7 @@ internal sealed class GameHost : IDisposable
         _ads.Draw(_runtime.Ads, width, height, pointer);
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
-        _readout.Draw(_fonts, MathF.Min(width / 1280f, height / 720f) * 1.2f + 0.2f);
+        _readout.Draw(_fonts, MathF.Max(0.6f, MathF.Min(width / 1280f, height / 720f)));
 
         bool saved = true;
         if (screenshotPath is not null) saved = SaveScreenshot(screenshotPath, announce: false);

@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; null (and one message) when there is none, so the game runs silent.</summary>
     public static RaylibAudioDevice? Open(AudioOutput output, ILog log)
     {
-        Raylib.InitAudioDevice();
+        if (SoundProbe.Worthwhile()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("no sound device could be opened; the game runs without sound.");

@@ -36,24 +36,24 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Render this many frames, then exit (120 with --screenshot; 600 for bench).", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int?>("--frames")
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of at least 1.");
-        });
+            Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
+        };
 
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
         foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure the renderer against a bare loop drawing the same primitives, then exit.");
-        var benchFrames = new Option<int?>("--frames") { Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N" };
-        benchFrames.Validators.Add(r =>
+        var benchFrames = new Option<int?>("--frames")
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of at least 1.");
-        });
+            Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
+        };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
+        var benchScene = new Option<string>("--scene") { Description = "Measure this registered scene instead of the crowded showroom.", HelpName = "NAME" };
         bench.Options.Add(benchFrames);
         bench.Options.Add(benchWindow);
+        bench.Options.Add(benchScene);
         root.Subcommands.Add(bench);
         // The program runs what was parsed itself; these only tell the parser that both forms are complete.
         root.SetAction(_ => 0);
@@ -74,18 +74,21 @@ public static class CommandLine
             return new ParsedCommandLine(null, code);
         }
 
+        LaunchOptions options;
         if (parsed.CommandResult.Command == bench)
         {
-            return new ParsedCommandLine(new LaunchOptions
+            options = new LaunchOptions
             {
                 Bench = true,
                 Frames = parsed.GetValue(benchFrames) ?? DefaultBenchFrames,
                 Window = parsed.GetValue(benchWindow),
+                Scene = parsed.GetValue(benchScene),
                 NoAudio = true,
-            }, 0);
+            };
+            return CheckScene(options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
 
-        var options = new LaunchOptions
+        options = new LaunchOptions
         {
             Scene = parsed.GetValue(scene),
             DataDir = parsed.GetValue(dataDir),
@@ -97,11 +100,7 @@ public static class CommandLine
             Frames = parsed.GetValue(frames),
         };
 
-        if (options.Scene is { } name && !knownScenes.Contains(name, StringComparer.Ordinal))
-        {
-            error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
-            return new ParsedCommandLine(null, UsageError);
-        }
+        if (!CheckScene(options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
         if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
         {
             error.WriteLine("lobshot: --screenshot needs a file name.");
@@ -114,6 +113,23 @@ public static class CommandLine
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    // A scene name is only ever looked up among the registered scenes.
+    private static bool CheckScene(LaunchOptions options, IReadOnlyList<string> knownScenes, TextWriter error)
+    {
+        if (options.Scene is not { } name || knownScenes.Contains(name, StringComparer.Ordinal)) return true;
+        error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
+    }
+
+    private static int? FrameCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        result.AddError($"--frames: '{text}' is not a number of frames; it must be a whole number of at least 1.");
+        return null;
     }
 
     // Help and version are the parser's own actions; they print and end the program.

@@ -27,7 +27,7 @@ internal sealed class FigureDrawer : IBoxSink
 
     public void Draw(Look look, Animator? animator, in Matrix4x4 objectWorld, double now)
     {
-        var pose = PoseTable.PoseOf(animator);
+        var pose = PoseTable.PoseOf(animator, LimbAnimator(look.GameObject.Transform));
         if (!_memory.TryGetValue(look, out var memory))
         {
             memory = new Memory { Current = pose, Previous = pose };
@@ -53,6 +53,20 @@ internal sealed class FigureDrawer : IBoxSink
         FigureRig.Build(root, frame, Outfits.For(look.Style), look.Color, look.Accent, this);
     }
 
+    // The first animator on an active child object, depth first: a throwing arm, say.
+    private static Animator? LimbAnimator(Transform parent)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            var found = child.GetComponent<Animator>() ?? LimbAnimator(child.Transform);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     public static float ShadowRadius(Look look, Animator? animator) =>
         PoseTable.PoseOf(animator) == Pose.Dead ? look.Size.Y * 0.42f : look.Size.Y * 0.22f;
 
@@ -67,8 +81,8 @@ internal sealed class FigureDrawer : IBoxSink
             return;
         }
         _gone.Clear();
-        foreach (var look in _memory.Keys)
-            if (look.IsDestroyed) _gone.Add(look);
+        foreach (var pair in _memory)
+            if (pair.Key.IsDestroyed) _gone.Add(pair.Key);
         foreach (var look in _gone) _memory.Remove(look);
     }
 

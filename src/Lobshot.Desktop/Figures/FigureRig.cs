@@ -23,17 +23,21 @@ public static class FigureRig
     private const float Forearm = 0.165f;
     private const float Deg = MathF.PI / 180f;
 
+    // The parts below reach 1.12 from sole to helmet; this brings the figure to the height it is asked for.
+    private static readonly Matrix4x4 ToUnitHeight = Matrix4x4.CreateScale(1f / 1.12f);
+
     public static void Build(in Matrix4x4 root, in PoseFrame f, Outfit outfit, Color shirt, Color trousers, IBoxSink sink)
     {
-        float hipHeight = MathF.Max(LegReach(f.LeftHip, f.LeftKnee), LegReach(f.RightHip, f.RightKnee));
+        // Turning a leg out about the hip shortens its reach by the cosine of the turn.
+        float hipHeight = MathF.Max(LegReach(f.LeftHip, f.LeftKnee), LegReach(f.RightHip, f.RightKnee)) * MathF.Cos(f.LegsOut * Deg);
         float fall = f.FallBack * Deg;
         // Lying down, the back rests on the ground instead of sinking into it.
-        var body = Matrix4x4.CreateRotationX(-fall) * Matrix4x4.CreateTranslation(0, f.Lift + 0.09f * MathF.Sin(fall), 0) * root;
+        var body = Matrix4x4.CreateRotationX(-fall) * Matrix4x4.CreateTranslation(0, f.Lift + 0.09f * MathF.Sin(fall), 0) * ToUnitHeight * root;
         var hips = Matrix4x4.CreateTranslation(0, hipHeight, 0) * body;
 
         Part(sink, new Vector3(0.26f, 0.1f, 0.16f), new Vector3(0, 0.03f, 0), hips, trousers);
-        Leg(sink, hips, -1, f.LeftHip, f.LeftKnee, trousers);
-        Leg(sink, hips, +1, f.RightHip, f.RightKnee, trousers);
+        Leg(sink, hips, -1, f.LeftHip, f.LeftKnee, f.LegsOut, trousers);
+        Leg(sink, hips, +1, f.RightHip, f.RightKnee, f.LegsOut, trousers);
 
         var torso = Matrix4x4.CreateRotationX(f.TorsoLean * Deg) * hips;
         Part(sink, new Vector3(0.3f, 0.3f, 0.17f), new Vector3(0, 0.2f, 0), torso, shirt);
@@ -46,17 +50,34 @@ public static class FigureRig
         Arm(sink, torso, +1, f.RightShoulder, f.RightShoulderOut, f.RightElbow, shirt, weapon: f.WeaponOut > 0.5f);
     }
 
-    /// <summary>How far below the hip the sole reaches with these angles.</summary>
-    public static float LegReach(float hipForward, float knee) =>
-        Thigh * MathF.Cos(hipForward * Deg) + Shin * MathF.Cos((hipForward - knee) * Deg) + Sole;
-
-    private static void Leg(IBoxSink sink, in Matrix4x4 hips, int side, float forward, float knee, Color trousers)
+    /// <summary>How far below the hip the lowest corner of the boot reaches with these angles, so that foot can be planted.</summary>
+    public static float LegReach(float hipForward, float knee)
     {
-        var hip = Matrix4x4.CreateRotationX(-forward * Deg) * Matrix4x4.CreateTranslation(side * 0.075f, 0, 0) * hips;
+        float kneeDrop = Thigh * MathF.Cos(hipForward * Deg);
+        float shinAngle = (hipForward - knee) * Deg;
+        float sin = MathF.Sin(shinAngle), cos = MathF.Cos(shinAngle);
+        float lowest = float.MaxValue;
+        // The boot's corners in the shin's own frame (forward z, up y), turned with the shin.
+        for (int i = 0; i < 4; i++)
+        {
+            float z = BootCentre.Z + ((i & 1) == 0 ? -BootSize.Z : BootSize.Z) / 2;
+            float y = BootCentre.Y + ((i & 2) == 0 ? -BootSize.Y : BootSize.Y) / 2;
+            lowest = MathF.Min(lowest, z * sin + y * cos);
+        }
+        return kneeDrop - lowest;
+    }
+
+    private static readonly Vector3 BootSize = new(0.11f, Sole + 0.02f, 0.17f);
+    private static readonly Vector3 BootCentre = new(0, -Shin - Sole / 2 + 0.01f, 0.03f);
+
+    private static void Leg(IBoxSink sink, in Matrix4x4 hips, int side, float forward, float knee, float outward, Color trousers)
+    {
+        var hip = Matrix4x4.CreateRotationX(-forward * Deg) * Matrix4x4.CreateRotationZ(side * outward * Deg)
+                  * Matrix4x4.CreateTranslation(side * 0.075f, 0, 0) * hips;
         Part(sink, new Vector3(0.115f, Thigh, 0.125f), new Vector3(0, -Thigh / 2, 0), hip, trousers);
         var shin = Matrix4x4.CreateRotationX(knee * Deg) * Matrix4x4.CreateTranslation(0, -Thigh, 0) * hip;
         Part(sink, new Vector3(0.1f, Shin, 0.11f), new Vector3(0, -Shin / 2, 0), shin, trousers.Scale(0.92f));
-        Part(sink, new Vector3(0.11f, Sole + 0.02f, 0.17f), new Vector3(0, -Shin - Sole / 2 + 0.01f, 0.03f), shin, Outfits.Boots);
+        Part(sink, BootSize, BootCentre, shin, Outfits.Boots);
     }
 
     private static void Arm(IBoxSink sink, in Matrix4x4 torso, int side, float forward, float outward, float elbow, Color shirt, bool weapon)

@@ -7,7 +7,7 @@ public enum Headgear { Hair, Helmet, Cap, Beret, Crown, Bandana }
 /// <summary>What a role wears beyond its shirt and trousers, so soldiers, the boss and the hostage read apart at a glance.</summary>
 public sealed record Outfit(Headgear Headgear, Color HeadgearColor, bool Backpack = false, bool BombVest = false, bool Skirt = false, bool Epaulettes = false);
 
-/// <summary>Outfits by the look's style name; an unknown style wears plain hair.</summary>
+/// <summary>Outfits by the look's style name, in any case; an unknown style wears plain hair.</summary>
 public static class Outfits
 {
     public static readonly Color Skin = Color.FromHex(0xEDC19C);
@@ -29,6 +29,7 @@ public static class Outfits
         ["prince"] = new(Headgear.Crown, Color.FromHex(0xF2C230)),
         ["princess"] = new(Headgear.Crown, Color.FromHex(0xF2C230), Skirt: true),
         ["arena"] = new(Headgear.Cap, Color.FromHex(0x222222)),
+        ["sniper"] = new(Headgear.Cap, Color.FromHex(0x2F3A24), Backpack: true),
     };
 
     public static Outfit For(string style) => ByStyle.TryGetValue(style, out var outfit) ? outfit : Plain;

@@ -70,6 +70,17 @@ public static class PoseTable
         new("State", Pose.Walking, IntValue: 1),
     ];
 
+    /// <summary>
+    /// The pose of a figure whose body has one animator and a limb (a throwing arm on a child object) another: the
+    /// limb can only add a blow or a throw, and only while the body is not on the move or down.
+    /// </summary>
+    public static Pose PoseOf(Animator? body, Animator? limb)
+    {
+        var pose = PoseOf(body);
+        if (limb is null || pose is not (Pose.Standing or Pose.Aiming or Pose.Crouched)) return pose;
+        return PoseOf(limb) == Pose.Striking ? Pose.Striking : pose;
+    }
+
     /// <summary>The pose the animator asks for; standing without an animator, or while it is disabled.</summary>
     public static Pose PoseOf(Animator? animator)
     {

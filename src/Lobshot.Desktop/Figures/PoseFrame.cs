@@ -10,6 +10,8 @@ public struct PoseFrame
     public float TorsoLean;
     public float HeadNod;
     public float LeftHip, LeftKnee, RightHip, RightKnee;
+    /// <summary>Knees turned out to the side, so a squat seen from the front still reads as one.</summary>
+    public float LegsOut;
     public float LeftShoulder, LeftShoulderOut, LeftElbow;
     public float RightShoulder, RightShoulderOut, RightElbow;
     /// <summary>The whole body tipped backward about the feet (90 = lying on its back).</summary>
@@ -30,6 +32,7 @@ public struct PoseFrame
             LeftKnee = L(a.LeftKnee, b.LeftKnee, t),
             RightHip = L(a.RightHip, b.RightHip, t),
             RightKnee = L(a.RightKnee, b.RightKnee, t),
+            LegsOut = L(a.LegsOut, b.LegsOut, t),
             LeftShoulder = L(a.LeftShoulder, b.LeftShoulder, t),
             LeftShoulderOut = L(a.LeftShoulderOut, b.LeftShoulderOut, t),
             LeftElbow = L(a.LeftElbow, b.LeftElbow, t),
@@ -60,10 +63,10 @@ public static class PoseLibrary
                 float breathe = 2f * MathF.Sin(time * 2.1f);
                 return new PoseFrame
                 {
-                    TorsoLean = 24f + breathe, HeadNod = -14f,
-                    LeftHip = 95f, LeftKnee = 125f, RightHip = 70f, RightKnee = 130f,
-                    LeftShoulder = 40f, LeftShoulderOut = 8f, LeftElbow = 70f,
-                    RightShoulder = 45f, RightShoulderOut = 8f, RightElbow = 60f,
+                    TorsoLean = 14f + breathe, HeadNod = -10f,
+                    LeftHip = 85f, LeftKnee = 115f, RightHip = 55f, RightKnee = 125f, LegsOut = 22f,
+                    LeftShoulder = 35f, LeftShoulderOut = 10f, LeftElbow = 75f,
+                    RightShoulder = 40f, RightShoulderOut = 10f, RightElbow = 70f,
                 };
             }
             case Pose.Aiming:

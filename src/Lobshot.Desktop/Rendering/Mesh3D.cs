@@ -201,16 +201,20 @@ internal sealed class Mesh3D
     }
 
     /// <summary>A flat horizontal ellipse facing up (a blob shadow, a ring on the ground).</summary>
-    public void Disc(Vector3 centre, float radiusX, float radiusZ, RColor color)
+    public void Disc(Vector3 centre, float radiusX, float radiusZ, RColor color) => Disc(centre, radiusX, radiusZ, color, color);
+
+    /// <summary>A flat disc whose colour runs from <paramref name="middle"/> to <paramref name="rim"/>, for soft-edged shadows.</summary>
+    public void Disc(Vector3 centre, float radiusX, float radiusZ, RColor middle, RColor rim)
     {
         Rlgl.CheckRenderBatchLimit(Segments * 4);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int s = 0; s < Segments; s++)
         {
             var a = Circle[s];
             var b = Circle[s + 1];
+            Rlgl.Color4ub(middle.R, middle.G, middle.B, middle.A);
             Vertex(centre);
+            Rlgl.Color4ub(rim.R, rim.G, rim.B, rim.A);
             Vertex(centre + new Vector3(b.X * 2f * radiusX, 0, b.Y * 2f * radiusZ));
             var pa = centre + new Vector3(a.X * 2f * radiusX, 0, a.Y * 2f * radiusZ);
             Vertex(pa);

@@ -1,6 +1,13 @@
 namespace Lobshot.Desktop;
 
-/// <summary>What one frame drew, by kind; the benchmark draws as many of each in its bare loop.</summary>
+/// <summary>How many primitives of each kind one frame drew, kept by value.</summary>
+internal readonly record struct PrimitiveCounts(int Boxes, int Spheres, int Cylinders, int Planes, int Effects, int UiRects, int UiTexts)
+{
+    public override string ToString() =>
+        $"{Boxes} boxes, {Spheres} spheres, {Cylinders} cylinders, {Planes} planes, {Effects} effect pieces, {UiRects} UI rectangles, {UiTexts} UI texts";
+}
+
+/// <summary>What the current frame has drawn so far, by kind; the benchmark's bare loop draws as many of each.</summary>
 internal sealed class RenderStats
 {
     public int Boxes;
@@ -13,17 +20,5 @@ internal sealed class RenderStats
 
     public void Clear() => Boxes = Spheres = Cylinders = Planes = Effects = UiRects = UiTexts = 0;
 
-    public void CopyTo(RenderStats other)
-    {
-        other.Boxes = Boxes;
-        other.Spheres = Spheres;
-        other.Cylinders = Cylinders;
-        other.Planes = Planes;
-        other.Effects = Effects;
-        other.UiRects = UiRects;
-        other.UiTexts = UiTexts;
-    }
-
-    public override string ToString() =>
-        $"{Boxes} boxes, {Spheres} spheres, {Cylinders} cylinders, {Planes} planes, {Effects} effect pieces, {UiRects} UI rectangles, {UiTexts} UI texts";
+    public PrimitiveCounts Snapshot() => new(Boxes, Spheres, Cylinders, Planes, Effects, UiRects, UiTexts);
 }

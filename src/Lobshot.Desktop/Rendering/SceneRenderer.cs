@@ -7,33 +7,19 @@ using RColor = Raylib_cs.Color;
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a scene through its main camera: sky, ground, every active look, blob shadows, lines and
-/// bursts. It only reads the scene.
+/// Draws the 3D part of a scene through its main camera: sky, ground and every active look, then hands shadows,
+/// lines and bursts to <see cref="Translucents"/>. It only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly struct Ground(Vector3 centre, float halfX, float halfZ)
-    {
-        public readonly Vector3 Centre = centre;
-        public readonly float HalfX = halfX, HalfZ = halfZ;
-    }
-
-    private readonly struct Caster(Vector3 foot, float radius)
-    {
-        public readonly Vector3 Foot = foot;
-        public readonly float Radius = radius;
-    }
-
-    private readonly List<(Look Look, Matrix4x4 World)> _planes = new();
-    private readonly List<Ground> _grounds = new();
-    private readonly List<Caster> _casters = new();
-    private readonly List<(Look Look, Vector3 Centre)> _flashes = new();
-    private readonly List<Polyline> _lines = new();
+    private readonly List<(Look Look, Matrix4x4 World, Vector3 Scale)> _planes = new();
     private readonly Lighting _light = new();
     private readonly Mesh3D _mesh;
     private readonly FigureDrawer _figures;
+    private readonly Translucents _translucents;
     private readonly Texture2D _groundTexture;
     private Scene? _lastScene;
+    private Scene? _warnedNoCamera;
     private int _framesSinceSweep;
 
     public SceneRenderer(RenderStats stats)
@@ -41,8 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats = stats;
         _mesh = new Mesh3D(_light, stats);
         _figures = new FigureDrawer(_mesh);
+        _translucents = new Translucents(_mesh, _light);
         // A soft checker on the ground gives the eye something to judge distance and motion by.
-        var image = Raylib.GenImageChecked(256, 256, 32, 32, new RColor(255, 255, 255, 255), new RColor(228, 232, 222, 255));
+        var image = Raylib.GenImageChecked(256, 256, 256 / ChecksPerRepeat, 256 / ChecksPerRepeat, new RColor(255, 255, 255, 255), new RColor(228, 232, 222, 255));
         _groundTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref _groundTexture);
@@ -53,7 +40,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public RenderStats Stats { get; }
 
     /// <summary>World units of one checker square on the ground.</summary>
-    public float GroundTile { get; set; } = 2f;
+    public float GroundTile { get; set; } = 1.5f;
+
+    private const int ChecksPerRepeat = 8;
 
     public void Draw(Runtime runtime, Scene scene, int width, int height)
     {
@@ -72,7 +61,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var background = camera?.Background ?? Color.FromHex(0x9CC8E8);
         var horizon = background.Mix(Color.White, 0.5f);
         DrawSky(background, horizon, width, height);
-        if (camera is null) return;
+        if (camera is null)
+        {
+            if (!ReferenceEquals(_warnedNoCamera, scene)) runtime.Log.Warn($"scene \"{scene.Name}\" has no camera, so only its UI is drawn.");
+            _warnedNoCamera = scene;
+            return;
+        }
 
         _light.CameraPosition = camera.Transform.Position;
         _light.FogColor = horizon;
@@ -88,9 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        DrawShadows();
-        DrawLines(camera.Transform.Position);
-        DrawFlashes(now);
+        _translucents.Draw(camera.Transform.Position, now);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -144,31 +136,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Collect(Scene scene)
     {
         _planes.Clear();
-        _grounds.Clear();
-        _casters.Clear();
-        _flashes.Clear();
-        _lines.Clear();
+        _translucents.Clear();
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
             var line = obj.GetComponent<Polyline>();
-            if (line is { Visible: true } && line.Points.Count > 1) _lines.Add(line);
+            if (line is { Visible: true } && line.Points.Count > 1) _translucents.Lines.Add(line);
             var look = obj.GetComponent<Look>();
             if (look is null || !look.Visible) continue;
             if (look.Shape == Shape.Plane)
             {
                 var world = obj.Transform.LocalToWorld;
-                _planes.Add((look, world));
                 var scale = obj.Transform.LossyScale;
-                _grounds.Add(new Ground(Vector3.Transform(look.Offset, world), MathF.Abs(look.Size.X * scale.X) / 2, MathF.Abs(look.Size.Z * scale.Z) / 2));
+                _planes.Add((look, world, scale));
+                _translucents.Grounds.Add(new Ground(Vector3.Transform(look.Offset, world), MathF.Abs(look.Size.X * scale.X) / 2, MathF.Abs(look.Size.Z * scale.Z) / 2));
             }
             else if (look.Shape == Shape.Box && IsFloorLike(look, obj.Transform.LossyScale))
             {
                 var scale = obj.Transform.LossyScale;
                 var top = obj.Transform.TransformPoint(look.Offset) + new Vector3(0, look.Size.Y * scale.Y / 2, 0);
-                _grounds.Add(new Ground(top, MathF.Abs(look.Size.X * scale.X) / 2, MathF.Abs(look.Size.Z * scale.Z) / 2));
+                _translucents.Grounds.Add(new Ground(top, MathF.Abs(look.Size.X * scale.X) / 2, MathF.Abs(look.Size.Z * scale.Z) / 2));
             }
         }
     }
@@ -179,11 +168,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawPlanes()
     {
-        foreach (var (look, world) in _planes)
+        foreach (var (look, world, scale) in _planes)
         {
             float hx = look.Size.X / 2, hz = look.Size.Z / 2;
-            var scale = new Vector3(MathF.Abs(world.M11) + MathF.Abs(world.M12) + MathF.Abs(world.M13), 1, MathF.Abs(world.M31) + MathF.Abs(world.M32) + MathF.Abs(world.M33));
-            float u = look.Size.X * scale.X / GroundTile / 2, v = look.Size.Z * scale.Z / GroundTile / 2;
+            float u = MathF.Abs(look.Size.X * scale.X) / (GroundTile * ChecksPerRepeat), v = MathF.Abs(look.Size.Z * scale.Z) / (GroundTile * ChecksPerRepeat);
             var shaded = _light.Shade(look.Color, Vector3.UnitY, 0f).ToRaylib();
             var o = look.Offset;
             Rlgl.SetTexture(_groundTexture.Id);
@@ -218,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var t = obj.Transform;
             if (look.Shape == Shape.Flash)
             {
-                _flashes.Add((look, t.TransformPoint(look.Offset)));
+                _translucents.Flashes.Add((look, t.TransformPoint(look.Offset)));
                 continue;
             }
             var world = t.LocalToWorld;
@@ -244,7 +232,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case Shape.Cylinder:
                     _mesh.Cylinder(Matrix4x4.CreateScale(look.Size) * Matrix4x4.CreateTranslation(look.Offset) * world, look.Color);
-                    if (look.Style != "marker") AddCaster(centre, 0.6f * look.Size.X * scale.X, centre.Y - look.Size.Y * scale.Y / 2);
+                    if (string.Equals(look.Style, Translucents.MarkerStyle, StringComparison.OrdinalIgnoreCase)) _translucents.Markers.Add((look, centre + new Vector3(0, look.Size.Y * scale.Y / 2 + 0.01f, 0), look.Size.X * scale.X / 2));
+                    else AddCaster(centre, 0.6f * look.Size.X * scale.X, centre.Y - look.Size.Y * scale.Y / 2);
                     break;
                 case Shape.Capsule:
                     _mesh.Capsule(Matrix4x4.CreateTranslation(look.Offset) * world, look.Size.X, look.Size.Y, look.Color);
@@ -256,96 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddCaster(Vector3 centre, float radius, float bottom)
     {
-        if (radius > 0.01f) _casters.Add(new Caster(new Vector3(centre.X, bottom, centre.Z), radius));
-    }
-
-    private void DrawShadows()
-    {
-        foreach (var caster in _casters)
-        {
-            if (!GroundBelow(caster.Foot, out float groundY)) continue;
-            float height = MathF.Max(0f, caster.Foot.Y - groundY);
-            float fade = 1f - height / 6f;
-            if (fade <= 0f) continue;
-            float radius = caster.Radius * (1f + height * 0.12f);
-            var shade = new RColor((byte)20, (byte)24, (byte)18, Colors.Byte(0.34f * fade * (1f - _light.Fog(caster.Foot))));
-            _mesh.Disc(new Vector3(caster.Foot.X, groundY + 0.015f, caster.Foot.Z), radius, radius, shade);
-            _mesh.Disc(new Vector3(caster.Foot.X, groundY + 0.017f, caster.Foot.Z), radius * 0.6f, radius * 0.6f, shade);
-        }
-    }
-
-    private bool GroundBelow(Vector3 foot, out float groundY)
-    {
-        groundY = float.NegativeInfinity;
-        foreach (var g in _grounds)
-        {
-            if (g.Centre.Y > foot.Y + 0.05f || g.Centre.Y <= groundY) continue;
-            if (MathF.Abs(foot.X - g.Centre.X) > g.HalfX || MathF.Abs(foot.Z - g.Centre.Z) > g.HalfZ) continue;
-            groundY = g.Centre.Y;
-        }
-        return groundY > float.NegativeInfinity;
-    }
-
-    private void DrawLines(Vector3 eye)
-    {
-        foreach (var line in _lines)
-        {
-            var points = line.Points;
-            float half = MathF.Max(0.005f, line.Width / 2);
-            var solid = line.Color.ToRaylib();
-            var faint = line.Color.ToRaylib(0.35f);
-            var previousSide = Side(points, 0, eye, half);
-            for (int i = 0; i < points.Count - 1; i++)
-            {
-                var side = Side(points, i + 1, eye, half);
-                // Alternate dashes make the arc read as a path rather than a wire.
-                Mesh3D.StripQuad(points[i], points[i + 1], previousSide, side, (i & 1) == 0 ? solid : faint);
-                previousSide = side;
-            }
-            Stats.Effects++;
-        }
-    }
-
-    private static Vector3 Side(List<Vector3> points, int i, Vector3 eye, float half)
-    {
-        var tangent = points[Math.Min(i + 1, points.Count - 1)] - points[Math.Max(i - 1, 0)];
-        var side = Vector3.Cross(tangent, points[i] - eye);
-        float len = side.Length();
-        return len > 1e-6f ? side / len * half : Vector3.Zero;
-    }
-
-    private void DrawFlashes(double now)
-    {
-        foreach (var (look, centre) in _flashes)
-        {
-            float age = (float)(now - look.BornAt);
-            float life = MathF.Max(0.05f, look.Lifetime);
-            if (age < 0f || age > life) continue;
-            float t = age / life;
-            float radius = look.Size.X * 0.5f * (0.35f + 0.65f * MathF.Sqrt(t));
-            float fade = 1f - t;
-            _mesh.GlowSphere(centre, radius, look.Color.ToRaylib(0.55f * fade));
-            _mesh.GlowSphere(centre, radius * 0.55f, look.Accent.ToRaylib(0.9f * fade));
-            DrawSparks(look, centre, age, t);
-        }
-    }
-
-    // Sparks fly out along directions fixed per flash, so the burst needs no state of its own.
-    private void DrawSparks(Look look, Vector3 centre, float age, float t)
-    {
-        uint seed = (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(look);
-        var spark = look.Accent.Mix(look.Color, t).ToRaylib(1f - t);
-        float speed = look.Size.X * 2.2f;
-        for (int i = 0; i < 10; i++)
-        {
-            seed = seed * 1664525u + 1013904223u;
-            float yaw = (seed >> 8) / 16777216f * MathF.Tau;
-            seed = seed * 1664525u + 1013904223u;
-            float rise = 0.2f + (seed >> 8) / 16777216f * 0.9f;
-            var dir = Vector3.Normalize(new Vector3(MathF.Cos(yaw), rise, MathF.Sin(yaw)));
-            var p = centre + dir * speed * age + new Vector3(0, -4.9f * age * age, 0);
-            _mesh.Spark(p, look.Size.X * 0.035f * (1f - 0.5f * t), spark);
-        }
+        if (radius > 0.01f) _translucents.Casters.Add(new Caster(new Vector3(centre.X, bottom, centre.Z), radius));
     }
 
     public void Dispose() => Raylib.UnloadTexture(_groundTexture);

@@ -32,10 +32,14 @@ internal sealed class UiRenderer
         public float BaseSize;
     }
 
-    public UiRenderer(FontSet fonts, RenderStats stats)
+    private readonly HashSet<string> _unknownIcons = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+
+    public UiRenderer(FontSet fonts, RenderStats stats, ILog log)
     {
         _fonts = fonts;
         Stats = stats;
+        _log = log;
     }
 
     public RenderStats Stats { get; }
@@ -114,6 +118,7 @@ internal sealed class UiRenderer
         {
             // An icon image is the icon itself, in the image's colour.
             if (Icons.Draw(image.Icon, area, image.Color.ToRaylib())) Stats.UiRects++;
+            else ReportUnknownIcon(image.Icon);
             return;
         }
         if (image.Color.A <= 0f) return;
@@ -150,7 +155,7 @@ internal sealed class UiRenderer
         if (image is { Icon.Length: > 0 })
         {
             var inset = Inset(body, body.Height * 0.2f);
-            Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160));
+            if (!Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160))) ReportUnknownIcon(image.Icon);
         }
         return pressed;
     }
@@ -199,6 +204,11 @@ internal sealed class UiRenderer
         Stats.UiTexts++;
     }
 
+    private void ReportUnknownIcon(string name)
+    {
+        if (_unknownIcons.Add(name)) _log.Warn($"there is no icon named \"{name}\"; known icons: {string.Join(", ", Icons.Known)}.");
+    }
+
     private void Rounded(Rectangle r, float radius, RColor color)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
@@ -216,8 +226,8 @@ internal sealed class UiRenderer
     private void ForgetDestroyedTexts()
     {
         _gone.Clear();
-        foreach (var t in _texts.Keys)
-            if (t.IsDestroyed) _gone.Add(t);
+        foreach (var pair in _texts)
+            if (pair.Key.IsDestroyed) _gone.Add(pair.Key);
         foreach (var t in _gone) _texts.Remove(t);
     }
 }

@@ -24,6 +24,18 @@ public sealed class Pointer
         _rawPosition = position;
     }
 
+    /// <summary>
+    /// Forgets the press under way without a release, as when something over the game (a full-screen advert) takes
+    /// the pointer: the game sees neither the rest of that press nor its end.
+    /// </summary>
+    public void Cancel()
+    {
+        _rawDown = false;
+        Held = false;
+        Pressed = false;
+        Released = false;
+    }
+
     internal void BeginFrame()
     {
         Pressed = _rawDown && !Held;

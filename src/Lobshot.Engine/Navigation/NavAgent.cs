@@ -5,7 +5,8 @@ namespace Lobshot.Engine;
 /// <summary>
 /// Walks its object over the scene's walkable area toward <see cref="Destination"/>, around obstacles, every frame
 /// while enabled and not stopped; it stops <see cref="StoppingDistance"/> short of the end of its path. When the
-/// area changes (an obstacle switched on or off) it finds a new path from where it stands.
+/// area changes (an obstacle switched on or off), or code puts the agent somewhere else, it finds a new path from
+/// where it stands.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class NavAgent : Behaviour
     private bool _hasDestination;
     private int _pathVersion;
     private int _next;
+    // Where the agent was left by its own walking; standing elsewhere means code moved it and the path is stale.
+    private Vector3 _placed;
 
     /// <summary>Walking speed in world units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -91,7 +94,8 @@ public sealed class NavAgent : Behaviour
         if (!_hasDestination) return;
         var world = Navigation;
         world.Refresh();
-        if (_pathVersion != world.Version || _path.Status == NavPathStatus.Invalid) FindPath();
+        bool moved = Vector2.DistanceSquared(new Vector2(Transform.Position.X, Transform.Position.Z), new Vector2(_placed.X, _placed.Z)) > 1e-6f;
+        if (moved || _pathVersion != world.Version || _path.Status == NavPathStatus.Invalid) FindPath();
         float dt = Time.DeltaTime;
         if (IsStopped || _path.Status == NavPathStatus.Invalid || dt <= 0f) return;
 
@@ -115,6 +119,7 @@ public sealed class NavAgent : Behaviour
             walk = 0f;
         }
         Transform.Position = at;
+        _placed = at;
         Velocity = (at - start) / dt;
         if (UpdateRotation) TurnToward(at - start, dt);
     }
@@ -122,7 +127,8 @@ public sealed class NavAgent : Behaviour
     private void FindPath()
     {
         var world = Navigation;
-        world.CalculatePath(Transform.Position, _destination, _path);
+        _placed = Transform.Position;
+        world.CalculatePath(_placed, _destination, _path);
         _pathVersion = world.Version;
         // The first corner is where the agent stands.
         _next = Math.Min(1, _path.Corners.Count);

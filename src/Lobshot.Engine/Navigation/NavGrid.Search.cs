@@ -4,26 +4,32 @@ namespace Lobshot.Engine;
 
 internal sealed partial class NavGrid
 {
-    // A* state, reused: a cell's cost and parent are valid only when its stamp equals the current search's.
-    private float[] _cost = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
-    private int[] _heapCell = Array.Empty<int>();
-    private float[] _heapKey = Array.Empty<float>();
+    // A* state, reused: a cell's node is valid only when its stamp equals the current search's. One record per
+    // cell keeps what a visit reads on one cache line.
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Stamp;
+        public bool Closed;
+    }
+
+    private struct Queued
+    {
+        public float Key;
+        public int Cell;
+    }
+
+    private Node[] _nodes = Array.Empty<Node>();
+    private Queued[] _heap = Array.Empty<Queued>();
     private int _heapCount;
     private int _search;
     private readonly List<int> _cells = new();
 
     private void GrowSearch(int n)
     {
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        // A cell may be queued again each time a cheaper way to it turns up: at most once per neighbour.
-        _heapCell = new int[n * 8 + 8];
-        _heapKey = new float[n * 8 + 8];
+        _nodes = new Node[n];
+        _heap = new Queued[Math.Max(64, n / 4)];
         _search = 0;
     }
 
@@ -85,78 +91,84 @@ internal sealed partial class NavGrid
     {
         _search++;
         _heapCount = 0;
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = _search;
-        Push(start, Estimate(start, goal));
-        int gx = goal % _width, gz = goal / _width;
+        _nodes[start] = new Node { Cost = 0f, Parent = -1, Stamp = _search };
+        _goalX = goal % _width;
+        _goalZ = goal / _width;
+        Push(start, 0f);
+        int w = _width;
         while (_heapCount > 0)
         {
             int cell = Pop();
-            if (_closed[cell] == _search) continue;
-            _closed[cell] = _search;
+            ref var node = ref _nodes[cell];
+            if (node.Closed) continue;
+            node.Closed = true;
             if (cell == goal) break;
-            int cx = cell % _width, cz = cell / _width;
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                if (!CanStep(cx, cz, dx, dz)) continue;
-                int next = (cz + dz) * _width + cx + dx;
-                if (_closed[next] == _search) continue;
-                float cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (_seen[next] == _search && cost >= _cost[next]) continue;
-                _seen[next] = _search;
-                _cost[next] = cost;
-                _parent[next] = cell;
-                int ex = Math.Abs(cx + dx - gx), ez = Math.Abs(cz + dz - gz);
-                Push(next, cost + Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez));
-            }
+            int cx = cell % w, cz = cell / w;
+            bool west = cx > 0 && !_blocked[cell - 1];
+            bool east = cx < w - 1 && !_blocked[cell + 1];
+            bool south = cz > 0 && !_blocked[cell - w];
+            bool north = cz < _depth - 1 && !_blocked[cell + w];
+            float cost = node.Cost;
+            if (west) Relax(cell, cell - 1, cx - 1, cz, cost + 1f);
+            if (east) Relax(cell, cell + 1, cx + 1, cz, cost + 1f);
+            if (south) Relax(cell, cell - w, cx, cz - 1, cost + 1f);
+            if (north) Relax(cell, cell + w, cx, cz + 1, cost + 1f);
+            // A diagonal step needs both cells beside it free, so the path never cuts an obstacle's corner.
+            if (west && south && !_blocked[cell - w - 1]) Relax(cell, cell - w - 1, cx - 1, cz - 1, cost + Diagonal);
+            if (east && south && !_blocked[cell - w + 1]) Relax(cell, cell - w + 1, cx + 1, cz - 1, cost + Diagonal);
+            if (west && north && !_blocked[cell + w - 1]) Relax(cell, cell + w - 1, cx - 1, cz + 1, cost + Diagonal);
+            if (east && north && !_blocked[cell + w + 1]) Relax(cell, cell + w + 1, cx + 1, cz + 1, cost + Diagonal);
         }
         _cells.Clear();
-        for (int c = goal; c >= 0; c = _parent[c]) _cells.Add(c);
+        for (int c = goal; c >= 0; c = _nodes[c].Parent) _cells.Add(c);
         _cells.Reverse();
     }
 
-    private float Estimate(int a, int b)
+    private int _goalX, _goalZ;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int next, int x, int z, float cost)
     {
-        int ex = Math.Abs(a % _width - b % _width), ez = Math.Abs(a / _width - b / _width);
-        return Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez);
+        ref var node = ref _nodes[next];
+        if (node.Stamp == _search && (node.Closed || cost >= node.Cost)) return;
+        node = new Node { Cost = cost, Parent = from, Stamp = _search };
+        int ex = Math.Abs(x - _goalX), ez = Math.Abs(z - _goalZ);
+        float estimate = Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez);
+        // A hair more weight on the estimate breaks the many ties of open ground toward the goal.
+        Push(next, cost + estimate * 1.001f);
     }
 
     private void Push(int cell, float key)
     {
+        // A cell is queued again each time a cheaper way to it turns up; the queue grows to the largest search seen.
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
         int i = _heapCount++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (_heapKey[up] <= key) break;
-            _heapCell[i] = _heapCell[up];
-            _heapKey[i] = _heapKey[up];
+            if (_heap[up].Key <= key) break;
+            _heap[i] = _heap[up];
             i = up;
         }
-        _heapCell[i] = cell;
-        _heapKey[i] = key;
+        _heap[i] = new Queued { Key = key, Cell = cell };
     }
 
     private int Pop()
     {
-        int top = _heapCell[0];
-        int last = --_heapCount;
-        int cell = _heapCell[last];
-        float key = _heapKey[last];
+        int top = _heap[0].Cell;
+        var last = _heap[--_heapCount];
+        int count = _heapCount;
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
-            if (child >= last) break;
-            if (child + 1 < last && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heapCell[i] = _heapCell[child];
-            _heapKey[i] = _heapKey[child];
+            if (child >= count) break;
+            if (child + 1 < count && _heap[child + 1].Key < _heap[child].Key) child++;
+            if (_heap[child].Key >= last.Key) break;
+            _heap[i] = _heap[child];
             i = child;
         }
-        _heapCell[i] = cell;
-        _heapKey[i] = key;
+        _heap[i] = last;
         return top;
     }
 

@@ -10,6 +10,8 @@ namespace Lobshot.Engine;
 internal sealed partial class NavGrid
 {
     private const float Diagonal = 1.41421356f;
+    private const int MaxCells = 1 << 20;
+    private NavSurface? _warned;
 
     private int _width, _depth;
     private float _cell;
@@ -32,8 +34,18 @@ internal sealed partial class NavGrid
         var centre = surface.WorldCenter;
         var size = Vector3.Abs(surface.Size);
         _cell = MathF.Max(surface.CellSize, 0.01f);
-        _width = Math.Clamp((int)MathF.Ceiling(size.X / _cell), 1, 4096);
-        _depth = Math.Clamp((int)MathF.Ceiling(size.Z / _cell), 1, 4096);
+        if (size.X / _cell * (size.Z / _cell) > MaxCells)
+        {
+            // A huge area with fine cells would take gigabytes; coarser cells keep it playable.
+            float coarser = MathF.Sqrt(size.X * size.Z / MaxCells) * 1.01f;
+            if (!ReferenceEquals(_warned, surface))
+                surface.Scene?.Runtime.Log.Warn(
+                    $"walkable area '{surface.GameObject.Name}' of {size.X} x {size.Z} is too large for cells of {_cell}; using cells of {coarser:0.###}.");
+            _warned = surface;
+            _cell = coarser;
+        }
+        _width = Math.Clamp((int)MathF.Ceiling(size.X / _cell), 1, MaxCells);
+        _depth = Math.Clamp((int)MathF.Ceiling(size.Z / _cell), 1, MaxCells / _width);
         _origin = new Vector2(centre.X - _width * _cell * 0.5f, centre.Z - _depth * _cell * 0.5f);
         _height = centre.Y;
         _agentRadius = MathF.Max(0f, surface.AgentRadius);

@@ -17,6 +17,7 @@ public enum NavObstacleShape
 /// </summary>
 public sealed class NavObstacle : Component
 {
+    /// <summary>A disabled obstacle blocks nothing.</summary>
     public bool Enabled { get; set; } = true;
 
     public NavObstacleShape Shape { get; set; } = NavObstacleShape.Cylinder;

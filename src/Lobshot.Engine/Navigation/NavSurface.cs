@@ -9,6 +9,7 @@ namespace Lobshot.Engine;
 /// </summary>
 public sealed class NavSurface : Component
 {
+    /// <summary>A disabled surface is no walkable area.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Offset of the area's centre from the object, in world units.</summary>

@@ -8,6 +8,9 @@ namespace Lobshot.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    // The physics knows its own shapes only; a shape from outside would have no pair tests.
+    private protected Collider() { }
+
     public bool Enabled { get; set; } = true;
     public bool IsTrigger { get; set; }
 
@@ -107,11 +110,16 @@ public sealed class FloorCollider : Collider
 }
 
 /// <summary>Details of a contact between two solid colliders, as seen from one side.</summary>
+/// <param name="Collider">The other side's collider.</param>
+/// <param name="Point">Where the two touched, in world space.</param>
+/// <param name="Normal">Unit vector pointing from the other side toward this one.</param>
+/// <param name="RelativeVelocity">This side's velocity minus the other's at the impact, in units per second (zero when the contact ends).</param>
 public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
 {
     /// <summary>The other side's object.</summary>
     public GameObject GameObject => Collider.GameObject;
 }
 
-/// <summary>Where a ray met a collider.</summary>
+/// <summary>Where a ray met a collider: the world point, the surface's outward unit normal there, the collider, and
+/// the distance from the ray's origin in world units.</summary>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, Collider Collider, float Distance);

@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
     private enum ContactKind : byte { TriggerEnter, CollisionEnter, CollisionExit }
 
     /// <summary>A contact that began or ended, seen from <see cref="A"/>: the normal points from B toward A.</summary>
-    private readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    private readonly record struct ContactEvent(ulong Key, ContactKind Kind, Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
     private readonly PairTable _pairs = new();
     private readonly List<ContactEvent> _events = new();
@@ -22,13 +22,13 @@ public sealed partial class PhysicsWorld
             var cb = _entries[contact.B].Collider;
             var key = PairTable.KeyOf(ca, cb, solid: true);
             if (_pairs.Mark(key, ca, cb, solid: true, _step, contact.Info.Point, contact.Info.Normal))
-                _events.Add(new ContactEvent(ContactKind.CollisionEnter, ca, cb, contact.Info.Point, contact.Info.Normal, contact.RelativeVelocity));
+                _events.Add(new ContactEvent(key, ContactKind.CollisionEnter, ca, cb, contact.Info.Point, contact.Info.Normal, contact.RelativeVelocity));
         }
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
             ref var p = ref _pairs[i];
             if (p.Step == _step) continue;
-            if (p.Solid) _events.Add(new ContactEvent(ContactKind.CollisionExit, p.A, p.B, p.Point, p.Normal, Vector3.Zero));
+            if (p.Solid) _events.Add(new ContactEvent(p.Key, ContactKind.CollisionExit, p.A, p.B, p.Point, p.Normal, Vector3.Zero));
             _pairs.RemoveAt(i);
         }
     }
@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Dispatch()
     {
+        // Callbacks come in the order of the colliders' creation, whatever order the search found them in.
+        _events.Sort(static (x, y) => x.Key.CompareTo(y.Key));
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _order, size);
             Array.Resize(ref _keys, size);
             Array.Resize(ref _sortKeys, size);
+            Array.Resize(ref _sorted, size);
             _orderValid = false;
         }
         _floors.Clear();
@@ -91,6 +92,13 @@ public sealed partial class PhysicsWorld
         _solids.Clear();
         if (BroadPhase == BroadPhaseMode.AllPairs) AllPairs();
         else SortAndSweep();
+        FloorPairs();
+        // The response pushes bodies one contact after the other: a fixed order keeps the step deterministic.
+        _solids.Sort(static (x, y) => x.A != y.A ? x.A.CompareTo(y.A) : x.B.CompareTo(y.B));
+    }
+
+    private void FloorPairs()
+    {
         for (int f = 0; f < _floors.Count; f++)
         {
             int floor = _floors[f];
@@ -126,20 +134,40 @@ public sealed partial class PhysicsWorld
             _keys[i] = e.Live && !e.Floor ? (_axis == 0 ? e.Min.X : e.Min.Z) : float.PositiveInfinity;
         }
         SortOrder();
+        // The sweep walks a compact copy of the bounds in sorted order: the inner loop then reads memory in a row.
+        int live = 0;
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
             if (float.IsPositiveInfinity(_keys[i])) break;
-            ref var a = ref _entries[i];
-            float reach = _axis == 0 ? a.Max.X : a.Max.Z;
-            for (int m = k + 1; m < _count; m++)
+            ref var e = ref _entries[i];
+            _sorted[live++] = new SortedBounds { Lo = _keys[i], Hi = _axis == 0 ? e.Max.X : e.Max.Z, Min = e.Min, Max = e.Max, Index = i };
+        }
+        var sorted = _sorted;
+        for (int k = 0; k < live; k++)
+        {
+            float hi = sorted[k].Hi;
+            var min = sorted[k].Min;
+            var max = sorted[k].Max;
+            for (int m = k + 1; m < live; m++)
             {
-                int j = _order[m];
-                if (!(_keys[j] <= reach)) break;
-                if (BoundsMeet(in a, in _entries[j])) Pair(i, j);
+                ref var b = ref sorted[m];
+                if (b.Lo > hi) break;
+                if (min.Y <= b.Max.Y && b.Min.Y <= max.Y && min.Z <= b.Max.Z && b.Min.Z <= max.Z &&
+                    min.X <= b.Max.X && b.Min.X <= max.X)
+                    Pair(sorted[k].Index, b.Index);
             }
         }
     }
+
+    private struct SortedBounds
+    {
+        public float Lo, Hi;
+        public Vector3 Min, Max;
+        public int Index;
+    }
+
+    private SortedBounds[] _sorted = new SortedBounds[64];
 
     // Sorting along the axis where the colliders spread most keeps the runs of overlapping bounds short.
     private void ChooseAxis()
@@ -156,7 +184,8 @@ public sealed partial class PhysicsWorld
         }
         if (n == 0) return;
         float varX = sxx / n - (sx / n) * (sx / n), varZ = szz / n - (sz / n) * (sz / n);
-        int axis = varX >= varZ ? 0 : 2;
+        // Switch only for a clear gain: flipping back and forth would force a full sort each time.
+        int axis = _axis == 0 ? (varZ > varX * 1.5f ? 2 : 0) : (varX > varZ * 1.5f ? 0 : 2);
         if (axis != _axis)
         {
             _axis = axis;
@@ -205,6 +234,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The exact test of one candidate pair; records what holds.</summary>
     private void Pair(int i, int j)
     {
+        // Each pair is seen from its older collider, so the outcome does not depend on the order of the search.
+        if (_entries[i].Collider.PhysicsId > _entries[j].Collider.PhysicsId) (i, j) = (j, i);
         ref var a = ref _entries[i];
         ref var b = ref _entries[j];
         var ca = a.Collider;
@@ -219,7 +250,7 @@ public sealed partial class PhysicsWorld
             if (!Overlaps(in a.Shape, in b.Shape, relative, out var info)) return;
             var key = PairTable.KeyOf(ca, cb, solid: false);
             if (_pairs.Mark(key, ca, cb, solid: false, _step, info.Point, info.Normal))
-                _events.Add(new ContactEvent(ContactKind.TriggerEnter, ca, cb, info.Point, info.Normal, Vector3.Zero));
+                _events.Add(new ContactEvent(key, ContactKind.TriggerEnter, ca, cb, info.Point, info.Normal, Vector3.Zero));
             return;
         }
 

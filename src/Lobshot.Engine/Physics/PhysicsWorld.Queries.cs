@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
-                if (c.IsTrigger || ReferenceEquals(c.GameObject, self.GameObject) || !c.IsLive) continue;
+                if (c.IsTrigger || !c.IsLive || IsWithin(c.Transform, self.Transform)) continue;
                 if (c.AttachedRigidbody is { IsDynamic: true }) continue;
                 var other = WorldShape.Of(c);
                 if (!Contact.Test(in shape, in other, out var info) || info.Depth <= 0f) continue;
@@ -57,5 +57,13 @@ public sealed partial class PhysicsWorld
             if (!pushed) break;
         }
         return total;
+    }
+
+    // A mover carries its own parts (a weapon, a hand) along; they must not push it.
+    private static bool IsWithin(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
     }
 }

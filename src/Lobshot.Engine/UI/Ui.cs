@@ -40,20 +40,18 @@ public static class Ui
 
     /// <summary>
     /// The topmost active button under a screen pixel: canvases by sort order, later elements over earlier ones.
-    /// A button that is not interactable still takes the press (and does nothing).
+    /// A button that is not interactable still takes the press (and does nothing), and so does an image that
+    /// blocks the pointer: a panel covers the buttons behind it.
     /// </summary>
     public static Button? ButtonAt(Scene scene, Vector2 pixel)
     {
         Button? hit = null;
         int hitOrder = int.MinValue;
-        // Indexed rather than foreach: the renderer asks every frame, and an interface enumerator would allocate.
-        var canvases = scene.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
+        var screen = scene.Runtime.Screen;
+        foreach (var canvas in scene.Canvases)
         {
-            var canvas = canvases[i];
             if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy || canvas.SortOrder < hitOrder) continue;
-            var found = LastButtonAt(canvas.GameObject, canvas, scene.Runtime.Screen, canvas.ScaleFor(scene.Runtime.Screen), pixel);
-            if (found is not null)
+            if (TopmostAt(canvas.GameObject, canvas, screen, canvas.ScaleFor(screen), pixel, out var found))
             {
                 hit = found;
                 hitOrder = canvas.SortOrder;
@@ -62,17 +60,18 @@ public static class Ui
         return hit;
     }
 
-    private static Button? LastButtonAt(GameObject obj, Canvas canvas, Screen screen, float scale, Vector2 pixel)
+    // True when something under the pixel takes the pointer; the button, when that something is one.
+    private static bool TopmostAt(GameObject obj, Canvas canvas, Screen screen, float scale, Vector2 pixel, out Button? button)
     {
-        if (!obj.ActiveInHierarchy) return null;
+        button = null;
+        if (!obj.ActiveInHierarchy) return false;
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var found = LastButtonAt(children[i].GameObject, canvas, screen, scale, pixel);
-            if (found is not null) return found;
-        }
-        var button = obj.GetComponent<Button>();
-        if (button is not null && BoxOf(obj, canvas, screen).Scaled(scale).Contains(pixel)) return button;
-        return null;
+            if (TopmostAt(children[i].GameObject, canvas, screen, scale, pixel, out button)) return true;
+        var own = obj.GetComponent<Button>();
+        bool blocks = own is not null || obj.GetComponent<Image>() is { BlocksPointer: true };
+        if (!blocks || !BoxOf(obj, canvas, screen).Scaled(scale).Contains(pixel)) return false;
+        button = own;
+        return true;
     }
 }

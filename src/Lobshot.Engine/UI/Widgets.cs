@@ -31,6 +31,9 @@ public sealed class Image : Component
     /// <summary>Rounded corners, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>A press on the image stops here instead of reaching buttons behind it.</summary>
+    public bool BlocksPointer { get; set; } = true;
+
     /// <summary>Optional named icon the renderer draws inside the box (content data).</summary>
     public string Icon { get; set; } = "";
 }

@@ -42,7 +42,12 @@ public class TrajectoryAim : Behaviour
     /// <summary>Points along the arc, both ends included.</summary>
     public int ArcPoints = 30;
 
-    /// <summary>The scene's raycast unless a test puts another in.</summary>
+    /// <summary>
+    /// Tags of trigger volumes the aim settles on (the soldiers' bodies); every other trigger is looked through.
+    /// </summary>
+    public string[] TargetTags = [];
+
+    /// <summary>The scene's raycast (triggers included) unless a test puts another in.</summary>
     public RayQuery? Query;
 
     protected override void Update()
@@ -55,9 +60,7 @@ public class TrajectoryAim : Behaviour
         var camera = Scene!.MainCamera;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(UseCrosshair ? camera.ScreenCentre : Input.Position);
-        RaycastHit hit;
-        bool found = Query is not null ? Query(ray, HitDistance, out hit) : Scene.Physics.Raycast(ray, HitDistance, out hit);
-        if (!found)
+        if (!CastPastMovingBodies(ray, out var hit))
         {
             Marker.GameObject.SetActive(false);
             Arc.Visible = false;
@@ -68,6 +71,35 @@ public class TrajectoryAim : Behaviour
         Marker.Position = Mathx.Lerp(Marker.Position, goal, Glide * Time.DeltaTime);
         LayOutArc(LaunchPoint.Position, hit.Point);
         Arc.Visible = true;
+    }
+
+    // The aim settles on solid scenery and on target volumes. Thrown projectiles and other moving bodies crossing
+    // the ray, and trigger volumes such as waypoints, are looked through.
+    private bool CastPastMovingBodies(Ray ray, out RaycastHit hit)
+    {
+        float reach = HitDistance;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            bool found = Query is not null
+                ? Query(ray, reach, out hit)
+                : Scene!.Physics.Raycast(ray, reach, out hit, includeTriggers: true);
+            if (!found) return false;
+            if (Settles(hit.Collider)) return true;
+            // A ray that starts inside a collider does not meet it, so going on from just past the hit skips it.
+            const float step = 0.01f;
+            ray = new Ray(hit.Point + ray.Direction * step, ray.Direction);
+            reach -= hit.Distance + step;
+            if (reach <= 0) break;
+        }
+        hit = default;
+        return false;
+    }
+
+    private bool Settles(Collider? collider)
+    {
+        if (collider is null) return true;
+        if (collider.IsTrigger) return Array.IndexOf(TargetTags, collider.GameObject.Tag) >= 0;
+        return collider.AttachedRigidbody is not { IsDynamic: true };
     }
 
     protected override void OnDisable()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
-using Lobshot.Game.Components;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
 using Lobshot.Game.Run;
@@ -26,24 +25,12 @@ public class Level1U1Tests
             Harness.Runtime.Ads.FillRate = 1;
             Harness.Load("1U1");
             Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
-            // Until the physics answers rays, the aim meets the flat ground of the level.
-            Find("Aim").GetComponent<TrajectoryAim>()!.Query = HitGround;
             Harness.Step();
         }
 
         public Scene Scene => Harness.Scene;
         public GameObject Find(string name) => Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
         public Camera Camera => Scene.MainCamera!;
-
-        private static bool HitGround(Ray ray, float maxDistance, out RaycastHit hit)
-        {
-            hit = default;
-            if (ray.Direction.Y >= 0) return false;
-            float t = -ray.Origin.Y / ray.Direction.Y;
-            if (t > maxDistance) return false;
-            hit = new RaycastHit(ray.GetPoint(t), Vector3.UnitY, null!, t);
-            return true;
-        }
 
         /// <summary>Holds the pointer on the soldier's feet until the marker is there, then lets go.</summary>
         public void ThrowAt(GameObject soldier)
@@ -131,6 +118,9 @@ public class Level1U1Tests
         Assert.True(play.Harness.StepUntil(() => c.DochelFin == 0, 800), "never reached the finish");
         Assert.Equal(1f, c.bar_fill.FillAmount);
         Assert.False(c.Anim.GetBool("Smert"));
+        play.Harness.StepSeconds(1.6f);
+        Assert.True(play.Find("Level passed panel").ActiveSelf);
+        Assert.False(c.PausaButton.ActiveSelf);
     }
 
     [Fact]

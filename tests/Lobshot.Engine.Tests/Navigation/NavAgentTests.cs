@@ -72,6 +72,30 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_put_elsewhere_by_code_finds_its_way_from_there()
+    {
+        var nav = new NavScene();
+        nav.Wall(new Vector3(0, 0, 3), new Vector3(0.5f, 1, 6));
+        var agent = nav.Agent(new Vector3(-5, 0, -5), speed: 5f);
+        agent.Destination = new Vector3(5, 0, 5);
+        nav.Harness.Step(5);
+
+        // Behind the wall, in line with the destination: the old path's next corner would lead straight through it.
+        agent.Transform.Position = new Vector3(-5, 0, 5);
+        float leastGap = float.PositiveInfinity;
+        for (int i = 0; i < 200; i++)
+        {
+            nav.Harness.Step();
+            var p = agent.Transform.Position;
+            // Distance to the wall's footprint, x in [-0.25, 0.25] and z in [0, 6].
+            float dx = MathF.Max(0f, MathF.Abs(p.X) - 0.25f), dz = MathF.Max(0f, MathF.Max(-p.Z, p.Z - 6f));
+            leastGap = MathF.Min(leastGap, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        Assert.True(leastGap > 0.3f, $"passed {leastGap} from the wall");
+        Assert.Equal(new Vector3(5, 0, 5), agent.Transform.Position);
+    }
+
+    [Fact]
     public void Copies_of_an_agent_template_keep_their_own_paths()
     {
         var nav = new NavScene();

@@ -89,6 +89,16 @@ public class PathTests
     }
 
     [Fact]
+    public void A_huge_area_with_fine_cells_is_laid_out_coarser_with_a_warning()
+    {
+        var nav = new NavScene(size: 20000f, cellSize: 0.1f);
+        var path = new NavPath();
+        Assert.True(nav.Navigation.CalculatePath(new Vector3(-9000, 0, 0), new Vector3(9000, 0, 100), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Contains(nav.Harness.Log.Messages, m => m.Contains("too large"));
+    }
+
+    [Fact]
     public void Without_a_walkable_area_every_path_is_invalid()
     {
         var nav = new NavScene();

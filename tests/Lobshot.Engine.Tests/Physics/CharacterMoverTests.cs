@@ -49,6 +49,18 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Solid_parts_carried_by_the_mover_do_not_push_it()
+    {
+        var world = new PhysicsScene();
+        world.Floor();
+        var mover = Mover(world, Vector3.Zero);
+        var weapon = world.Box("Weapon", new Vector3(0.4f, 1, 0), new Vector3(0.2f, 0.2f, 1));
+        weapon.Transform.SetParent(mover.Transform);
+        for (int i = 0; i < 10; i++) mover.Move(new Vector3(0, -0.01f, 0));
+        Assert.True(mover.Transform.Position.Length() < 1e-4f, $"pushed to {mover.Transform.Position}");
+    }
+
+    [Fact]
     public void One_long_move_does_not_tunnel_through_a_thin_wall()
     {
         var world = new PhysicsScene();

@@ -97,3 +97,37 @@ public class UiTests
         Assert.Equal(300, box.Y + box.Height, 1);
     }
 }
+
+public class UiBlockingTests
+{
+    private sealed class Target : Behaviour
+    {
+        public int Presses;
+        public void Press() => Presses++;
+    }
+
+    [Theory]
+    // the panel blocks the pointer, presses expected
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_panel_over_a_button_takes_the_press_unless_it_lets_it_through(bool blocks, int presses)
+    {
+        var h = new Harness();
+        Target? target = null;
+        GameObject? button = null;
+        h.Load(s =>
+        {
+            target = s.CreateObject("t").AddComponent<Target>();
+            var canvas = s.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            button = s.CreateObject("pause", canvas);
+            button.AddComponent<UiRect>().Size = new System.Numerics.Vector2(100, 100);
+            button.AddComponent<Button>().Bind(target, nameof(Target.Press));
+            var panel = s.CreateObject("game over", canvas);
+            UiRect.Fill(panel.AddComponent<UiRect>());
+            panel.AddComponent<Image>().BlocksPointer = blocks;
+        });
+        h.TapUi(button!);
+        Assert.Equal(presses, target!.Presses);
+    }
+}

@@ -144,4 +144,59 @@ public class TrajectoryAimTests
         Assert.False(rig.Marker.ActiveSelf);
         Assert.False(rig.Aim.Arc.Visible);
     }
+
+    [Theory]
+    // what stands on the ray halfway to the ground: a thrown ball is looked through, a crate is not
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void With_the_scene_physics_thrown_balls_are_looked_through_and_solids_are_not(bool kinematic, bool stopsTheAim)
+    {
+        var rig = new Rig();
+        var scene = rig.Harness.Scene;
+        rig.Aim.Query = null;
+        scene.CreateObject("Ground").AddComponent<FloorCollider>();
+        var pixel = new Vector2(640, 420);
+        var ground = rig.GroundUnder(pixel);
+        var camera = scene.MainCamera!.Transform.Position;
+        var thing = scene.CreateObject("Thing");
+        thing.Transform.Position = Vector3.Lerp(camera, ground, 0.5f);
+        thing.AddComponent<SphereCollider>().Radius = 0.3f;
+        var body = thing.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = kinematic;
+
+        rig.Harness.PointerDown(pixel);
+        rig.Harness.StepSeconds(1);
+        var goal = stopsTheAim ? thing.Transform.Position : ground;
+        Assert.True(Vector3.Distance(rig.Marker.Transform.Position, goal) < 0.5f, $"marker at {rig.Marker.Transform.Position}");
+    }
+
+    [Theory]
+    // tag of a trigger volume halfway to the ground, whether the aim settles on it
+    [InlineData("Bot", true)]
+    [InlineData("Dochel", false)]
+    [InlineData("NeBot", false)]
+    public void Target_volumes_take_the_aim_and_other_triggers_are_looked_through(string tag, bool settles)
+    {
+        var rig = new Rig();
+        var scene = rig.Harness.Scene;
+        rig.Aim.Query = null;
+        rig.Aim.TargetTags = ["Bot"];
+        scene.CreateObject("Ground").AddComponent<FloorCollider>();
+        var pixel = new Vector2(640, 420);
+        var ground = rig.GroundUnder(pixel);
+        var volume = scene.CreateObject("Volume");
+        volume.Tag = tag;
+        volume.Transform.Position = Vector3.Lerp(scene.MainCamera!.Transform.Position, ground, 0.5f);
+        var capsule = volume.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 0.4f;
+        // A soldier's body falls under gravity like any dynamic body; it is still a target.
+        volume.AddComponent<Rigidbody>().UseGravity = false;
+
+        rig.Harness.PointerDown(pixel);
+        rig.Harness.StepSeconds(1);
+        var goal = settles ? volume.Transform.Position : ground;
+        Assert.True(Vector3.Distance(rig.Marker.Transform.Position, goal) < 0.6f, $"marker at {rig.Marker.Transform.Position}");
+    }
 }

@@ -1,0 +1,95 @@
+namespace Lobshot.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static readonly string[] Scenes = ["Menu", "1U1", "Showroom"];
+
+    private static (ParsedCommandLine Result, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var result = CommandLine.Parse(args, Scenes, output, error);
+        return (result, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    // arguments, text the error must contain
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--seed abc", "abc")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--window 1280", "WIDTHxHEIGHT")]
+    [InlineData("--window 100x100", "out of range")]
+    [InlineData("--window -5x720", "WIDTHxHEIGHT")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames many", "many")]
+    [InlineData("--scene Nowhere", "Known scenes: Menu, 1U1, Showroom")]
+    [InlineData("--scene ../../etc/passwd", "no scene named")]
+    [InlineData("bench --frames -1", "at least 1")]
+    [InlineData("bench --fullscreen", "--fullscreen")]
+    [InlineData("bench --scene Nowhere", "no scene named")]
+    [InlineData("extra-word", "extra-word")]
+    public void A_mistake_is_named_and_exits_with_2(string args, string mentioned)
+    {
+        var (result, _, error) = Parse(args.Split(' '));
+        Assert.False(result.ShouldRun);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(mentioned, error);
+        Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (result, _, error) = Parse("--scene", "1U1", "--data-dir", "/tmp/lob", "--seed", "42", "--window", "800x600",
+            "--fullscreen", "--no-audio", "--screenshot", "shot.png", "--frames", "30");
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal(new LaunchOptions
+        {
+            Scene = "1U1", DataDir = "/tmp/lob", Seed = 42, Window = new WindowSize(800, 600), Fullscreen = true, NoAudio = true,
+            Screenshot = "shot.png", Frames = 30,
+        }, result.Options);
+    }
+
+    [Theory]
+    // arguments, frames expected, bench
+    [InlineData("", null, false)]
+    [InlineData("--screenshot out.png", 120, false)]
+    [InlineData("--frames 5", 5, false)]
+    [InlineData("bench", CommandLine.DefaultBenchFrames, true)]
+    [InlineData("bench --frames 50 --window 640x480", 50, true)]
+    public void Defaults_fill_what_was_not_given(string args, int? frames, bool bench)
+    {
+        var (result, _, error) = Parse(args.Length == 0 ? [] : args.Split(' '));
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal(frames, result.Options!.Frames);
+        Assert.Equal(bench, result.Options.Bench);
+        Assert.Null(result.Options.Scene);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("bench --help")]
+    public void Help_lists_the_options_and_exits_with_0(string args)
+    {
+        var (result, output, _) = Parse(args.Split(' '));
+        Assert.False(result.ShouldRun);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--frames", output);
+    }
+
+    [Fact]
+    public void Root_help_names_every_option_and_the_bench_command()
+    {
+        var (_, output, _) = Parse("--help");
+        foreach (var option in new[] { "--scene", "--data-dir", "--seed", "--window", "--fullscreen", "--no-audio", "--screenshot", "--frames", "bench" })
+            Assert.Contains(option, output);
+    }
+
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("640X480", 640, 480)]
+    [InlineData(" 1920×1080 ", 1920, 1080)]
+    public void Window_sizes_read_in_their_usual_spellings(string text, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), WindowSize.TryParse(text, out _));
+}
