@@ -274,10 +274,7 @@ public static class SoldierPrefabs
             Prop("Gun", Shape.Box, new Vector3(0.08f, 0.14f, length), at, 0x212121, kind);
             var shot = _scene.CreateObject(name, Root);
             shot.Transform.LocalPosition = at + new Vector3(0f, 0f, length * 0.5f);
-            var muzzle = shot.AddComponent<SoldierMuzzle>();
-            muzzle.Flash = SoldierEffects.CreateMuzzleFlash(kind == "rifle" ? 0.35f : 0.28f, Color.FromHex(0xFFD54F), 0.08f);
-            muzzle.Interval = interval;
-            muzzle.Tip = new Vector3(0f, 0f, 0.1f);
+            SoldierEffects.AddMuzzleFlash(_scene, shot, new Vector3(0f, 0f, 0.1f), kind == "rifle" ? 0.35f : 0.28f, Color.FromHex(0xFFD54F), interval);
             shot.SetActive(false);
             return shot;
         }
@@ -290,10 +287,7 @@ public static class SoldierPrefabs
             flame.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.25f);
             flame.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             AddLook(flame, Shape.Capsule, new Vector3(0.35f, 2.2f, 0.35f), new Vector3(0f, 1.1f, 0f), 0xFF6F00, "flame");
-            var muzzle = flame.AddComponent<SoldierMuzzle>();
-            muzzle.Flash = SoldierEffects.CreateMuzzleFlash(0.6f, Color.FromHex(0xFFAB00), 0.12f);
-            muzzle.Interval = 0.08f;
-            muzzle.Tip = new Vector3(0f, 2.1f, 0f);
+            SoldierEffects.AddMuzzleFlash(_scene, flame, new Vector3(0f, 2.1f, 0f), 0.6f, Color.FromHex(0xFFAB00), 0.12f);
             flame.SetActive(false);
             return flame;
         }

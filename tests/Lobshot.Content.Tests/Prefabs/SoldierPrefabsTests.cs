@@ -91,7 +91,9 @@ public class SoldierPrefabsTests
 
         var shot = soldier.Transform.Find(weapon)!.GameObject;
         Assert.True(shot.ActiveInHierarchy);
-        Assert.Contains(shot.Transform.Children, c => c.GameObject.GetComponent<Look>()?.Shape == Shape.Flash);
+        var flash = shot.Transform.Find("Muzzle")!.GameObject;
+        Assert.True(flash.ActiveInHierarchy);
+        Assert.Equal((Shape.Flash, "muzzle"), (flash.GetComponent<Look>()!.Shape, flash.GetComponent<Look>()!.Style));
     }
 
     [Fact]
