@@ -43,7 +43,7 @@ internal sealed class LevelPlay
     }
 
     public Bot[] Soldiers(string role) =>
-        Scene.Objects.Where(o => o.GetComponent<Bot>() is not null && o.Transform.Find("BotKak")!.GameObject.GetComponent<Look>()!.Style == role)
+        Scene.Objects.Where(o => o.GetComponent<Bot>() is not null && o.GetComponent<Look>()!.Style == role)
             .Select(o => o.GetComponent<Bot>()!).ToArray();
 
     public Bot[] AliveSoldiers() =>
