@@ -27,6 +27,7 @@ public static class Scenes
             }
         }
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
+        registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
         return registry;
     }
 }

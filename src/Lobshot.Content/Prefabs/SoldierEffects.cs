@@ -30,15 +30,20 @@ public static class SoldierEffects
         return blast;
     }
 
-    public static GameObject CreateMuzzleFlash(float size, Color colour, float lifetime)
+    /// <summary>
+    /// A muzzle flash at <paramref name="tip"/> of a weapon object. It flickers, once every
+    /// <paramref name="period"/> seconds, for as long as the weapon object is active, that is while the soldier fires.
+    /// </summary>
+    public static GameObject AddMuzzleFlash(Scene scene, GameObject weapon, Vector3 tip, float size, Color colour, float period)
     {
-        var flash = new GameObject("MuzzleFlash");
+        var flash = scene.CreateObject("Muzzle", weapon);
+        flash.Transform.LocalPosition = tip;
         var look = flash.AddComponent<Look>();
         look.Shape = Shape.Flash;
         look.Size = new Vector3(size);
         look.Color = colour;
         look.Accent = Color.FromHex(0xFFFBE0);
-        look.Lifetime = lifetime;
+        look.Lifetime = period;
         look.Style = "muzzle";
         return flash;
     }

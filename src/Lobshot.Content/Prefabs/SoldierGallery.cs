@@ -33,8 +33,8 @@ public static class SoldierGallery
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(0f, 4.2f, -4.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1f, 9f));
+        cameraObject.Transform.Position = new Vector3(0f, 6.5f, -7f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 9f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 58f;
         var canvas = scene.CreateObject("UI").AddComponent<Canvas>();
@@ -45,7 +45,7 @@ public static class SoldierGallery
             int row = i < 8 ? 0 : 1;
             int column = row == 0 ? i : i - 8;
             int columns = row == 0 ? 8 : Line.Length - 8;
-            var at = new Vector3((column - (columns - 1) / 2f) * 1.9f, 0f, 8f + row * 5f);
+            var at = new Vector3((column - (columns - 1) / 2f) * 2.4f, 0f, 7f + row * 6f);
             var soldier = SoldierPrefabs.Create(scene, Line[i], at, wiring);
             var bot = soldier.GetComponent<Bot>()!;
             if (bot.Samoub) bot.Sped = 0f;
@@ -71,7 +71,7 @@ public static class SoldierGallery
         rect.Size = new Vector2(150, 24);
         var caption = label.AddComponent<Text>();
         caption.Value = text;
-        caption.FontSize = 18;
+        caption.FontSize = 14;
         var pin = label.AddComponent<SoldierGalleryCaption>();
         pin.Subject = subject.Transform;
         pin.Camera = camera;

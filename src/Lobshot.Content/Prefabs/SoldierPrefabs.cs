@@ -101,17 +101,22 @@ public static class SoldierPrefabs
 
             Root.AddComponent<SoldierFooting>().GroundHeight = position.Y;
 
-            Body = scene.CreateObject("BotKak", Root);
-            var look = Body.AddComponent<Look>();
+            // The figure is drawn on the soldier's own object, with its animator; what it carries hangs on the body
+            // object, which the cactus rules hide and show, and which staggers back when the soldier goes down.
+            var look = Root.AddComponent<Look>();
             look.Shape = Shape.Figure;
             look.Size = new Vector3(0.7f, 1.8f, 0.45f);
             look.Color = Color.FromHex(outfit);
             look.Accent = Color.FromHex(accent);
             look.Style = role;
+            Body = scene.CreateObject("BotKak", Root);
             var fall = Body.AddComponent<ClipPlayer>();
             fall.AddClip(new TransformClip("Fall",
                 new TransformKey(0f, Vector3.Zero, Vector3.Zero),
-                new TransformKey(0.45f, new Vector3(0f, 0.15f, -0.4f), new Vector3(-85f, 0f, 0f))));
+                new TransformKey(0.35f, new Vector3(0f, 0f, -0.3f), Vector3.Zero)));
+            var shown = Root.AddComponent<SoldierBody>();
+            shown.Body = Body;
+            shown.Figure = look;
 
             var metka = scene.CreateObject("Metka", Root);
             metka.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
@@ -185,10 +190,10 @@ public static class SoldierPrefabs
             Bot.Boomb = Prop("Boomb", Shape.Box, shortReach ? new Vector3(0.08f, 0.08f, 0.4f) : new Vector3(0.08f, 0.08f, 1.0f),
                 new Vector3(0.32f, 1.1f, shortReach ? 0.35f : 0.6f), 0x5D4037, shortReach ? "knife" : "club");
 
-            // The striking hand: a volume in front of the soldier that reaches the player once it is within reach.
+            // The striking hand: a volume in front of the soldier that reaches the player once it is within reach and strikes.
             // Its own kinematic body keeps its contacts to itself: a projectile passing through the hand is not a hit
             // on the soldier.
-            var hand = _scene.CreateObject("Ruka", Root);
+            var hand = _scene.CreateObject("Ruka", Body);
             hand.Tag = "RukaBot";
             var handBody = hand.AddComponent<Rigidbody>();
             handBody.IsKinematic = true;
@@ -197,6 +202,9 @@ public static class SoldierPrefabs
             volume.IsTrigger = true;
             volume.Radius = shortReach ? 0.35f : 0.7f;
             volume.Center = new Vector3(0f, 1.1f, shortReach ? 0.45f : 1.0f);
+            var strikes = hand.AddComponent<SoldierHand>();
+            strikes.Owner = Bot;
+            strikes.Volume = volume;
             return this;
         }
 
@@ -258,7 +266,8 @@ public static class SoldierPrefabs
 
         private GameObject CactusObject()
         {
-            var cactus = Prop("Kaktu", Shape.Cylinder, new Vector3(0.6f, 1.9f, 0.6f), new Vector3(0f, 0.95f, 0f), 0x2E7D32, "cactus");
+            // Beside the body, not on it: it stands while the body is hidden.
+            var cactus = Prop("Kaktu", Shape.Cylinder, new Vector3(0.6f, 1.9f, 0.6f), new Vector3(0f, 0.95f, 0f), 0x2E7D32, "cactus", parent: Root);
             var left = _scene.CreateObject("Arm", cactus);
             AddLook(left, Shape.Cylinder, new Vector3(0.25f, 0.7f, 0.25f), new Vector3(-0.45f, 1.3f, 0f), 0x388E3C, "cactus");
             var right = _scene.CreateObject("Arm", cactus);
@@ -269,12 +278,9 @@ public static class SoldierPrefabs
         private GameObject Gun(string name, Vector3 at, float length, float interval, string kind)
         {
             Prop("Gun", Shape.Box, new Vector3(0.08f, 0.14f, length), at, 0x212121, kind);
-            var shot = _scene.CreateObject(name, Root);
+            var shot = _scene.CreateObject(name, Body);
             shot.Transform.LocalPosition = at + new Vector3(0f, 0f, length * 0.5f);
-            var muzzle = shot.AddComponent<SoldierMuzzle>();
-            muzzle.Flash = SoldierEffects.CreateMuzzleFlash(kind == "rifle" ? 0.35f : 0.28f, Color.FromHex(0xFFD54F), 0.08f);
-            muzzle.Interval = interval;
-            muzzle.Tip = new Vector3(0f, 0f, 0.1f);
+            SoldierEffects.AddMuzzleFlash(_scene, shot, new Vector3(0f, 0f, 0.1f), kind == "rifle" ? 0.35f : 0.28f, Color.FromHex(0xFFD54F), interval);
             shot.SetActive(false);
             return shot;
         }
@@ -282,20 +288,19 @@ public static class SoldierPrefabs
         private GameObject Flame(Vector3 at)
         {
             Prop("Nozzle", Shape.Box, new Vector3(0.1f, 0.1f, 0.5f), at, 0x424242, "flamethrower");
-            var flame = _scene.CreateObject("Ogon", Root);
+            // Shapes stand along their local y; the flame object is tipped forward so that its jet points ahead.
+            var flame = _scene.CreateObject("Ogon", Body);
             flame.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.25f);
-            AddLook(flame, Shape.Capsule, new Vector3(0.35f, 0.35f, 2.2f), new Vector3(0f, 0f, 1.1f), 0xFF6F00, "flame");
-            var muzzle = flame.AddComponent<SoldierMuzzle>();
-            muzzle.Flash = SoldierEffects.CreateMuzzleFlash(0.6f, Color.FromHex(0xFFAB00), 0.12f);
-            muzzle.Interval = 0.08f;
-            muzzle.Tip = new Vector3(0f, 0f, 0.9f);
+            flame.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            AddLook(flame, Shape.Capsule, new Vector3(0.35f, 2.2f, 0.35f), new Vector3(0f, 1.1f, 0f), 0xFF6F00, "flame");
+            SoldierEffects.AddMuzzleFlash(_scene, flame, new Vector3(0f, 2.1f, 0f), 0.6f, Color.FromHex(0xFFAB00), 0.12f);
             flame.SetActive(false);
             return flame;
         }
 
-        private GameObject Prop(string name, Shape shape, Vector3 size, Vector3 at, uint colour, string style = "")
+        private GameObject Prop(string name, Shape shape, Vector3 size, Vector3 at, uint colour, string style = "", GameObject? parent = null)
         {
-            var prop = _scene.CreateObject(name, Root);
+            var prop = _scene.CreateObject(name, parent ?? Body);
             AddLook(prop, shape, size, at, colour, style);
             return prop;
         }

@@ -46,12 +46,14 @@ public class SoldierPrefabsTests
         foreach (var role in SoldierPrefabs.Roles.Where(r => r != "ducker-pistol"))
         {
             var soldier = level.Soldier(role, 12f);
-            var body = soldier.Transform.Find("BotKak")!.GameObject.GetComponent<Look>()!;
+            var body = soldier.GetComponent<Look>()!;
             Assert.Equal("Bot", soldier.Tag);
             Assert.True(soldier.GetComponent<CapsuleCollider>()!.IsTrigger);
             Assert.NotNull(soldier.GetComponent<Rigidbody>());
             Assert.Equal(role, body.Style);
-            looks.Add($"{body.Color}|{soldier.Transform.LocalScale}|{string.Join(",", soldier.Transform.Children.Select(c => c.GameObject.Name))}");
+            var carried = new List<Look>();
+            soldier.GetComponentsInChildren(carried);
+            looks.Add($"{body.Color}|{soldier.Transform.LocalScale}|{string.Join(",", carried.Select(l => $"{l.Shape}:{l.Style}"))}");
         }
         level.Harness.Step();
         Assert.Equal(SoldierPrefabs.Roles.Count - 1, looks.Count);
@@ -91,7 +93,9 @@ public class SoldierPrefabsTests
 
         var shot = soldier.Transform.Find(weapon)!.GameObject;
         Assert.True(shot.ActiveInHierarchy);
-        Assert.Contains(shot.Transform.Children, c => c.GameObject.GetComponent<Look>()?.Shape == Shape.Flash);
+        var flash = shot.Transform.Find("Muzzle")!.GameObject;
+        Assert.True(flash.ActiveInHierarchy);
+        Assert.Equal((Shape.Flash, "muzzle"), (flash.GetComponent<Look>()!.Shape, flash.GetComponent<Look>()!.Style));
     }
 
     [Fact]
@@ -155,9 +159,16 @@ public class SoldierPrefabsTests
     public void A_disguised_runner_starts_as_a_cactus()
     {
         var level = new Level();
-        var soldier = level.Soldier("disguised", 12f);
+        var soldier = level.Soldier("disguised", 25f);
         Assert.True(soldier.Transform.Find("Kaktu")!.GameObject.ActiveSelf);
         Assert.False(soldier.Transform.Find("BotKak")!.GameObject.ActiveSelf);
+        level.Harness.Step();
+        Assert.False(soldier.GetComponent<Look>()!.Visible);
+
+        level.Harness.StepSeconds(3.1f);
+        Assert.True(soldier.GetComponent<Look>()!.Visible);
+        Assert.False(soldier.Transform.Find("Kaktu")!.GameObject.ActiveSelf);
+        Assert.True(soldier.GetComponent<Animator>()!.GetBool("Samoub"));
     }
 
     [Fact]
