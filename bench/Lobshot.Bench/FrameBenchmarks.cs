@@ -14,15 +14,15 @@ public class FrameBenchmarks
     {
         public bool Ticking;
         public int Ticks;
-        protected override void Start()
+        protected internal override void Start()
         {
             if (Ticking) StartRoutine(Tick());
         }
 
-        protected override void Update() =>
+        protected internal override void Update() =>
             Transform.Position += new Vector3(0.01f, 0, 0) * Time.DeltaTime;
 
-        protected override void FixedUpdate() => Ticks++;
+        protected internal override void FixedUpdate() => Ticks++;
 
         private IEnumerator<Wait> Tick()
         {
