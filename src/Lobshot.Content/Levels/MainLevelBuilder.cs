@@ -40,7 +40,8 @@ public static class MainLevelBuilder
         c.NadoUbit = level.NadoUbit;
         c.TimerSmert = level.TimerSmert;
         c.V2 = level.V2;
-        c.Boll = scene.CreateObject("Second variant only");
+        // Hidden by the controller in the second variant, so it is there only in the first.
+        c.Boll = scene.CreateObject("First variant only");
 
         var sniper = Sniper(scene, level.Sniper, level.Start);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);

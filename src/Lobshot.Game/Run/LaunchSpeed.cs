@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Lobshot.Game.Run;
 
 /// <summary>
-/// The speed a projectile launched at a fixed elevation needs to pass through a point. Shared by the throws and
-/// the aiming arc so that what is drawn is what flies.
+/// The speed a projectile launched at a fixed elevation needs to pass through a point. Shared by the throwing arm
+/// and the simple launcher, so that both throw the same arc.
 /// </summary>
 public static class LaunchSpeed
 {

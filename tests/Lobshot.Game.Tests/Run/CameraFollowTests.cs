@@ -66,6 +66,32 @@ public class CameraFollowTests
         Assert.Equal(Vector3.Distance(rig.View.Position, rig.Soldier.Transform.Position), rig.Camera.dist, 3);
     }
 
+    [Theory]
+    // the soldier found first, the one found second (x and z, both 3 up); whether the first is looked at
+    [InlineData(8f, 20f, -4f, 20f, true)]   // mirrored about the camera: equally near
+    [InlineData(-4f, 20f, 8f, 20f, true)]
+    [InlineData(8f, 40f, -4f, 20f, false)]  // the second is nearer
+    public void Looks_at_the_nearest_soldier_and_of_equally_near_ones_at_the_first_found(
+        float firstX, float firstZ, float secondX, float secondZ, bool looksAtFirst)
+    {
+        var rig = new Rig(0);
+        rig.Soldier.Tag = "NeBot";
+        foreach (var (x, z) in new[] { (firstX, firstZ), (secondX, secondZ) })
+        {
+            var soldier = rig.Harness.Scene.CreateObject("Soldier");
+            soldier.Tag = "Bot";
+            soldier.Transform.Position = new Vector3(x, 3, z);
+        }
+        // Already at its goal the camera does not move, so mirrored soldiers stay exactly as far from it.
+        rig.View.Position = new Vector3(2, 3, -2);
+        rig.Harness.Step();
+
+        Assert.Equal(new Vector3(2, 3, -2), rig.View.Position);
+        var seen = looksAtFirst ? new Vector3(firstX, 0, firstZ) : new Vector3(secondX, 0, secondZ);
+        var expected = Vector3.Normalize(seen - rig.View.Position);
+        Assert.True(Vector3.Dot(expected, rig.View.Forward) > 0.9999f);
+    }
+
     [Fact]
     public void With_no_soldier_left_it_follows_without_turning()
     {

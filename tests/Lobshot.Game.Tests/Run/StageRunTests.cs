@@ -155,6 +155,22 @@ public class StageRunTests
         Assert.Equal(1f, rig.Root.Transform.Forward.X, 3);
     }
 
+    [Theory]
+    // x of the soldier placed first, x of the one placed second; both are ten units from the character
+    [InlineData(10f, -10f)]
+    [InlineData(-10f, 10f)]
+    public void Facing_routine_keeps_to_the_first_found_of_equally_near_soldiers(float firstX, float secondX)
+    {
+        var rig = new RunRig([99], extra: (scene, _) =>
+        {
+            RunRig.Soldier(scene, new System.Numerics.Vector3(firstX, 0, 0));
+            RunRig.Soldier(scene, new System.Numerics.Vector3(secondX, 0, 0));
+        });
+        rig.Step(6);
+        Assert.Equal(10f, rig.Controller.dist, 4);
+        Assert.Equal(MathF.Sign(firstX), rig.Root.Transform.Forward.X, 3);
+    }
+
     private sealed class GameObjectHolder
     {
         public Lobshot.Engine.GameObject? Value;
