@@ -87,12 +87,13 @@ public static class SoldierPlacement
         return soldier;
     }
 
-    // A hit hostage loses the level the way the run does: the game-over panel shows, the progress bar, the
-    // throwing arm and the aim go.
+    // A hit hostage loses the level the way the run does: the game-over panel shows, the progress bar (its
+    // track with the fill in it), the throwing arm and the aim go.
     private static GameObject PlaceHostage(Scene scene, SoldierEntry entry, LevelContext context)
     {
         var run = context.PlayerRoot.GameObject.GetComponent<UpravlenieIgrok>() ?? scene.FindFirst<UpravlenieIgrok>();
-        var panels = new HostagePanels(run?.GameOver, run?.bar_fill?.GameObject, run?.Ruka, run?.Poh);
+        var progress = context.Canvas.Transform.Find("Progress")?.GameObject ?? run?.bar_fill?.GameObject;
+        var panels = new HostagePanels(run?.GameOver, progress, run?.Ruka, run?.Poh);
         var safety = Point(scene, "Hostage safety", Position(entry, "safety"));
         var hostage = HostagePrefabs.CreateHostage(scene, entry.Position, context.PlayerRoot, safety, panels);
         var friend = hostage.GetComponent<Game.Enemies.BotPrincesa>()!;

@@ -23,8 +23,10 @@ public static class LevelPanels
         ui.AddComponent<Canvas>();
         var restart = ui.AddComponent<RestartLevel>();
 
-        Box(scene, ui, "Progress", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 22), new Color(0, 0, 0, 0.45f));
-        var fill = UiKit.Box(scene, ui, "Progress fill", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 22), Color.Yellow);
+        // The fill lies inside its track, so that whatever hides the progress display (a hit hostage) hides both.
+        var track = UiKit.Box(scene, ui, "Progress", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 22), new Color(0, 0, 0, 0.45f));
+        var fill = UiKit.Box(scene, track.GameObject, "Progress fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.Yellow);
+        UiRect.Fill(fill.GetComponent<UiRect>()!);
         fill.Filled = true;
         fill.FillAmount = 0;
         c.bar_fill = fill;
@@ -98,7 +100,4 @@ public static class LevelPanels
         shows.Label = label;
         return label.GameObject;
     }
-
-    private static void Box(Scene scene, GameObject ui, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
-        UiKit.Box(scene, ui, name, anchor, position, size, color);
 }

@@ -176,7 +176,10 @@ public static class SoldierPrefabs
             Bot.Samoub = true;
             Bot.Sped = 2.2f;
             Bot.explosionPrefab = _wiring.Explosion;
-            Bot.delayBeforeDestroy = 0.3f;
+            // Gone at the end of the frame it goes off in: its blast is tagged "Bomb" to catch the player, and a
+            // bomber still standing in it at the next physics step would count as hit, pay the player for being
+            // blown up and go down instead of leaving its blast behind.
+            Bot.delayBeforeDestroy = 0f;
             Bot.Boomb = Prop("Boomb", Shape.Sphere, new Vector3(0.42f), new Vector3(0f, 1.15f, 0.3f), 0xC62828, "bomb");
         }
 

@@ -24,7 +24,7 @@ public class Level3U1Tests
         Assert.Same(play.Controller.GameOver, hostage.Gameover);
         Assert.Same(play.Controller.Ruka, hostage.Ruka);
         Assert.Same(play.Controller.Poh, hostage.Poh);
-        Assert.Same(play.Controller.bar_fill.GameObject, hostage.Progres);
+        Assert.Same(play.Find("Progress"), hostage.Progres);
         Assert.Equal(6, play.Controller.DochelFin);
     }
 
@@ -85,6 +85,9 @@ public class Level3U1Tests
 
         Assert.True(play.Find("Game over panel").ActiveSelf);
         Assert.False(play.Controller.Ruka.ActiveSelf);
+        // The whole progress display goes, its track as well as its fill.
+        Assert.False(play.Find("Progress").ActiveInHierarchy);
+        Assert.False(play.Controller.bar_fill.GameObject.ActiveInHierarchy);
         play.Harness.StepSeconds(2.9f);
         Assert.Equal(1f, play.Harness.Runtime.Clock.TimeScale);
         play.Harness.StepSeconds(0.15f);

@@ -156,6 +156,20 @@ public class SoldierPrefabsTests
     }
 
     [Fact]
+    public void A_bomber_is_not_caught_by_its_own_blast()
+    {
+        var level = new Level();
+        var bomber = level.Soldier("bomber", 1.6f);
+        level.Harness.Step(5);
+
+        // Its blast is tagged "Bomb" to catch the player; the bomber itself must not score as hit by it.
+        Assert.Equal(0, level.Harness.Settings.GetInt("Point"));
+        Assert.Empty(level.Canvas.Transform.Children);
+        Assert.Single(level.Scene.FindObjectsWithTag("Bomb"));
+        Assert.True(bomber.IsDestroyed);
+    }
+
+    [Fact]
     public void A_disguised_runner_starts_as_a_cactus()
     {
         var level = new Level();
