@@ -44,12 +44,7 @@ public static class HostagePrefabs
         volume.Radius = 0.4f;
         volume.Height = 1.7f;
         volume.Center = new Vector3(0f, 0.85f, 0f);
-        var look = root.AddComponent<Look>();
-        look.Shape = Shape.Figure;
-        look.Size = new Vector3(0.6f, 1.65f, 0.4f);
-        look.Color = Color.FromHex(colour);
-        look.Accent = Color.FromHex(accent);
-        look.Style = style;
+        root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.65f, 0.4f), Color.FromHex(colour), Color.FromHex(accent), style);
         var animator = root.AddComponent<Animator>();
         animator.Controller = "Hostage";
 

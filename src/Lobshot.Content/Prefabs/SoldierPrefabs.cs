@@ -103,12 +103,7 @@ public static class SoldierPrefabs
 
             // The figure is drawn on the soldier's own object, with its animator; what it carries hangs on the body
             // object, which the cactus rules hide and show, and which staggers back when the soldier goes down.
-            var look = Root.AddComponent<Look>();
-            look.Shape = Shape.Figure;
-            look.Size = new Vector3(0.7f, 1.8f, 0.45f);
-            look.Color = Color.FromHex(outfit);
-            look.Accent = Color.FromHex(accent);
-            look.Style = role;
+            var look = Root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.7f, 1.8f, 0.45f), Color.FromHex(outfit), Color.FromHex(accent), role);
             Body = scene.CreateObject("BotKak", Root);
             var fall = Body.AddComponent<ClipPlayer>();
             fall.AddClip(new TransformClip("Fall",

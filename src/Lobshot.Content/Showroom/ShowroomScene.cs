@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 
 namespace Lobshot.Content;
@@ -112,12 +113,7 @@ public static class ShowroomScene
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;
         obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var look = obj.AddComponent<Look>();
-        look.Shape = Shape.Figure;
-        look.Size = new Vector3(0.6f, 1.8f, 0.4f);
-        look.Color = shirt;
-        look.Accent = trousers;
-        look.Style = style;
+        obj.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), shirt, trousers, style);
         var animator = obj.AddComponent<Animator>();
         animator.Controller = style;
         if (parameter.Split('=') is [var key, var value]) animator.SetInteger(key, int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
@@ -129,11 +125,7 @@ public static class ShowroomScene
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;
-        var look = obj.AddComponent<Look>();
-        look.Shape = shape;
-        look.Size = size;
-        look.Color = color;
-        return look;
+        return obj.AddComponent<Look>().Apply(shape, size, color);
     }
 
     private static void BuildCover(Scene scene)

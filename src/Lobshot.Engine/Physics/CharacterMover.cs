@@ -24,17 +24,7 @@ public sealed class CharacterMover : Collider
     public bool IsGrounded { get; private set; }
 
     /// <summary>The capsule's core segment and radius in world units; always upright, whatever the object's rotation.</summary>
-    public (Vector3 A, Vector3 B, float Radius) WorldSegment
-    {
-        get
-        {
-            var s = Vector3.Abs(Transform.LossyScale);
-            float r = Radius * MathF.Max(s.X, s.Z);
-            float half = MathF.Max(0f, Height * s.Y * 0.5f - r);
-            var c = WorldCenter;
-            return (c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
-        }
-    }
+    public (Vector3 A, Vector3 B, float Radius) WorldSegment => CapsuleCollider.Segment(this, Radius, Height, Vector3.UnitY);
 
     /// <summary>
     /// Moves by <paramref name="motion"/> (world units) and is pushed out of whatever solid it runs into, which turns

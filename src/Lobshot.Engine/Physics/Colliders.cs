@@ -81,17 +81,16 @@ public sealed class CapsuleCollider : Collider
     public float Height { get; set; } = 2f;
 
     /// <summary>The end points of the capsule's core segment and its radius, in world units.</summary>
-    public (Vector3 A, Vector3 B, float Radius) WorldSegment
+    public (Vector3 A, Vector3 B, float Radius) WorldSegment => Segment(this, Radius, Height, Transform.Up);
+
+    /// <summary>The core segment and radius of a capsule of a collider's object, along <paramref name="axis"/>.</summary>
+    internal static (Vector3 A, Vector3 B, float Radius) Segment(Collider of, float radius, float height, Vector3 axis)
     {
-        get
-        {
-            var s = Vector3.Abs(Transform.LossyScale);
-            float r = Radius * MathF.Max(s.X, s.Z);
-            float half = MathF.Max(0f, Height * s.Y * 0.5f - r);
-            var c = WorldCenter;
-            var up = Transform.Up;
-            return (c - up * half, c + up * half, r);
-        }
+        var s = Vector3.Abs(of.Transform.LossyScale);
+        float r = radius * MathF.Max(s.X, s.Z);
+        float half = MathF.Max(0f, height * s.Y * 0.5f - r);
+        var c = of.WorldCenter;
+        return (c - axis * half, c + axis * half, r);
     }
 }
 

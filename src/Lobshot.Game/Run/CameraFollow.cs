@@ -43,16 +43,6 @@ public class CameraFollow : Behaviour
         var at = followed.Position;
         var goal = new Vector3(at.X, at.Y + height, at.Z - distance);
         Transform.Position = Mathx.SmoothDamp(Transform.Position, goal, ref velocity, smoothness, Time.DeltaTime);
-        dist = float.PositiveInfinity;
-        foreach (var seen in gos)
-        {
-            var p = seen.Transform.Position;
-            float d = Vector3.Distance(Transform.Position, p);
-            if (d < dist)
-            {
-                dist = d;
-                Transform.LookAt(new Vector3(p.X, 0, p.Z));
-            }
-        }
+        dist = FaceNearest.Turn(Transform, gos);
     }
 }

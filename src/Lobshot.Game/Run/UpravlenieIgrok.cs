@@ -161,17 +161,7 @@ public partial class UpravlenieIgrok : Behaviour
         {
             yield return Wait.ForSeconds(0.1f);
             Scene!.FindObjectsWithTag("Bot", gos);
-            dist = float.PositiveInfinity;
-            foreach (var soldier in gos)
-            {
-                var at = soldier.Transform.Position;
-                float d = Vector3.Distance(Transform.Position, at);
-                if (d < dist)
-                {
-                    dist = d;
-                    Transform.LookAt(new Vector3(at.X, 0, at.Z));
-                }
-            }
+            dist = FaceNearest.Turn(Transform, gos);
         }
     }
 }
