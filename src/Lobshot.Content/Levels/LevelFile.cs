@@ -13,9 +13,14 @@ public static class LevelFile
     public const int MaxStages = 10;
 
     private static readonly string[] TopLevelFields =
-        ["start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "soldiers"];
+        ["setting", "start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "soldiers", "props"];
 
     private static readonly string[] StageFields = ["waypoint", "Dalche", "cover"];
+
+    private static readonly string[] PropFields = ["kind", "position", "turn", "size"];
+
+    /// <summary>The setting of a level that names none.</summary>
+    public const string DefaultSetting = "village";
 
     /// <exception cref="LevelFileException">The file is not a playable level.</exception>
     public static LevelData Parse(string fileName, string json)
@@ -38,6 +43,7 @@ public static class LevelFile
             var read = new Reader(problems);
             read.NoUnknownFields(root, "", TopLevelFields);
 
+            string setting = ReadSetting(root, read);
             var start = read.Vector(root, "start", required: true);
             var stages = ReadStages(root, read);
             var finish = read.Vector(root, "finish", required: true);
@@ -48,10 +54,51 @@ public static class LevelFile
             bool crosshair = read.Flag(root, "crosshairAim", fallback: false);
             var sniper = read.Vector(root, "sniper", required: true);
             var soldiers = ReadSoldiers(root, read, stages.Count);
+            var props = ReadProps(root, read);
 
             if (problems.Count > 0) throw new LevelFileException(fileName, problems);
-            return new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers);
+            return new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers, setting, props);
         }
+    }
+
+    private static string ReadSetting(JsonElement root, Reader read)
+    {
+        if (!root.TryGetProperty("setting", out _)) return DefaultSetting;
+        string name = read.Text(root, "setting");
+        if (name.Length > 0 && Scenery.Setting.Named(name) is null)
+            read.Problem("setting", $"\"{name}\" is not a known setting (known: {string.Join(", ", Scenery.Setting.All.Select(s => s.Name))})");
+        return name;
+    }
+
+    private static List<PropEntry> ReadProps(JsonElement root, Reader read)
+    {
+        var props = new List<PropEntry>();
+        if (!root.TryGetProperty("props", out _) || !read.Array(root, "props", out var list)) return props;
+        int i = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            string path = $"props[{i++}]";
+            if (entry.ValueKind != JsonValueKind.Object)
+            {
+                read.Problem(path, "expected an object with \"kind\" and \"position\"");
+                continue;
+            }
+            read.NoUnknownFields(entry, path + ".", PropFields);
+            string kind = read.Text(entry, "kind", path);
+            if (kind.Length > 0 && !Scenery.Props.DefaultSizes.ContainsKey(kind))
+                read.Problem($"{path}.kind", $"\"{kind}\" is not a known prop (known: {string.Join(", ", Scenery.Props.Kinds)})");
+            var position = read.Vector(entry, "position", required: true, path);
+            float turn = entry.TryGetProperty("turn", out _) ? read.Number(entry, "turn", mustBePositive: false, path) : 0f;
+            Vector3? size = null;
+            if (entry.TryGetProperty("size", out _))
+            {
+                var s = read.Vector(entry, "size", required: true, path);
+                if (s.X <= 0 || s.Y <= 0 || s.Z <= 0) read.Problem($"{path}.size", "expected a width, height and depth each above 0");
+                size = s;
+            }
+            props.Add(new PropEntry(kind, position, turn, size) { Path = path });
+        }
+        return props;
     }
 
     private static List<StageEntry> ReadStages(JsonElement root, Reader read)
