@@ -34,11 +34,12 @@ internal static class GameApp
 
         var config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
         var settings = new FileSettingsStore(dataFolder, log);
+        var preferences = new FileSettingsStore(dataFolder, log, FileSettingsStore.PreferencesFileName, holds: "preferences");
         var size = options.Window ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
 
-        var runtime = new Runtime(scenes, settings, config, log, options.Seed);
+        var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: preferences);
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {

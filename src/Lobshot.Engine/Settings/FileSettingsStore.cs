@@ -12,14 +12,20 @@ public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "progress.json";
 
+    /// <summary>The program's own preferences (hints seen, later the settings screen), kept apart from the progress.</summary>
+    public const string PreferencesFileName = "preferences.json";
+
     private readonly Dictionary<string, int> _values;
     private readonly ILog _log;
+    private readonly string _holds;
 
-    public FileSettingsStore(string folder, ILog log)
+    /// <summary>The store in <paramref name="fileName"/> of <paramref name="folder"/>; <paramref name="holds"/> names what it holds in messages.</summary>
+    public FileSettingsStore(string folder, ILog log, string fileName = FileName, string holds = "progress")
     {
         Directory.CreateDirectory(folder);
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, fileName);
         _log = log;
+        _holds = holds;
         _values = Load();
     }
 
@@ -43,7 +49,7 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The value stays in memory for this session; the player is told it may not survive a restart.
-            _log.Warn($"could not save progress to {FilePath}: {e.Message}. Progress made now may be lost when the game closes.");
+            _log.Warn($"could not save {_holds} to {FilePath}: {e.Message}. What changed now may be lost when the game closes.");
         }
     }
 
@@ -90,14 +96,14 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             if (TryRead(BackupPath, out values, out var backupProblem))
             {
-                if (problem is not null) _log.Warn($"restored progress from the backup {BackupPath}.");
+                if (problem is not null) _log.Warn($"restored {_holds} from the backup {BackupPath}.");
                 return values;
             }
-            _log.Warn($"the backup {BackupPath} is damaged too ({backupProblem}); starting with no saved progress.");
+            _log.Warn($"the backup {BackupPath} is damaged too ({backupProblem}); starting with no saved {_holds}.");
         }
         else if (problem is not null)
         {
-            _log.Warn("no backup of the progress file exists; starting with no saved progress.");
+            _log.Warn($"no backup of the {_holds} file exists; starting with no saved {_holds}.");
         }
         return new Dictionary<string, int>();
     }
@@ -144,11 +150,11 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             File.Move(path, aside);
-            _log.Warn($"the progress file {path} is damaged: {problem}. It was set aside as {aside}.");
+            _log.Warn($"the {_holds} file {path} is damaged: {problem}. It was set aside as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"the progress file {path} is damaged: {problem}, and could not be set aside ({e.Message}).");
+            _log.Warn($"the {_holds} file {path} is damaged: {problem}, and could not be set aside ({e.Message}).");
         }
     }
 }
