@@ -55,9 +55,28 @@ public static class CommandLine
         bench.Options.Add(benchWindow);
         bench.Options.Add(benchScene);
         root.Subcommands.Add(bench);
-        // The program runs what was parsed itself; these only tell the parser that both forms are complete.
+
+        var checkLevels = new Command("check-levels", "Check every level file (or the files and folders named) and report each sound or what is wrong, then exit.");
+        var levelFiles = new Argument<string[]>("FILE") { Description = "Level files or folders of them to check instead of the built-in levels.", Arity = ArgumentArity.ZeroOrMore };
+        checkLevels.Arguments.Add(levelFiles);
+        root.Subcommands.Add(checkLevels);
+
+        var autoplay = new Command("autoplay", "Let the bot play a level headless through the pointer, and print how it ended (finished or died and how, game time, kills, throws, points).");
+        var autoplayScene = new Option<string>("--scene") { Description = "The level to play (default 1U1); with --all, every level.", HelpName = "NAME" };
+        var autoplaySeed = new Option<int?>("--seed") { Description = "Seed of the level's dice and the bot's hands (default 1).", HelpName = "N" };
+        var autoplaySeeds = new Option<int?>("--seeds")
+        {
+            Description = "Play this many seeds, from --seed on, and add a table per level.", HelpName = "K", CustomParser = SeedCount,
+        };
+        var autoplayAll = new Option<bool>("--all") { Description = "Play every level." };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll }) autoplay.Options.Add(o);
+        root.Subcommands.Add(autoplay);
+
+        // The program runs what was parsed itself; these only tell the parser that each form is complete.
         root.SetAction(_ => 0);
         bench.SetAction(_ => 0);
+        checkLevels.SetAction(_ => 0);
+        autoplay.SetAction(_ => 0);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -75,6 +94,17 @@ public static class CommandLine
         }
 
         LaunchOptions options;
+        if (parsed.CommandResult.Command == checkLevels)
+            return new ParsedCommandLine(new LaunchOptions { CheckLevels = parsed.GetValue(levelFiles) ?? [] }, 0);
+        if (parsed.CommandResult.Command == autoplay)
+        {
+            options = new LaunchOptions
+            {
+                Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
+                Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
+            };
+            return CheckScene(options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
+        }
         if (parsed.CommandResult.Command == bench)
         {
             options = new LaunchOptions
@@ -129,6 +159,14 @@ public static class CommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         result.AddError($"--frames: '{text}' is not a number of frames; it must be a whole number of at least 1.");
+        return null;
+    }
+
+    private static int? SeedCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        result.AddError($"--seeds: '{text}' is not a number of seeds; it must be a whole number of at least 1.");
         return null;
     }
 

@@ -45,4 +45,12 @@ public sealed record LaunchOptions
 
     /// <summary>Run the render benchmark instead of the game.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>Let the bot play <see cref="Scene"/> (or every level) headless for <see cref="Seeds"/> seeds from <see cref="Seed"/>.</summary>
+    public bool Autoplay { get; init; }
+    public int Seeds { get; init; } = 1;
+    public bool AllLevels { get; init; }
+
+    /// <summary>Check level files instead of running the game: the files and folders named, none for the built-in levels.</summary>
+    public IReadOnlyList<string>? CheckLevels { get; init; }
 }
