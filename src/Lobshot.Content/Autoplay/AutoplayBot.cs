@@ -39,6 +39,7 @@ public sealed class AutoplayBot
     private GameObject? _tapping;
     private Aim? _aim;
     private double _waitUntil;
+    private double _lastBusy;
 
     private bool _launched;
     private float _gate;
@@ -86,11 +87,9 @@ public sealed class AutoplayBot
             ContinueAim(run);
             return;
         }
-        if (Now < _waitUntil) return;
-
         if (Visible(StartButton) is { } start)
         {
-            Tap(start);
+            if (Now >= _waitUntil) Tap(start);
             return;
         }
         if (run.Anim.GetBool("Smert")) return;
@@ -99,19 +98,28 @@ public sealed class AutoplayBot
         bool inCover = Visible(StandUpButton) is not null;
         var targets = Targets(run);
 
-        if (standingUp && ShouldDuck(run, targets))
+        // Taking cover before the sniper's shot cannot wait for anything else.
+        if (standingUp && (ShouldDuck(targets) || NothingToDo(targets)))
         {
             Tap(Visible(TakeCoverButton)!);
             _waitUntil = Now + Dt * 2 + Uniform(0.2f, 0.45f);
             return;
         }
+        if (Now < _waitUntil) return;
         if (inCover)
         {
             if (targets.Count > 0 || RunnerClosing(run)) Tap(Visible(StandUpButton)!);
             return;
         }
         if (!run.Poh.ActiveSelf || targets.Count == 0) return;
-        StartAim(run, targets);
+        if (StartAim(run, targets)) _lastBusy = Now;
+    }
+
+    // Up for a second with nothing it can throw at, and nothing coming: back into cover.
+    private bool NothingToDo(List<Target> targets)
+    {
+        if (targets.Any(t => t.Runner)) return false;
+        return Now - _lastBusy > 1.0 && Now - _stoodAt > 1.0;
     }
 
     // ---- what it sees
@@ -140,6 +148,7 @@ public sealed class AutoplayBot
         if (standing && !_standingWas)
         {
             _stoodAt = now;
+            _lastBusy = now;
             _shotsThisStand = 0;
             _lastShotHeard = -1;
             _duckJitter = Gaussian() * _skill.DuckJitterSeconds;
@@ -245,7 +254,7 @@ public sealed class AutoplayBot
 
     // ---- the sniper
 
-    private bool ShouldDuck(UpravlenieIgrok run, List<Target> targets)
+    private bool ShouldDuck(List<Target> targets)
     {
         if (targets.Any(t => t.Runner && t.TimeToReach < _skill.RunnerUrgentSeconds)) return false;
         // A throw let go a moment ago has not left the hand yet; taking cover now would hold it back.
@@ -258,8 +267,13 @@ public sealed class AutoplayBot
 
     // ---- hands
 
+    /// <summary>What it did last, for a person following a run.</summary>
+    public string Doing { get; private set; } = "";
+
+
     private void Tap(GameObject button)
     {
+        Doing = $"tap {button.Name}";
         _tapping = button;
         _tapFrames = 0;
         _game.PointerDown(Ui.ScreenBoxOf(button, _game.Runtime.Screen).Centre);
@@ -284,14 +298,16 @@ public sealed class AutoplayBot
         public required Vector3 Error;
         public required float LeadScale;
         public required int Frames;
+        public Vector3 Point;
         public int Held;
     }
 
-    private void StartAim(UpravlenieIgrok run, List<Target> targets)
+    // True when it starts aiming, or when the arm is not ready yet (which is not a lack of targets).
+    private bool StartAim(UpravlenieIgrok run, List<Target> targets)
     {
         int frames = (int)MathF.Round(Uniform(_skill.AimSecondsMin, _skill.AimSecondsMax) / Dt);
         // The throw leaves at the release only when the arm is ready.
-        if (_launched && _gate + frames * Dt < ThrowGateSeconds) return;
+        if (_launched && _gate + frames * Dt < ThrowGateSeconds) return true;
 
         foreach (var target in targets.OrderBy(t => t.Runner ? t.TimeToReach : 1000f + t.Distance))
         {
@@ -304,23 +320,25 @@ public sealed class AutoplayBot
                 Soldier = target.Soldier, Runner = target.Runner, Error = error,
                 LeadScale = 1f + Gaussian() * _skill.LeadError, Frames = Math.Max(2, frames),
             };
-            var point = AimPoint(run, aim, aim.Frames * Dt);
-            if (NearFriend(point, run)) continue;
-            if (ScreenPoint(point) is not { } pixel) continue;
+            if (AimPoint(run, aim, aim.Frames * Dt) is not { } point) continue;
+            aim.Point = point;
+            if (NearFriend(point, run) || ScreenPoint(point) is not { } pixel) continue;
             _aim = aim;
+            Doing = $"aim at {aim.Soldier.GetComponent<Look>()?.Style}";
             _game.PointerDown(pixel);
-            return;
+            return true;
         }
         // Nothing safe to throw at just now: look again in a moment.
-        _waitUntil = Now + _skill.ReactionSeconds;
+        _waitUntil = Now + 0.1;
+        return false;
     }
 
     private void ContinueAim(UpravlenieIgrok run)
     {
         var aim = _aim!;
         aim.Held++;
-        float remaining = (aim.Frames - aim.Held) * Dt;
-        if (!aim.Soldier.IsDestroyed && ScreenPoint(AimPoint(run, aim, remaining)) is { } pixel) _game.PointerMove(pixel);
+        // The meeting point stays where it is in the world; the camera may drift a little.
+        if (ScreenPoint(aim.Point) is { } pixel) _game.PointerMove(pixel);
         if (aim.Held < aim.Frames) return;
         _game.PointerUp();
         _lastRelease = Now;
@@ -330,26 +348,106 @@ public sealed class AutoplayBot
         _waitUntil = Now + Dt * 2;
     }
 
-    // Where to aim so that a throw let go after `untilRelease` seconds meets the soldier: at its body when it stands,
-    // on the ground where it will be when the throw comes down when it runs.
-    private Vector3 AimPoint(UpravlenieIgrok run, Aim aim, float untilRelease)
+    // Where to hold the pointer so that a throw let go after `untilRelease` seconds passes through the soldier's
+    // body. A player learns where throws come down and sees where the marker settles, so the bot tries points along
+    // the line of fire (along the soldier's way for a runner, as it has seen it move), looks where the marker would
+    // settle for each, follows the arc the throw would fly there, and keeps the one that meets the body best. Its
+    // shaky hand and rough judgement of speed come on top. Null when no point gives a hit.
+    private Vector3? AimPoint(UpravlenieIgrok run, Aim aim, float untilRelease)
     {
-        var here = aim.Soldier.Transform.Position;
-        float height = 0.9f * aim.Soldier.Transform.LocalScale.Y;
-        if (!aim.Runner) return here + new Vector3(0, height, 0) + aim.Error;
-        var velocity = VelocityOf(aim.Soldier) * aim.LeadScale;
-        var hand = run.Transform.Position + new Vector3(0, 1.8f, 0);
-        var ahead = here;
-        for (int i = 0; i < 3; i++)
-            ahead = here + velocity * (untilRelease + LaunchDelaySeconds + Flight(hand, ahead));
-        // Never past the character: a runner stops where it strikes.
-        var toMe = Flat(run.Transform.Position - here);
-        var travel = Flat(ahead - here);
-        if (travel.Length() > toMe.Length() - 1.2f && toMe.Length() > 1.2f)
-            ahead = here + Vector3.Normalize(toMe) * (toMe.Length() - 1.2f);
-        return ahead + new Vector3(0, 0.3f, 0) + aim.Error;
+        var soldier = aim.Soldier.Transform;
+        var here = soldier.Position;
+        var velocity = aim.Runner ? VelocityOf(aim.Soldier) * aim.LeadScale : Vector3.Zero;
+        float scale = soldier.LocalScale.Y;
+        var me = run.Transform.Position;
+        var toMe = Flat(me - here);
+        // A runner stops where it strikes, in front of the character.
+        float maxTravel = MathF.Max(0f, toMe.Length() - 1.2f);
+        var line = toMe.LengthSquared() > 1e-4f ? Vector3.Normalize(toMe) : Vector3.UnitZ;
+
+        Vector3? best = null;
+        float bestMiss = 0.25f * scale;
+        void Try(Vector3 candidate)
+        {
+            if (ScreenPoint(candidate) is not { } pixel || MarkerFor(pixel) is not { } marker) return;
+            float miss = Miss(me, marker, here, velocity, maxTravel, untilRelease + LaunchDelaySeconds, scale);
+            if (miss < bestMiss)
+            {
+                bestMiss = miss;
+                best = candidate;
+            }
+        }
+        if (aim.Runner)
+            for (float t = 0f; t <= 4f; t += 0.1f)
+            {
+                var along = velocity * t;
+                if (along.Length() > maxTravel) break;
+                Try(here + along + line * 0.6f);
+                Try(here + along);
+            }
+        else
+        {
+            for (float back = -1f; back <= 3f; back += 0.25f) Try(here + line * back);
+            for (float up = 0.4f; up <= 1.6f; up += 0.3f) Try(here + new Vector3(0, up * scale, 0));
+        }
+        return best is { } b ? b + aim.Error : null;
     }
 
+    // Where the marker settles for a press at `pixel`: the first thing the ray from the camera meets that the aim
+    // stops at (solid scenery, a soldier's body), as the player sees it settle.
+    private Vector3? MarkerFor(Vector2 pixel)
+    {
+        var camera = Scene.MainCamera;
+        if (camera is null) return null;
+        var ray = camera.ScreenPointToRay(pixel);
+        float reach = 200f;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            if (!Scene.Physics.Raycast(ray, reach, out var hit, includeTriggers: true)) return null;
+            var c = hit.Collider;
+            bool settles = c is null || (c.IsTrigger ? c.GameObject.Tag == "Bot" : c.AttachedRigidbody is not { IsDynamic: true });
+            if (settles) return hit.Point + hit.Normal * 0.05f;
+            ray = new Ray(hit.Point + ray.Direction * 0.01f, ray.Direction);
+            reach -= hit.Distance + 0.01f;
+            if (reach <= 0) break;
+        }
+        return null;
+    }
+
+    // How far the arc toward `marker` passes from the soldier's body (a capsule standing on its way), at best.
+    private static float Miss(Vector3 me, Vector3 marker, Vector3 soldier, Vector3 velocity, float maxTravel, float launchIn, float scale)
+    {
+        var arm = me + new Vector3(0, ArmHeight, 0);
+        var delta = marker - arm;
+        var flat = Flat(delta);
+        if (flat.LengthSquared() < 1e-4f || !LaunchSpeed.TryCompute(delta, ThrowAngle, -Gravity, out float speed)) return float.PositiveInfinity;
+        var dir = Vector3.Normalize(flat);
+        var from = arm + new Vector3(0, HandRaise, 0) + dir * HandReach;
+        var launch = (dir * MathF.Cos(ThrowAngle * MathF.PI / 180f) + Vector3.UnitY * MathF.Sin(ThrowAngle * MathF.PI / 180f)) * speed;
+        float radius = 0.45f * scale, height = 1.9f * scale;
+        float best = float.PositiveInfinity;
+        for (float t = 0.05f; t < 5f; t += 0.02f)
+        {
+            var p = from + launch * t + new Vector3(0, -0.5f * Gravity * t * t, 0);
+            if (p.Y < 0f) break;
+            if (p.Y > height + 0.5f) continue;
+            float travel = MathF.Min(velocity.Length() * (launchIn + t), maxTravel);
+            var q = soldier + (velocity.LengthSquared() > 1e-6f ? Vector3.Normalize(velocity) * travel : Vector3.Zero);
+            float side = Flat(p - q).Length() - radius;
+            float above = MathF.Max(0f, p.Y - height);
+            best = MathF.Min(best, MathF.Max(side, 0f) + above + (side < 0 ? side * 0.5f : 0f));
+        }
+        return best;
+    }
+
+    // The thrower's arm, hand and throw, as the character is built: the arm turns at this height and the throw
+    // leaves from the hand a little above and ahead of it.
+    private const float ArmHeight = 1.45f;
+    private const float HandRaise = 0.35f;
+    private const float HandReach = 0.75f;
+    private const float ThrowAngle = 45f;
+
+    // Seconds a lob at the throw's elevation takes from `from` to come down at `to`.
     private static float Flight(Vector3 from, Vector3 to)
     {
         float d = Flat(to - from).Length();

@@ -7,7 +7,8 @@ namespace Lobshot.Content.Scenery;
 
 /// <summary>
 /// The things a level stands on its field: each kind is a few primitives in the colours of the level's setting,
-/// with a solid collider where a thrown projectile meets it (so it bursts there) and where the aim settles. The
+/// with a solid collider where a thrown projectile meets it (so it bursts there) and where the aim settles. Leaves
+/// are no collider: a lob goes through a crown, and the aim looks through one near the camera. The
 /// character and the runners move by the rules, not by physics, so nothing here can stop a run: the level checks
 /// keep props out of the runs' way instead.
 /// </summary>
@@ -134,7 +135,6 @@ public static class Props
                     float h = height * 0.2f;
                     p.Add(Shape.Cylinder, new Vector3(w, h, w), new Vector3(0, height * (0.3f + i * 0.17f) + h / 2, 0), s.Foliage);
                 }
-                p.SolidPart(new Vector3(size.X * 1.8f, height * 0.6f, size.X * 1.8f), new Vector3(0, height * 0.62f, 0));
                 break;
             default:
                 p.Solid(new Vector3(trunk, height * 0.55f, trunk));
@@ -142,7 +142,6 @@ public static class Props
                 float crown = size.X * 3f;
                 p.Add(Shape.Sphere, new Vector3(crown), new Vector3(0, height * 0.55f + crown * 0.35f, 0), s.Foliage);
                 p.Add(Shape.Sphere, new Vector3(crown * 0.7f), new Vector3(crown * 0.25f, height * 0.55f + crown * 0.75f, 0.1f), s.Foliage);
-                p.SolidPart(new Vector3(crown * 0.8f), new Vector3(0, height * 0.55f + crown * 0.4f, 0));
                 break;
         }
     }
@@ -254,15 +253,6 @@ public static class Props
             var box = root.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0f, size.Y / 2, 0f);
-        }
-
-        /// <summary>A further solid block above the ground (a crown), on a child so the root keeps one collider.</summary>
-        public void SolidPart(Vector3 size, Vector3 centre)
-        {
-            var part = scene.CreateObject(root.Name + " solid", root);
-            var box = part.AddComponent<BoxCollider>();
-            box.Size = size;
-            box.Center = centre;
         }
 
         public void Add(Shape shape, Vector3 size, Vector3 at, Color colour, Vector3? turn = null, Vector3? scale = null)
