@@ -28,15 +28,20 @@ public sealed class SniperShots : Behaviour
     private float _exposed;
     private int _shots;
     private int _fired;
-    private bool _due;
+    private int _due;
 
     protected override void Update()
     {
-        // The shot that a roll decides shows in the frame after it, once the character has fallen or not.
-        if (_due)
+        // The shot shows once the roll has been made and has had its effect: the character falls in the physics
+        // step after a fatal roll. The count of time here and the roll's own wait may differ by a frame.
+        if (_due > 0)
         {
-            _due = false;
-            Fire(fatal: Run.Anim.GetBool("Smert"));
+            bool fatal = Run.Anim.GetBool("Smert");
+            if (fatal || --_due == 0)
+            {
+                _due = 0;
+                Fire(fatal);
+            }
         }
 
         bool standing = Run.Button.Length > 0 && Run.Button[0].Exists() && Run.Button[0].ActiveSelf && !Run.Anim.GetBool("Smert");
@@ -53,7 +58,7 @@ public sealed class SniperShots : Behaviour
         if (_exposed + 1e-5f >= Run.TimerSmert * (_shots + 1))
         {
             _shots++;
-            _due = true;
+            _due = 3;
         }
     }
 

@@ -177,7 +177,7 @@ public static class MainLevelBuilder
     // Under the bar at the top, where it hides nothing a player aims at; presses go through it.
     private static void Hints(Scene scene, GameObject ui, UpravlenieIgrok run)
     {
-        var card = UiKit.Box(scene, ui, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
+        var card = UiKit.Box(scene, ui, "Hint card", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
         card.BlocksPointer = false;
         var words = UiKit.Label(scene, card.GameObject, "Hint text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 50), 25);
         var hints = ui.AddComponent<LevelHints>();

@@ -21,7 +21,7 @@ public class Level1U1Tests
             Bot.Popal = 0;
             Bos.Finich = 0;
             UpravlenieIgrok.Smer = 0;
-            Harness = new Harness(seed, config: config, scenes: Scenes.CreateRegistry(new MemoryLog()));
+            Harness = new Harness(seed, config: config, scenes: TestLevels.Registry());
             Harness.Runtime.Ads.FillRate = 1;
             Harness.Load("1U1");
             Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;

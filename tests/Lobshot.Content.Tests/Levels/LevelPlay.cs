@@ -19,7 +19,7 @@ internal sealed class LevelPlay
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
-        Harness = new Harness(seed, scenes: Scenes.CreateRegistry(Log));
+        Harness = new Harness(seed, scenes: TestLevels.Registry(Log));
         Harness.Runtime.Ads.FillRate = 1;
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;

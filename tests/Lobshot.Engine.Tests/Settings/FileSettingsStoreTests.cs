@@ -29,6 +29,23 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(_log.Messages);
     }
 
+    [Fact]
+    public void Preferences_live_in_a_file_of_their_own_beside_the_progress()
+    {
+        var progress = Open();
+        var preferences = new FileSettingsStore(_folder, _log, FileSettingsStore.PreferencesFileName, holds: "preferences");
+        progress.SetInt("Point", 50);
+        preferences.SetInt("Hint.Aim", 1);
+
+        Assert.Equal(0, Open().GetInt("Hint.Aim"));
+        Assert.Equal(1, new FileSettingsStore(_folder, _log, FileSettingsStore.PreferencesFileName).GetInt("Hint.Aim"));
+        Assert.DoesNotContain("Hint", File.ReadAllText(Path.Combine(_folder, FileSettingsStore.FileName)));
+        File.WriteAllText(Path.Combine(_folder, FileSettingsStore.PreferencesFileName), "{ broken");
+        _ = new FileSettingsStore(_folder, _log, FileSettingsStore.PreferencesFileName, holds: "preferences");
+        Assert.Contains(_log.Messages, m => m.Contains("the preferences file") && m.Contains("damaged"));
+        Assert.Equal(50, Open().GetInt("Point"));
+    }
+
     [Theory]
     [InlineData("temp-half-written")]
     [InlineData("temp-flushed")]

@@ -1,0 +1,23 @@
+using Lobshot.Content.Levels;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Tests.Levels;
+
+/// <summary>
+/// The game's scenes for the run's tests, with the first three levels replaced by fixed ones (Levels/Fixtures):
+/// tuning the game's levels must not move what these tests play. They keep the first three levels' names, so that
+/// "Next level" leads from one to the next as in the game.
+/// </summary>
+internal static class TestLevels
+{
+    public static SceneRegistry Registry(ILog? log = null)
+    {
+        var registry = Scenes.CreateRegistry(log ?? new MemoryLog());
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "Fixtures"), "*.json"))
+        {
+            var level = LevelFile.Parse(file, File.ReadAllText(file));
+            registry.Register(Path.GetFileNameWithoutExtension(file), s => LevelScene.Build(s, level));
+        }
+        return registry;
+    }
+}
