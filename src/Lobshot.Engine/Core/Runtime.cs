@@ -18,7 +18,7 @@ public sealed class Runtime
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
         Random = new GameRandom(s);
-        Audio = new AudioOutput(audio ?? new SilentAudioDevice());
+        Audio = new AudioOutput(audio ?? new NoAudioDevice());
         Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7));
     }
 

@@ -20,6 +20,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Long_play_across_every_scene_keeps_managed_memory_level()
     {
+        WaitForTheTestHostToSettle();
         MonkeyRun.ResetCounters();
         var harness = new Harness(seed: 1, scenes: Scenes.CreateRegistry(new MemoryLog()));
         var names = harness.Runtime.Scenes.Names.ToArray();
@@ -42,8 +43,13 @@ public sealed class SoakTests(ITestOutputHelper output)
                     if (health.Check(harness.Scene) is { } fault) Assert.Fail($"round {round}, scene {name}, frame {frame}: {fault}");
                 }
             }
+            // Measured between scenes, so that what one round's last scene happens to hold does not count; the
+            // harness's sound recorder, which keeps every sound for tests to look at, is no part of the game.
+            harness.Load(_ => { }, "Between rounds");
+            harness.Audio.Played.Clear();
             long memory = ManagedMemoryAfterFullCollection();
             if (round == 1) afterFirstRound = memory;
+            output.WriteLine($"round {round}: {memory / 1024} KB");
             highest = Math.Max(highest, memory);
         }
 
@@ -51,6 +57,15 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"soak: {rounds} rounds of {names.Length} scenes, {rounds * names.Length * FramesPerScene * harness.FrameTime / 60:0} minutes of play, " +
                          $"managed memory {afterFirstRound / 1024} KB after round 1, at most {highest / 1024} KB later ({growth:+0.0%;-0.0%}), {watch.Elapsed.TotalSeconds:0} s");
         Assert.True(growth < AllowedGrowth, $"managed memory grew {growth:P1}, from {afterFirstRound / 1024} KB after the first round to {highest / 1024} KB");
+    }
+
+    // The test host fills about 300 KB of its own caches in the first seconds of a process, whatever the test does
+    // (the step moves with the clock, not with the play): only the game's memory is measured after that.
+    private static void WaitForTheTestHostToSettle()
+    {
+        var settled = Process.GetCurrentProcess().StartTime.AddSeconds(6);
+        var wait = settled - DateTime.Now;
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
     }
 
     private static long ManagedMemoryAfterFullCollection()
