@@ -47,7 +47,7 @@ public sealed class Runtime
     {
         if (!Scenes.Contains(name))
         {
-            Log.Warn($"there is no scene named \"{name}\"; staying in \"{ActiveSceneName}\".");
+            Log.Warn($"there is no scene named \"{Printable.Escape(name)}\"; staying in \"{ActiveSceneName}\".");
             return false;
         }
         _pendingLoad = name;
