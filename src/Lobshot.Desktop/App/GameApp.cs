@@ -89,7 +89,7 @@ internal static class GameApp
         }
         if (StoredRules.Notice(store) is { } wrong)
         {
-            log.Warn(wrong + ".");
+            log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
         }
         return new Progress(store, owned, notices);
