@@ -18,7 +18,7 @@ public static class Projectiles
 {
     public static readonly ProjectileKind[] All =
     [
-        new("Stone", 0x8A8580, 0.32f, new BlastLook(1.1f, 0xBBA98A, 0x8A8580, "dust", 0.6f)),
+        new("Stone", 0x8A8580, 0.32f, new BlastLook(1.5f, 0xCDBB9A, 0x9A948C, "dust", 0.7f)),
         new("Grenade", 0x3E5F2A, 0.28f, new BlastLook(1.5f, 0xFF8C1A, 0xFFF1B8, "explosion", 0.5f)),
         new("Bomb", 0x1E1E1E, 0.42f, new BlastLook(2.4f, 0xE2531A, 0xFFD27A, "explosion", 0.75f)),
         new("Fireball", 0xFFB52E, 0.3f, new BlastLook(1.9f, 0xFF3D00, 0xFFF3B0, "explosion", 0.6f)),
