@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Components;
 using Lobshot.Game.Run;
@@ -26,9 +25,6 @@ public sealed class PlayerRig
     public required TrajectoryAim Aim { get; init; }
     public required GameObject Marker { get; init; }
 
-    /// <summary>The six bodies, character 1 first; the shop shows the chosen one.</summary>
-    public required GameObject[] Characters { get; init; }
-
     public static PlayerRig Build(Scene scene, Vector3 at, bool crosshairAim)
     {
         var root = scene.CreateObject("Player");
@@ -43,7 +39,7 @@ public sealed class PlayerRig
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var anim = root.AddComponent<Animator>();
         anim.Controller = "Player";
-        var characters = PlayerCharacters.Build(scene, root, anim);
+        PlayerCharacters.Build(scene, root, anim);
         controller.Anim = anim;
 
         // The arm turns about the body's axis, so the launch point stays clear of the body's own trigger
@@ -82,6 +78,6 @@ public sealed class PlayerRig
         controller.Ruka = arm;
         controller.play = player;
         controller.Poh = poh;
-        return new PlayerRig { Root = root, Controller = controller, Player = player, Aim = aim, Marker = marker, Characters = characters };
+        return new PlayerRig { Root = root, Controller = controller, Player = player, Aim = aim, Marker = marker };
     }
 }

@@ -4,8 +4,8 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// The program's own settings (not the player's progress): advert unit identifiers, the simulated advert
-/// network's fill rate, latency and interstitial cap, and the window size. Read from a JSON file; any key that is absent keeps
-/// its default, and a key that is unknown or of the wrong type is reported and ignored.
+/// network's fill rate, latency and interstitial cap, and the window size. Read from a JSON file; any key that
+/// is absent keeps its default, and a key that is unknown or of the wrong type is reported and ignored.
 /// </summary>
 public sealed class GameConfig
 {
