@@ -9,6 +9,9 @@ namespace Lobshot.Desktop.Tests.Reliability;
 /// <summary>What one seed of the monkey did in one scene: nothing wrong, or the first fault, with where and when.</summary>
 internal sealed record MonkeyOutcome(string Scene, int Seed, int Frames, string? Fault, int PeakObjects, int Presses, int ButtonPresses)
 {
+    /// <summary>The scene a lock happened in (the run may have moved on from where it started), or null.</summary>
+    public string? LockedScene { get; init; }
+
     public string Replay => $"LOBSHOT_MONKEY_SEEDS={Seed} LOBSHOT_MONKEY_SCENES={Scene} dotnet test tests/Lobshot.Desktop.Tests --filter Monkey";
 }
 
@@ -22,7 +25,7 @@ internal static class MonkeyRun
         var monkey = new Monkey(harness, seed);
         var locks = new LockWatch();
         var health = new SceneHealth();
-        string? fault = null;
+        string? fault = null, lockedScene = null;
         int frame = 0;
         try
         {
@@ -31,7 +34,12 @@ internal static class MonkeyRun
             {
                 monkey.Act();
                 harness.Step();
-                fault = health.Check(harness.Scene) ?? locks.Check(harness.Runtime, harness.FrameTime);
+                fault = health.Check(harness.Scene);
+                if (fault is null && locks.Check(harness.Runtime, harness.FrameTime) is { } locked)
+                {
+                    fault = locked;
+                    lockedScene = harness.Scene.Name;
+                }
             }
         }
         catch (Exception e)
@@ -39,7 +47,7 @@ internal static class MonkeyRun
             fault = $"threw in \"{harness.Runtime.ActiveSceneName}\": {e}";
         }
         if (fault is not null) fault = $"frame {frame} ({frame * harness.FrameTime:0.0} s): {fault}";
-        return new MonkeyOutcome(sceneName, seed, frame, fault, health.PeakObjects, monkey.Presses, monkey.ButtonPresses);
+        return new MonkeyOutcome(sceneName, seed, frame, fault, health.PeakObjects, monkey.Presses, monkey.ButtonPresses) { LockedScene = lockedScene };
     }
 
     /// <summary>The process-wide counters as a fresh process has them, so that a seed replays alike alone or in a series.</summary>
