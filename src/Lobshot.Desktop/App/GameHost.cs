@@ -131,7 +131,7 @@ internal sealed class GameHost : IDisposable
             if (announce) _toast.Show($"Screenshot saved to {full}", Raylib.GetTime());
             return true;
         }
-        _runtime.Log.Warn($"could not save a screenshot to {full}: {problem}.");
+        _runtime.Log.Warn($"could not save a screenshot to {Printable.Escape(full)}: {problem}.");
         if (announce) _toast.Show("The screenshot could not be saved (see the console)", Raylib.GetTime());
         return false;
     }
