@@ -18,7 +18,7 @@ public sealed class Runtime
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
         Random = new GameRandom(s);
-        Audio = new AudioOutput(audio ?? new SilentAudioDevice());
+        Audio = new AudioOutput(audio ?? new NoAudioDevice());
         Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
@@ -47,7 +47,7 @@ public sealed class Runtime
     {
         if (!Scenes.Contains(name))
         {
-            Log.Warn($"there is no scene named \"{name}\"; staying in \"{ActiveSceneName}\".");
+            Log.Warn($"there is no scene named \"{Printable.Escape(name)}\"; staying in \"{ActiveSceneName}\".");
             return false;
         }
         _pendingLoad = name;
