@@ -5,7 +5,7 @@ namespace Lobshot.Game.Components;
 
 /// <summary>
 /// Drops an enemy near the character every <see cref="delay"/> seconds once started, at a random point within
-/// <see cref="spawnRange"/> of it on both axes that lies inside the move area.
+/// <see cref="spawnRange"/> of it on both axes that lies inside the move area (and, when asked, on free ground).
 /// </summary>
 public class EnemySpawner : Behaviour
 {
@@ -21,6 +21,9 @@ public class EnemySpawner : Behaviour
     public bool spawning = true;
     public float spawnRange;
     public float delay;
+
+    /// <summary>Also draws again for a point where no enemy could stand (in a crate, a wall, the occupied circle).</summary>
+    public bool onFreeGround;
 
     /// <summary>Spawns made since the scene began.</summary>
     public int Spawned { get; private set; }
@@ -44,7 +47,7 @@ public class EnemySpawner : Behaviour
         for (int draw = 0; draw < MaxDraws; draw++)
         {
             point = origin + new Vector3(Rng.Range(-spawnRange, spawnRange), 0, Rng.Range(-spawnRange, spawnRange));
-            if (area.Contains(point)) break;
+            if (area.Contains(point) && (!onFreeGround || Scene!.Navigation.IsWalkable(point))) break;
         }
         if (!area.Contains(point)) point = area.Clamp(point);
         Instantiate(enemy, point, Quaternion.Identity);

@@ -53,4 +53,22 @@ public class EnemySpawnerTests
         again.Harness.StepSeconds(2.05f);
         Assert.Empty(again.Scene.FindObjectsWithTag("Enemy"));
     }
+
+    [Fact]
+    public void Asked_to_keep_to_free_ground_it_draws_again_for_points_in_an_obstacle()
+    {
+        var rig = new ArenaRig(moving: false, extra: (scene, r) =>
+        {
+            // A block over most of the range round the character.
+            var block = scene.CreateObject("Block").AddComponent<NavObstacle>();
+            block.Shape = NavObstacleShape.Box;
+            block.Size = new Vector3(8, 1, 8);
+            r.Spawner.onFreeGround = true;
+        });
+        rig.Spawner.StartSpawning();
+        rig.Harness.StepSeconds(8.05f);
+        var spawns = rig.Named("Spawn effect").ToArray();
+        Assert.Equal(8, spawns.Length);
+        foreach (var effect in spawns) Assert.True(rig.Scene.Navigation.IsWalkable(effect.Transform.Position));
+    }
 }
