@@ -39,7 +39,7 @@ public static class ArenaField
         var walkable = scene.CreateObject("Walkable area");
         var surface = walkable.AddComponent<NavSurface>();
         surface.Size = new Vector3(Half.X * 2, 0, Half.Y * 2);
-        surface.CellSize = 0.5f;
+        surface.CellSize = 1f;
         surface.AgentRadius = 0.45f;
 
         const float t = 0.6f;

@@ -17,16 +17,19 @@ public static class ArenaPrefabs
     public static GameObject Enemy()
     {
         var template = new GameObject("Enemy") { Tag = "Enemy" };
-        template.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, EnemyHeight, 0.4f), Calm, Color.FromHex(0x2D2A26), "arena");
+        var look = template.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, EnemyHeight, 0.4f), Calm, Color.FromHex(0x2D2A26), "arena");
         var anim = template.AddComponent<Animator>();
         anim.Controller = "Soldier";
+        var hop = template.AddComponent<JumpHop>();
+        hop.Anim = anim;
+        hop.Body = look;
         var agent = template.AddComponent<NavAgent>();
         agent.AngularSpeed = 540f;
         // Chasing sets the destination every frame; the character moves a few centimetres a frame.
         agent.RepathDistance = 0.5f;
-        // The bullets' triggers see the body; it does not push the character about.
+        // A solid body: the bullets' triggers see it and the character cannot run through it, while enemies, moved
+        // by their agents and not by physics, pass through one another without testing each other.
         var body = template.AddComponent<CapsuleCollider>();
-        body.IsTrigger = true;
         body.Radius = 0.45f;
         body.Height = EnemyHeight;
         body.Center = new Vector3(0, EnemyHeight / 2, 0);

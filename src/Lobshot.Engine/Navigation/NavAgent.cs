@@ -114,7 +114,8 @@ public sealed class NavAgent : Behaviour
         if (IsStopped || _path.Status == NavPathStatus.Invalid || dt <= 0f) return;
 
         float walk = MathF.Min(Speed * dt, RemainingDistance - StoppingDistance);
-        if (walk <= 0f) return;
+        // At the end of its path (a stopping distance below 0 would ask for more) the agent stands.
+        if (walk <= 0f || _next >= _path.Corners.Count) return;
         var corners = _path.Corners;
         var start = Transform.Position;
         var at = Flat(start, corners[_next].Y);

@@ -127,4 +127,15 @@ public class NavAgentTests
         Assert.Equal(searches ? new Vector3(6, 0, shift) : end, agent.Path.Corners[^1]);
         Assert.Equal(new Vector3(6, 0, shift), agent.Destination);
     }
+
+    [Fact]
+    public void An_agent_asked_to_stop_beyond_the_end_of_its_path_walks_to_the_end_and_stands()
+    {
+        var nav = new NavScene();
+        var agent = nav.Agent(new Vector3(-2, 0, 0));
+        agent.StoppingDistance = -1f;
+        agent.Destination = new Vector3(2, 0, 0);
+        nav.Harness.Step(120);
+        Assert.Equal(new Vector3(2, 0, 0), agent.Transform.Position);
+    }
 }

@@ -145,7 +145,6 @@ public sealed class ArenaRig
         var anim = template.AddComponent<Animator>();
         var agent = template.AddComponent<NavAgent>();
         var body = template.AddComponent<CapsuleCollider>();
-        body.IsTrigger = true;
         body.Radius = 0.4f;
         body.Height = 1.8f;
         body.Center = new Vector3(0, 0.9f, 0);
