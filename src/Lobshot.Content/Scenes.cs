@@ -29,6 +29,7 @@ public static class Scenes
         registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.Build);
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
+        registry.Register(WeaponShopScene.Name, WeaponShopScene.Build);
         return registry;
     }
 }
