@@ -22,7 +22,7 @@ public sealed class AnimatorMotion : Behaviour
         public Transform? Goal;
     }
 
-    private readonly Glide[] _glides = [new(), new(), new(), new()];
+    private Glide[] _glides = NewGlides();
     private List<(Image Image, float Alpha)> _images = new();
     private List<(Text Text, float Alpha)> _texts = new();
     private List<(Button Button, float Alpha)> _buttons = new();
@@ -59,8 +59,11 @@ public sealed class AnimatorMotion : Behaviour
         _images = new();
         _texts = new();
         _buttons = new();
-        for (int i = 0; i < _glides.Length; i++) _glides[i] = new Glide();
+        _glides = NewGlides();
     }
+
+    // One glide per channel: a new cue on a channel takes over from the glide under way there.
+    private static Glide[] NewGlides() => [new(), new(), new(), new()];
 
     protected internal override void Awake()
     {
