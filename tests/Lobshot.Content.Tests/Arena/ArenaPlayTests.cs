@@ -64,11 +64,11 @@ public class ArenaPlayTests
     }
 
     [Fact]
-    public void Angry_enemies_chase_and_jump_and_a_second_hit_drops_them_as_a_body_in_the_angry_colour()
+    public void Angry_enemies_chase_and_hop_at_the_character_and_a_second_hit_drops_them_as_a_body_in_the_angry_colour()
     {
         var play = new ArenaPlay(seed: 5);
         play.Harness.Tap(play.Centre);
-        bool sawChase = false, sawJump = false, sawBody = false;
+        bool sawChase = false, sawJump = false, sawHop = false, sawBody = false;
         play.Harness.StepUntil(() =>
         {
             foreach (var o in play.Scene.FindObjectsWithTag("Enemy"))
@@ -76,12 +76,14 @@ public class ArenaPlayTests
                 int state = o.GetComponent<Animator>()!.GetInteger("State");
                 sawChase |= state == 2 && o.GetComponent<Look>()!.Color == Content.Arena.ArenaPrefabs.Angry;
                 sawJump |= state == 3;
+                sawHop |= o.GetComponent<Look>()!.Offset.Y > 0.3f;
             }
             sawBody |= play.Scene.Objects.Any(o => o.Name == "Fallen enemy" && o.GetComponent<Look>()!.Color == Content.Arena.ArenaPrefabs.Angry);
-            return sawChase && sawJump && sawBody;
+            return sawChase && sawJump && sawHop && sawBody;
         }, 60 * 120);
         Assert.True(sawChase, "an angry enemy chased");
         Assert.True(sawJump, "an enemy jumped");
+        Assert.True(sawHop, "a jumping enemy left the ground");
         Assert.True(sawBody, "a fallen enemy lay in the angry colour");
     }
 
