@@ -58,6 +58,7 @@ internal sealed class GameHost : IDisposable
         }
         else if (_pointerBlocked && !down) _pointerBlocked = false;
         _runtime.Pointer.Feed(down && !_pointerBlocked, pointer);
+        DirectionKeys.Feed(_runtime);
 
         var scene = _runtime.ActiveScene;
         if (!advertShowing && escape && scene is not null) EscapeShortcut.Press(scene);

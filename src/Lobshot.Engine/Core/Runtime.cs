@@ -28,6 +28,7 @@ public sealed class Runtime
     public ILog Log { get; }
     public GameClock Clock { get; } = new();
     public Pointer Pointer { get; } = new();
+    public DirectionInput Direction { get; } = new();
     public GameRandom Random { get; }
     public AudioOutput Audio { get; }
     public AdsClient Ads { get; }
@@ -93,8 +94,9 @@ public sealed class Runtime
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
 
-        // 3. Pointer edges, then UI presses.
+        // 3. Pointer edges and the steering direction, then UI presses.
         Pointer.BeginFrame();
+        Direction.BeginFrame();
         if (Pointer.Pressed && Ui.ButtonAt(scene, Pointer.Position) is { Interactable: true } button) button.Click();
 
         // 4. Fixed steps: FixedUpdate, then physics and contacts.
