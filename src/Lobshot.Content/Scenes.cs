@@ -28,8 +28,10 @@ public static class Scenes
                 registry.Register(scene, s => BrokenLevelScreen.Build(s, e.FileName, e.Problems));
             }
         }
+        registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.Build);
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
+        registry.Register(WeaponShopScene.Name, WeaponShopScene.Build);
         return registry;
     }
 }

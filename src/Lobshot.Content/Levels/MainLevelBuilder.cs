@@ -4,6 +4,7 @@ using Lobshot.Content.Prefabs;
 using Lobshot.Content.Scenery;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
+using Lobshot.Game.Shop;
 
 namespace Lobshot.Content.Levels;
 
@@ -60,6 +61,7 @@ public static class MainLevelBuilder
         camera.Background = setting.Sky;
         var ui = LevelPanels.Build(scene, c, c.Fin.GameObject);
         Hints(scene, ui, c);
+        scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
         {

@@ -27,7 +27,7 @@ public class LevelCommandsTests
 
     [Theory]
     // arguments, text the error must contain
-    [InlineData("autoplay --seeds 0", "--seeds: '0' is not a number of seeds")]
+    [InlineData("autoplay --seeds 0", "--seeds takes a whole number of at least 1, not '0'")]
     [InlineData("autoplay --scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("autoplay --seed x", "x")]
     public void A_mistake_in_the_level_commands_is_named(string args, string mentioned)
