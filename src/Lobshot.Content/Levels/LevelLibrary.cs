@@ -29,11 +29,15 @@ public static partial class LevelLibrary
 
     /// <summary>Reads and checks a built-in level file.</summary>
     /// <exception cref="LevelFileException">The file is missing or is not a playable level.</exception>
-    public static LevelData Load(string file)
+    public static LevelData Load(string file) => LevelFile.Parse(file, ReadBuiltIn(file));
+
+    /// <summary>The text of a built-in level file.</summary>
+    /// <exception cref="LevelFileException">No such file is built in.</exception>
+    public static string ReadBuiltIn(string file)
     {
         using var stream = Files.GetManifestResourceStream(file)
             ?? throw new LevelFileException(file, ["no such level file is built into the game"]);
         using var reader = new StreamReader(stream);
-        return LevelFile.Parse(file, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 }

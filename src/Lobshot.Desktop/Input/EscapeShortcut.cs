@@ -12,21 +12,7 @@ public static class EscapeShortcut
     public static readonly string[] Operations = ["Pausa", "Prodoljit"];
 
     /// <summary>The first visible, interactable button bound to one of <see cref="Operations"/>, or null.</summary>
-    public static Button? Find(Scene scene)
-    {
-        foreach (var operation in Operations)
-        {
-            var canvases = scene.Canvases;
-            for (int c = canvases.Count - 1; c >= 0; c--)
-            {
-                var canvas = canvases[c];
-                if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
-                var found = Search(canvas.GameObject, operation);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    public static Button? Find(Scene scene) => Shortcuts.Find(scene, Operations);
 
     /// <summary>Presses the button Esc stands for; false when the scene has none showing.</summary>
     public static bool Press(Scene scene)
@@ -35,23 +21,5 @@ public static class EscapeShortcut
         if (button is null) return false;
         button.Click();
         return true;
-    }
-
-    private static Button? Search(GameObject obj, string operation)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        var button = obj.GetComponent<Button>();
-        if (button is { Interactable: true, IsDestroyed: false })
-        {
-            foreach (var (target, method) in button.Bindings)
-                if (method.Name == operation && !target.IsDestroyed) return button;
-        }
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = Search(children[i].GameObject, operation);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

@@ -18,8 +18,12 @@ public sealed class Runtime
         Config = config ?? GameConfig.Defaults;
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
+        Seed = s;
         Random = new GameRandom(s);
         Audio = new AudioOutput(audio ?? new NoAudioDevice());
+        Options = new PlayerSettings(Preferences);
+        Options.Changed += () => Audio.PlayerVolume = Options.EffectiveVolume;
+        Audio.PlayerVolume = Options.EffectiveVolume;
         Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
@@ -29,6 +33,11 @@ public sealed class Runtime
 
     /// <summary>The program's preferences, apart from the progress: which hints were seen, later the settings screen.</summary>
     public ISettingsStore Preferences { get; }
+    /// <summary>The player's choices for the program (sound, keys, text size, colours), kept in <see cref="Preferences"/>.</summary>
+    public PlayerSettings Options { get; }
+
+    /// <summary>The seed the dice started from.</summary>
+    public int Seed { get; }
     public GameConfig Config { get; }
     public ILog Log { get; }
     public GameClock Clock { get; } = new();
@@ -44,6 +53,25 @@ public sealed class Runtime
 
     /// <summary>Raised after a scene has been built and has woken.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised with the scene's name just before it is built, while the game is as the scene will find it.</summary>
+    public event Action<string>? SceneLoading;
+
+    /// <summary>Called with the input of every frame that reaches the scene, for a recording.</summary>
+    public Action<InputFrame>? Recording { get; set; }
+
+    /// <summary>Raised when the player asks to watch the run again (the game-over panel's button); the host plays it.</summary>
+    public event Action? ReplayAsked;
+
+    public void AskForReplay() => ReplayAsked?.Invoke();
+
+    private string _shortcut = "";
+
+    /// <summary>
+    /// A key that stands for a button, pressed: in the coming frame, the first visible button bound to one of
+    /// <paramref name="operations"/> is pressed, as a click would press it (see <see cref="Shortcuts"/>).
+    /// </summary>
+    public void PressShortcut(IReadOnlyList<string> operations) => _shortcut = string.Join('|', operations);
 
     /// <summary>
     /// Asks for a scene to replace the current one at the next frame boundary. An unknown name is reported and
@@ -68,6 +96,7 @@ public sealed class Runtime
         _pendingLoad = null;
         ActiveScene?.Unload();
         Ads.DropBanners();
+        SceneLoading?.Invoke(name);
         var scene = new Scene(name, this);
         ActiveScene = scene;
         build(scene);
@@ -93,8 +122,11 @@ public sealed class Runtime
         Ads.Tick(real);
         var scene = ActiveScene;
         if (scene is null) return;
+        string shortcut = _shortcut;
+        _shortcut = "";
         // While a full-screen advert shows, the scene stands still.
         if (Ads.Showing is not null) return;
+        Recording?.Invoke(new InputFrame(realDeltaSeconds, Pointer.FedDown, Pointer.FedPosition, Direction.Fed, shortcut));
 
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
@@ -103,6 +135,7 @@ public sealed class Runtime
         Pointer.BeginFrame();
         Direction.BeginFrame();
         if (Pointer.Pressed && Ui.ButtonAt(scene, Pointer.Position) is { Interactable: true } button) button.Click();
+        if (shortcut.Length > 0) Shortcuts.Find(scene, shortcut.Split('|'))?.Click();
 
         // 4. Fixed steps: FixedUpdate, then physics and contacts.
         int steps = Clock.BeginFrame(real);

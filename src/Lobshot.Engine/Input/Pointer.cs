@@ -36,6 +36,18 @@ public sealed class Pointer
         Released = false;
     }
 
+    /// <summary>What the host fed for the coming frame, as a recording keeps it.</summary>
+    public bool FedDown => _rawDown;
+    public Vector2 FedPosition => _rawPosition;
+
+    /// <summary>Sets the press state a frame ended with, so that a replay starts with the button as the run had it.</summary>
+    public void Restore(bool held, Vector2 position)
+    {
+        Held = _rawDown = held;
+        Position = _rawPosition = position;
+        Pressed = Released = false;
+    }
+
     internal void BeginFrame()
     {
         Pressed = _rawDown && !Held;

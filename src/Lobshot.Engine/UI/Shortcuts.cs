@@ -1,0 +1,43 @@
+namespace Lobshot.Engine;
+
+/// <summary>
+/// Keys that stand for buttons: a shortcut names the operations its button may be bound to, and pressing it
+/// presses the first visible, interactable button bound to one of them, exactly as a click on it would.
+/// </summary>
+public static class Shortcuts
+{
+    /// <summary>The first visible, interactable button bound to one of <paramref name="operations"/> (in their order), or null.</summary>
+    public static Button? Find(Scene scene, IReadOnlyList<string> operations)
+    {
+        foreach (var operation in operations)
+        {
+            var canvases = scene.Canvases;
+            for (int c = canvases.Count - 1; c >= 0; c--)
+            {
+                var canvas = canvases[c];
+                if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
+                var found = Search(canvas.GameObject, operation);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static Button? Search(GameObject obj, string operation)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var button = obj.GetComponent<Button>();
+        if (button is { Interactable: true, IsDestroyed: false })
+        {
+            foreach (var (target, method) in button.Bindings)
+                if (method.Name == operation && !target.IsDestroyed) return button;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = Search(children[i].GameObject, operation);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}
