@@ -22,6 +22,9 @@ public sealed class ReplayPlayer
 
     public Replay Replay { get; }
 
+    /// <summary>The game the replay plays in.</summary>
+    public Runtime Runtime => _runtime;
+
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
 
