@@ -7,6 +7,9 @@ public sealed class RestartLevel : Behaviour
 {
     public void Restart() => Runtime.LoadScene(Scene!.Name);
 
+    /// <summary>The run that just ended, played again from its start by the host.</summary>
+    public void WatchReplay() => Runtime.AskForReplay();
+
     /// <summary>The next level of the same series ("1U1" → "2U1"); after the last one, the first again.</summary>
     public void Next()
     {

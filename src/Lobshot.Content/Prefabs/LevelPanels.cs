@@ -59,6 +59,7 @@ public static class LevelPanels
         c.GameOver = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         UiKit.Label(scene, c.GameOver, "Game over", "You were hit!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
         UiKit.Button(scene, c.GameOver, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Alarm);
+        UiKit.Button(scene, c.GameOver, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 0.6f), new Vector2(0, 110), new Vector2(300, 80), Calm);
         c.GameOver.SetActive(false);
 
         var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
@@ -66,6 +67,10 @@ public static class LevelPanels
         UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), new Vector2(-170, 0), new Vector2(300, 90), Calm);
         UiKit.Button(scene, passed, "Next level button", "Next level", restart, nameof(restart.Next), new Vector2(0.5f, 0.6f), new Vector2(170, 0), new Vector2(300, 90), Go);
         passed.SetActive(false);
+        // Last on the canvas, so that it lies over every panel it is opened from.
+        var settings = SettingsScreen.Build(scene, ui, c.PanelPausa);
+        SettingsScreen.AddOpenButton(scene, c.PanelPausa, settings, new Vector2(0.5f, 0.6f), new Vector2(0, 110), new Vector2(300, 80));
+
         var exit = finish.AddComponent<LevelCompleteStandIn>();
         exit.Panel = passed;
         exit.PauseButton = c.PausaButton;

@@ -91,6 +91,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         if (Saves) TryWrite();
     }
 
+    public void Clear()
+    {
+        _values.Clear();
+        if (Saves) TryWrite();
+    }
+
     /// <summary>Lets another game have the folder.</summary>
     public void Dispose() => _lock?.Dispose();
 
