@@ -27,6 +27,8 @@ public static class LevelPanels
         var track = UiKit.Box(scene, ui, "Progress", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 22), new Color(0, 0, 0, 0.45f));
         var fill = UiKit.Box(scene, track.GameObject, "Progress fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.Yellow);
         UiRect.Fill(fill.GetComponent<UiRect>()!);
+        track.BlocksPointer = false;
+        fill.BlocksPointer = false;
         fill.Filled = true;
         fill.FillAmount = 0;
         c.bar_fill = fill;
@@ -34,6 +36,7 @@ public static class LevelPanels
         // A small dot: the aim follows the finger unless the level aims with the crosshair.
         var crosshair = UiKit.Box(scene, ui, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14), Color.White.WithAlpha(0.75f));
         crosshair.CornerRadius = 7;
+        crosshair.BlocksPointer = false;
         c.Pricel = crosshair.GameObject;
 
         c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-20, 18), new Vector2(64, 56), Calm);

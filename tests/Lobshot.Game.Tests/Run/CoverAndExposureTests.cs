@@ -40,6 +40,37 @@ public class CoverAndExposureTests
         Assert.False(c.Button[1].ActiveSelf);
     }
 
+    [Theory]
+    // seconds between rolls
+    [InlineData(3f)]
+    [InlineData(0.5f)]
+    public void The_first_roll_after_the_stand_up_button_comes_exactly_its_time_later(float timerSmert)
+    {
+        var rig = Standing(timerSmert);
+        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal));
+        rig.Step(7);
+
+        double pressed = rig.Press(standUp);
+        Assert.True(rig.Harness.StepUntil(() => rig.Controller.Rand != 0, 1000));
+
+        Assert.Equal(timerSmert, rig.Harness.Runtime.Clock.TimeExact - pressed, 4);
+    }
+
+    [Fact]
+    public void Pressing_the_stand_up_button_throws_nothing()
+    {
+        var rig = Standing(timerSmert: 1e4f);
+        rig.Controller.Sel();
+        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal));
+
+        rig.Press(standUp);
+        rig.Step(20);
+
+        Assert.True(rig.Player.Enabled);
+        Assert.Equal(0, rig.Player.St);
+        Assert.DoesNotContain(rig.Scene.Objects, o => o.Name == "Projectile" && !o.IsDestroyed);
+    }
+
     [Fact]
     public void A_roll_of_one_kills_at_the_next_step_even_after_taking_cover()
     {
