@@ -41,8 +41,11 @@ internal sealed class AdOverlay
         _skip.Set("Skip (no reward)");
     }
 
-    /// <summary>Handles the pointer and Esc for the advert on screen; true while a full-screen advert is showing.</summary>
-    public bool Update(AdsClient ads, Vector2 pointer, bool pressedThisFrame, bool escape)
+    /// <summary>
+    /// Handles the pointer and the keys for the advert on screen: Esc skips a rewarded advert, Esc or Enter closes
+    /// an interstitial once it may be closed. True while a full-screen advert is showing.
+    /// </summary>
+    public bool Update(AdsClient ads, Vector2 pointer, bool pressedThisFrame, bool escape, bool enter)
     {
         var ad = ads.Showing;
         if (ad is null) return false;
@@ -51,7 +54,7 @@ internal sealed class AdOverlay
             if (ads.ShowingSeconds >= RewardedSeconds) ads.CloseShowing(watchedToEnd: true);
             else if (escape || (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _skipButton))) ads.CloseShowing(watchedToEnd: false);
         }
-        else if (ads.ShowingSeconds >= InterstitialCloseAfter && (escape || (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _closeButton))))
+        else if (ads.ShowingSeconds >= InterstitialCloseAfter && (escape || enter || (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _closeButton))))
         {
             ads.CloseShowing(watchedToEnd: true);
         }
