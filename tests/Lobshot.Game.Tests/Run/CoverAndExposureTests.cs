@@ -152,6 +152,23 @@ public class CoverAndExposureTests
         Assert.Equal(1, UpravlenieIgrok.Smer);
     }
 
+    [Theory]
+    // what kills first ("roll" for the sniper, else the tag of a contact), what touches afterwards, the cause told
+    [InlineData("roll", "Bomb", DeathCause.Sniper)]
+    [InlineData("Bomb", "RukaBot", DeathCause.Blast)]
+    [InlineData("RukaBot", "Bomb", DeathCause.Strike)]
+    public void The_cause_of_death_is_what_killed_first_though_the_camera_hears_of_the_latest(string first, string later, DeathCause told)
+    {
+        var rig = Standing(timerSmert: 0.05f);
+        Assert.Equal(DeathCause.None, rig.Controller.Cause);
+        if (first == "roll") rig.Controller.Vstal();
+        else rig.Touch(first);
+        Assert.True(rig.Harness.StepUntil(() => Dead(rig), 5000));
+        rig.Touch(later);
+        rig.Step(3);
+        Assert.Equal(told, rig.Controller.Cause);
+    }
+
     [Fact]
     public void In_the_second_variant_bombs_do_not_kill_but_melee_strikes_do()
     {
