@@ -110,7 +110,7 @@ public static class LevelPanels
     // Shown by the rules before the start and in the shop; the HUD's coins show the same total during play.
     private static GameObject PointsDisplay(Scene scene, GameObject ui)
     {
-        var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(400, 44), 30);
+        var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(400, 44), 30);
         label.Color = Color.FromHex(0xFFE08A);
         var shows = label.GameObject.AddComponent<PointsLabel>();
         shows.Label = label;
@@ -121,7 +121,7 @@ public static class LevelPanels
     private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
     {
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 380));
+        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 340));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
         UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
         UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(320, 72), Calm);
@@ -133,7 +133,7 @@ public static class LevelPanels
     {
         var panel = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         // At least as large as the pause card, so that nothing of a pause panel beneath shows around it.
-        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 400));
+        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 350));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
         UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(320, 90), Alarm, pivot: new Vector2(0.5f, 1f));
