@@ -91,12 +91,12 @@ public static class LevelPanels
         UiKit.Label(scene, panel, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
         UiKit.Label(scene, panel, "Level", title, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = Color.FromHex(0xFFE08A);
         UiKit.Label(scene, panel, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
-        UiKit.Button(scene, panel, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 0.88f), new Vector2(-170, 0), new Vector2(300, 90), Go);
-        UiKit.Button(scene, panel, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 0.88f), new Vector2(170, 0), new Vector2(300, 90), Calm);
+        UiKit.Button(scene, panel, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 0.9f), new Vector2(-170, 0), new Vector2(300, 90), Go);
+        UiKit.Button(scene, panel, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 0.9f), new Vector2(170, 0), new Vector2(300, 90), Calm);
 
         // The shop covers the whole start panel, so its title, hint and buttons neither show nor take presses.
         var shopBox = UiKit.Cover(scene, panel, "Shop", Color.FromHex(0x111722));
-        var box = UiKit.Box(scene, shopBox, "Shop box", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(640, 360), Color.FromHex(0x1A202C)).GameObject;
+        var box = UiKit.Box(scene, shopBox, "Shop box", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(640, 360), Color.FromHex(0x1A202C)).GameObject;
         UiKit.Label(scene, box, "Shop title", "Shop", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(600, 60), 44, pivot: new Vector2(0.5f, 0f));
         var choices = UiKit.Label(scene, panel, "Shop choices", "Characters and weapons arrive soon", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(600, 40), 26).GameObject;
         var close = UiKit.Button(scene, panel, "Shop close button", "Close and play", c, nameof(c.ZakrMagaz), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 80), Go);
@@ -110,7 +110,8 @@ public static class LevelPanels
     // Shown by the rules before the start and in the shop; the HUD's coins show the same total during play.
     private static GameObject PointsDisplay(Scene scene, GameObject ui)
     {
-        var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(400, 44), 30);
+        // Between the shop's box and the start panel's buttons, so it is clear of both.
+        var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(400, 36), 28, pivot: new Vector2(0.5f, 0.5f));
         label.Color = Color.FromHex(0xFFE08A);
         var shows = label.GameObject.AddComponent<PointsLabel>();
         shows.Label = label;

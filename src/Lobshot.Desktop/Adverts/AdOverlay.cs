@@ -48,7 +48,7 @@ internal sealed class AdOverlay
         _sponsored.Set("Sponsored");
         _action.Set("Play free");
         _madeUp.Set("A made-up game: this advert is only a stand-in");
-        _banner.Set("Crate Tower Deluxe  ·  Stack, smash, repeat!  ·  Play free ›");
+        _banner.Set("Crate Tower Deluxe  ·  Stack, smash, repeat!  ·  Play free");
     }
 
     /// <summary>
