@@ -25,6 +25,9 @@ public sealed class Pointer
     /// <summary>True from a press that began on the UI through the frame it ends in.</summary>
     public bool OwnedByUi { get; private set; }
 
+    /// <summary>Released this frame, whether the press was the game's or the UI's: for rules that count every tap.</summary>
+    public bool ReleasedAnywhere { get; private set; }
+
     /// <summary>The host's reading of the device, taken into account at the next frame.</summary>
     public void Feed(bool down, Vector2 position)
     {
@@ -44,6 +47,7 @@ public sealed class Pointer
         Held = false;
         Pressed = false;
         Released = false;
+        ReleasedAnywhere = false;
     }
 
     internal void BeginFrame()
@@ -54,6 +58,7 @@ public sealed class Pointer
         bool released = !_rawDown && _deviceDown;
         _deviceDown = _rawDown;
         Position = _rawPosition;
+        ReleasedAnywhere = released;
         Pressed = pressed && !OwnedByUi;
         Released = released && !OwnedByUi;
         Held = _deviceDown && !OwnedByUi;
