@@ -10,8 +10,9 @@ public sealed record LevelUi(GameObject Canvas, Canvas Labels);
 
 /// <summary>
 /// The in-level UI of the main mode, bound to the run controller: the HUD (level, kills, coins), the crosshair,
-/// pause, the cover buttons, and the start (with its shop), pause and game-over panels. Every panel covers the
-/// whole screen and draws its contents on an opaque card, so nothing behind it shows through.
+/// pause, the cover buttons, and the start (with its shop), pause and game-over panels. Each panel covers the
+/// whole screen; the shop is opaque, and the pause and game-over panels draw their contents on an opaque card,
+/// so nothing behind them shows through.
 /// </summary>
 public static class LevelPanels
 {

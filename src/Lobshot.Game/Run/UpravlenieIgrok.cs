@@ -123,7 +123,7 @@ public partial class UpravlenieIgrok : Behaviour
     // A character standing on its destination has nowhere left to run, whether or not its trigger was met.
     private bool Reached(Transform destination) => Vector3.DistanceSquared(Transform.Position, destination.Position) < 1e-8f;
 
-    // The run does not test arrival: only the waypoint's trigger, or a change of the kill count, ends it.
+    // One step of a run; the step itself does not test arrival: the waypoint's trigger ends the run.
     private void RunStep(Transform destination, string runParameter)
     {
         play.Enabled = false;
