@@ -1,5 +1,5 @@
 namespace Lobshot.Desktop.Tests;
 
-/// <summary>Tests that set the game's process-wide counters run one at a time.</summary>
+/// <summary>Tests that play the game's scenes set its process-wide counters, and measure the process's memory: they run alone.</summary>
 [CollectionDefinition("Statics", DisableParallelization = true)]
 public sealed class StaticsCollection;

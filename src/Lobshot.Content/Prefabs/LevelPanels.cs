@@ -11,8 +11,8 @@ public sealed record LevelUi(GameObject Canvas, Canvas Labels);
 /// <summary>
 /// The in-level UI of the main mode, bound to the run controller: the HUD (level, kills, coins), the crosshair,
 /// pause, the cover buttons, and the start (with its shop), pause and game-over panels. Each panel covers the
-/// whole screen; the shop is opaque, and the pause and game-over panels draw their contents on an opaque card,
-/// so nothing behind them shows through.
+/// whole screen, and the pause and game-over panels draw their contents on an opaque card, so nothing behind
+/// them shows through; the HUD waits until the start panel has gone.
 /// </summary>
 public static class LevelPanels
 {
@@ -33,7 +33,7 @@ public static class LevelPanels
         ui.AddComponent<Canvas>();
         var restart = ui.AddComponent<RestartLevel>();
 
-        LevelHud.Build(scene, ui, c, title);
+        var hud = LevelHud.Build(scene, ui, c, title);
         c.Pricel = Crosshair(scene, ui, crosshairAim);
 
         c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64), Calm);
@@ -42,14 +42,17 @@ public static class LevelPanels
 
         c.Button =
         [
-            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(240, 84), Calm),
-            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(240, 84), Go),
+            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), Calm),
+            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), Go),
         ];
         c.Button[0].SetActive(false);
         c.Button[1].SetActive(false);
 
         c.Panel = StartPanel(scene, ui, c, title);
         c.PointText = PointsDisplay(scene, ui);
+        var inPlay = ui.AddComponent<ShownInPlay>();
+        inPlay.Shown = hud;
+        inPlay.StartPanel = c.Panel;
         c.PanelPausa = PausePanel(scene, ui, c, restart);
         c.GameOver = GameOverPanel(scene, ui, c, restart);
 
@@ -86,33 +89,25 @@ public static class LevelPanels
 
     // The start panel; the shop's five objects live inside it, so closing the shop (which destroys the panel)
     // takes them away too.
-    private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c, string title)
+    private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c, string levelTitle)
     {
         var panel = UiKit.Cover(scene, ui, "Start panel", Dim);
-        UiKit.Label(scene, panel, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
-        UiKit.Label(scene, panel, "Level", title, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = Color.FromHex(0xFFE08A);
-        UiKit.Label(scene, panel, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
-        UiKit.Button(scene, panel, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 0.9f), new Vector2(-170, 0), new Vector2(300, 90), Go);
-        UiKit.Button(scene, panel, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 0.9f), new Vector2(170, 0), new Vector2(300, 90), Calm);
-
-        // The shop covers the whole start panel, so its title, hint and buttons neither show nor take presses.
-        var shopBox = UiKit.Cover(scene, panel, "Shop", Color.FromHex(0x111722));
-        var box = UiKit.Box(scene, shopBox, "Shop box", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(640, 360), Color.FromHex(0x1A202C)).GameObject;
-        UiKit.Label(scene, box, "Shop title", "Shop", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(600, 60), 44, pivot: new Vector2(0.5f, 0f));
-        var choices = UiKit.Label(scene, panel, "Shop choices", "Characters and weapons arrive soon", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(600, 40), 26).GameObject;
-        var close = UiKit.Button(scene, panel, "Shop close button", "Close and play", c, nameof(c.ZakrMagaz), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 80), Go);
-        var bought = UiKit.Label(scene, panel, "Shop bought", "Bought!", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 40), 26).GameObject;
-        var lacking = UiKit.Label(scene, panel, "Shop lacking points", "Not enough points", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 40), 26).GameObject;
-        c.Magaz = [shopBox, choices, close, bought, lacking];
-        foreach (var part in c.Magaz) part.SetActive(false);
+        var title = scene.CreateObject("Start title", panel);
+        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
+        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = Color.FromHex(0xFFE08A);
+        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
+        var buttons = scene.CreateObject("Start buttons", panel);
+        UiKit.Button(scene, buttons, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Go, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Calm, new Vector2(0.5f, 1));
+        c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
     }
 
-    // Shown by the rules before the start and in the shop; the HUD's coins show the same total during play.
+    // Shown by the rules before the start and in the shop, where the HUD is not; the HUD's coins show the same
+    // total during play.
     private static GameObject PointsDisplay(Scene scene, GameObject ui)
     {
-        // Between the shop's box and the start panel's buttons, so it is clear of both.
-        var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(400, 36), 28, pivot: new Vector2(0.5f, 0.5f));
+        var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0, 0), new Vector2(24, 18), new Vector2(320, 44), 30, TextAlign.Left);
         label.Color = Color.FromHex(0xFFE08A);
         var shows = label.GameObject.AddComponent<PointsLabel>();
         shows.Label = label;

@@ -108,7 +108,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&view.M11);
         Rlgl.EnableDepthTest();
+        // A left-handed view mirrors the picture, which turns every solid's front faces away on screen.
+        Rlgl.SetCullFace(camera.LeftHanded ? CullFront : CullBack);
     }
+
+    private const int CullFront = 0, CullBack = 1;
 
     private static void EndCamera()
     {
@@ -118,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
     }
 
     /// <summary>
@@ -216,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case Shape.Figure:
                 {
-                    var animator = obj.GetComponent<Animator>();
+                    var animator = look.PosedBy ?? obj.GetComponent<Animator>();
                     _figures.Draw(look, animator, world, now);
                     AddCaster(centre, FigureDrawer.ShadowRadius(look, animator) * MathF.Abs(scale.Y), centre.Y);
                     break;

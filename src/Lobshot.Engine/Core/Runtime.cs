@@ -19,8 +19,8 @@ public sealed class Runtime
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
         Random = new GameRandom(s);
-        Audio = new AudioOutput(audio ?? new SilentAudioDevice());
-        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7));
+        Audio = new AudioOutput(audio ?? new NoAudioDevice());
+        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
     public SceneRegistry Scenes { get; }
@@ -29,6 +29,7 @@ public sealed class Runtime
     public ILog Log { get; }
     public GameClock Clock { get; } = new();
     public Pointer Pointer { get; } = new();
+    public DirectionInput Direction { get; } = new();
     public GameRandom Random { get; }
     public AudioOutput Audio { get; }
     public AdsClient Ads { get; }
@@ -48,7 +49,7 @@ public sealed class Runtime
     {
         if (!Scenes.Contains(name))
         {
-            Log.Warn($"there is no scene named \"{name}\"; staying in \"{ActiveSceneName}\".");
+            Log.Warn($"there is no scene named \"{Printable.Escape(name)}\"; staying in \"{ActiveSceneName}\".");
             return false;
         }
         _pendingLoad = name;
@@ -103,10 +104,12 @@ public sealed class Runtime
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
 
-        // 3. The frame's clock, then pointer edges, then UI presses, so that what a button starts runs on this
-        // frame's time. A press that begins on the UI is the UI's to its end: the game never sees it.
+        // 3. The frame's clock, then pointer edges and the steering direction, then UI presses, so that what a
+        // button starts runs on this frame's time. A press that begins on the UI is the UI's to its end: the game
+        // never sees it.
         int steps = Clock.BeginFrame(real);
         Pointer.BeginFrame();
+        Direction.BeginFrame();
         if (Pointer.Pressed && Ui.ElementAt(scene, Pointer.Position) is { } element)
         {
             Pointer.GiveToUi();

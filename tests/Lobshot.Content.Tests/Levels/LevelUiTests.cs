@@ -17,13 +17,16 @@ public class LevelUiTests
         var play = new LevelPlay("1U1");
         play.Harness.Settings.SetInt("Point", 300);
         play.Harness.Step();
-        Assert.Equal("Level 1", TextOf(play, "Level title"));
-        Assert.Equal("Kills 0 / 6", TextOf(play, "Kills"));
-        Assert.Equal("300", TextOf(play, "Coins"));
+        // Before the start the panel shows the points; the HUD waits for play.
         Assert.Equal("Points: 300", TextOf(play, "Points"));
+        Assert.False(play.Find("HUD").ActiveInHierarchy);
 
         play.Controller.TimerSmert = 1e4f;
         play.Harness.TapUi(play.Find("Start button"));
+        play.Harness.Step();
+        Assert.Equal("Level 1", TextOf(play, "Level title"));
+        Assert.Equal("Kills 0 / 6", TextOf(play, "Kills"));
+        Assert.Equal("300", TextOf(play, "Coins"));
         var soldier = play.AliveSoldiers()[0];
         Assert.True(play.Kill(soldier));
         play.Harness.Step();

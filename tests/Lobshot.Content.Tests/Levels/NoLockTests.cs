@@ -4,17 +4,20 @@ namespace Lobshot.Content.Tests.Levels;
 
 /// <summary>
 /// Whatever a player does, a level goes on: after a spell of random input, a player who only wants to get on
-/// reaches the finish or dies. A short run by default; set LOBSHOT_SOAK_SEEDS (seeds per level) and
-/// LOBSHOT_SOAK_FRAMES (frames of random input) for a long one, e.g. 200 and 15000.
+/// reaches the finish or dies. A short run by default, a long one (200 seeds of 15,000 frames per level) with
+/// LOBSHOT_RUNS=full; LOBSHOT_NOLOCK_SEEDS (seeds per level) and LOBSHOT_NOLOCK_FRAMES (frames of random input)
+/// set either figure.
 /// </summary>
 [Collection("Statics")]
 public class NoLockTests(ITestOutputHelper output)
 {
+    private static readonly bool Full = Environment.GetEnvironmentVariable("LOBSHOT_RUNS") == "full";
+
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out int n) && n > 0 ? n : fallback;
 
-    private static readonly int Seeds = Setting("LOBSHOT_SOAK_SEEDS", 16);
-    private static readonly int Frames = Setting("LOBSHOT_SOAK_FRAMES", 6000);
+    private static readonly int Seeds = Setting("LOBSHOT_NOLOCK_SEEDS", Full ? 200 : 16);
+    private static readonly int Frames = Setting("LOBSHOT_NOLOCK_FRAMES", Full ? 15_000 : 6000);
 
     public static TheoryData<string> Levels => new() { "1U1", "2U1", "3U1" };
 

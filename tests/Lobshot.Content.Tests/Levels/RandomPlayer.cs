@@ -43,6 +43,13 @@ internal sealed class RandomPlayer
         long end = Harness.Runtime.Clock.FrameCount + frames;
         while (!Over && Harness.Runtime.Clock.FrameCount < end)
         {
+            // A full-screen advert stops the game's clock until it is closed, as a player closes it.
+            if (Harness.Runtime.Ads.Showing is not null)
+            {
+                Harness.Runtime.Ads.CloseShowing();
+                Harness.Step();
+                continue;
+            }
             int roll = _input.Next(100);
             if (roll < 55) HoldOnSoldier();
             else if (roll < 65) Hold(RandomPixel(), _input.Next(1, 30));
