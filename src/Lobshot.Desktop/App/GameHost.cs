@@ -112,8 +112,9 @@ internal sealed class GameHost : IDisposable
         _wasDown = down;
         bool listening = options.Listening is not null;
         bool escape = !listening && KeyBindings.Pressed(options, KeyBindings.Pause);
+        bool enter = !listening && (KeyBindings.Pressed(options, KeyBindings.Confirm) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
 
-        bool advertShowing = _ads.Update(_live.Ads, pointer, pressed, escape);
+        bool advertShowing = _ads.Update(_live.Ads, pointer, pressed, escape, enter);
         // A click that closed an advert must not land on the game underneath once it is gone.
         if (advertShowing)
         {
@@ -133,10 +134,12 @@ internal sealed class GameHost : IDisposable
         }
         else if (!advertShowing)
         {
-            if (escape) _live.PressShortcut(EscapeShortcut.Operations);
-            else if (KeyBindings.Pressed(options, KeyBindings.Cover)) _live.PressShortcut(KeyBindings.CoverOperations);
-            HandleKeys(options);
+            // One key a frame stands for a button; the first of them in this order wins.
+            if (escape) KeyShortcuts.Press(_live, ShortcutKey.Escape);
+            else if (KeyBindings.Pressed(options, KeyBindings.Cover)) KeyShortcuts.Press(_live, ShortcutKey.Space);
+            else if (enter) KeyShortcuts.Press(_live, ShortcutKey.Enter);
         }
+        if (!listening) HandleKeys(options);
         // A game left behind another window would go on without its player.
         bool focused = Raylib.IsWindowFocused();
         if (_wasFocused && !focused) _live.PressShortcut(["Pausa"]);

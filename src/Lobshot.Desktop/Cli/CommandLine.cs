@@ -45,7 +45,7 @@ public static class CommandLine
             Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
         };
 
-        var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter aim and throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
+        var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
         foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames, replay, levelsDir, watch }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure the renderer against a bare loop drawing the same primitives, then exit.");

@@ -11,7 +11,8 @@ public static class KeyBindings
 {
     public static readonly InputAction Pause = new("pause", "Pause", (int)KeyboardKey.Escape);
     public static readonly InputAction Cover = new("cover", "Cover / stand", (int)KeyboardKey.Space);
-    public static readonly InputAction Throw = new("throw", "Aim and throw", (int)KeyboardKey.Enter);
+    public static readonly InputAction Confirm = new("confirm", "Panel's button", (int)KeyboardKey.Enter);
+    public static readonly InputAction Throw = new("throw", "Aim and throw", (int)KeyboardKey.E);
     public static readonly InputAction Up = new("up", "Up", (int)KeyboardKey.W);
     public static readonly InputAction Down = new("down", "Down", (int)KeyboardKey.S);
     public static readonly InputAction Left = new("left", "Left", (int)KeyboardKey.A);
@@ -20,10 +21,7 @@ public static class KeyBindings
     public static readonly InputAction Screenshot = new("screenshot", "Screenshot", (int)KeyboardKey.F12);
     public static readonly InputAction FrameRate = new("framerate", "Frame rate", (int)KeyboardKey.F3);
 
-    public static readonly IReadOnlyList<InputAction> All = [Pause, Cover, Throw, Up, Down, Left, Right, Fullscreen, Screenshot, FrameRate];
-
-    /// <summary>The operations the cover key presses: take cover, or stand up.</summary>
-    public static readonly string[] CoverOperations = ["Sel", "Vstal"];
+    public static readonly IReadOnlyList<InputAction> All = [Pause, Cover, Confirm, Throw, Up, Down, Left, Right, Fullscreen, Screenshot, FrameRate];
 
     /// <summary>A key's name for the settings screen: "Space", "F11", "W".</summary>
     public static string NameOf(int code) => Enum.IsDefined(typeof(KeyboardKey), code) && code != 0

@@ -23,7 +23,9 @@ public sealed class Replay
     public string ContentHash { get; init; } = "";
     public ulong RandomState { get; init; }
     public GameClock.State Clock { get; init; }
+    /// <summary>The pointer's device button at the start, and whether the UI owned that press.</summary>
     public bool PointerHeld { get; init; }
+    public bool PointerOwnedByUi { get; init; }
     public Vector2 PointerPosition { get; init; }
     public int ScreenWidth { get; init; }
     public int ScreenHeight { get; init; }
@@ -55,6 +57,7 @@ public sealed class Replay
             w.WriteNumberValue(PointerHeld ? 1 : 0);
             w.WriteNumberValue(PointerPosition.X);
             w.WriteNumberValue(PointerPosition.Y);
+            w.WriteNumberValue(PointerOwnedByUi ? 1 : 0);
             w.WriteEndArray();
             w.WriteStartArray("screen");
             w.WriteNumberValue(ScreenWidth);
@@ -125,6 +128,7 @@ public sealed class Replay
                 RandomState = ulong.Parse(root.GetProperty("random").GetString() ?? "", NumberStyles.None, CultureInfo.InvariantCulture),
                 Clock = new GameClock.State(clock[0].GetDouble(), clock[1].GetDouble(), clock[2].GetDouble(), clock[3].GetSingle(), clock[4].GetInt64()),
                 PointerHeld = pointer[0].GetInt32() == 1,
+                PointerOwnedByUi = pointer[3].GetInt32() == 1,
                 PointerPosition = new Vector2(pointer[1].GetSingle(), pointer[2].GetSingle()),
                 ScreenWidth = Math.Clamp(screen[0].GetInt32(), 1, 16384),
                 ScreenHeight = Math.Clamp(screen[1].GetInt32(), 1, 16384),

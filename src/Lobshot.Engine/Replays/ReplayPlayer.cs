@@ -15,7 +15,7 @@ public sealed class ReplayPlayer
         Replay = replay;
         runtime.Random.State = replay.RandomState;
         runtime.Clock.Restore(replay.Clock);
-        runtime.Pointer.Restore(replay.PointerHeld, replay.PointerPosition);
+        runtime.Pointer.Restore(replay.PointerHeld, replay.PointerOwnedByUi, replay.PointerPosition);
         runtime.Screen.Resize(replay.ScreenWidth, replay.ScreenHeight);
         runtime.LoadSceneNow(replay.Scene);
     }

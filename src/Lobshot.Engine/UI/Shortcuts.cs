@@ -2,11 +2,12 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// Keys that stand for buttons: a shortcut names the operations its button may be bound to, and pressing it
-/// presses the first visible, interactable button bound to one of them, exactly as a click on it would.
+/// presses the first button bound to one of them that a click could reach, exactly as the click would. A key
+/// never reaches a button that a panel covers.
 /// </summary>
 public static class Shortcuts
 {
-    /// <summary>The first visible, interactable button bound to one of <paramref name="operations"/> (in their order), or null.</summary>
+    /// <summary>The first button a click could reach bound to one of <paramref name="operations"/> (in their order), or null.</summary>
     public static Button? Find(Scene scene, IReadOnlyList<string> operations)
     {
         foreach (var operation in operations)
@@ -27,7 +28,7 @@ public static class Shortcuts
     {
         if (!obj.ActiveInHierarchy) return null;
         var button = obj.GetComponent<Button>();
-        if (button is { Interactable: true, IsDestroyed: false })
+        if (button is not null && Ui.CanBePressed(button))
         {
             foreach (var (target, method) in button.Bindings)
                 if (method.Name == operation && !target.IsDestroyed) return button;

@@ -15,14 +15,15 @@ public class ReplayTests
 {
     private static readonly SceneRegistry Registry = Scenes.CreateRegistry(new MemoryLog());
 
-    // Columns: level, seed. One run the bot finishes and runs it loses, so kills, deaths and points all count.
+    // Columns: level, seed, how the bot's run ends. Kills, deaths (by a sniper, a blast) and points all count.
     [Theory]
-    [InlineData("1U1", 1)]
-    [InlineData("5U1", 2)]
-    [InlineData("12U2", 3)]
-    public void A_replay_of_a_bot_run_ends_in_the_same_final_state(string level, int seed)
+    [InlineData("5U1", 2, "finished")]
+    [InlineData("13U2", 2, "dead")]
+    [InlineData("25U1", 2, "dead")]
+    public void A_replay_of_a_bot_run_ends_in_the_same_final_state(string level, int seed, string expected)
     {
         var (replay, ending, recorded) = RecordBotRun(level, seed);
+        Assert.Equal(expected, ending);
         // Through the file's own form, so that what is kept on disk is what plays back.
         var kept = Replay.Parse(replay.ToJson(), out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
         Assert.Null(ReplayBook.Refusal(kept, Registry));

@@ -1,0 +1,47 @@
+using Lobshot.Engine;
+
+namespace Lobshot.Desktop;
+
+/// <summary>The keys that stand for a button on screen.</summary>
+public enum ShortcutKey
+{
+    /// <summary>Step back from the settings screen or its question; pause, or carry on.</summary>
+    Escape,
+
+    /// <summary>Stand up, or take cover.</summary>
+    Space,
+
+    /// <summary>A panel's main button: play, close the shop, next level, continue, try again.</summary>
+    Enter,
+}
+
+/// <summary>
+/// What the shortcut keys do: each presses a button that a click could reach, exactly as the click would, inside
+/// the next frame. The buttons are known by the operation they are bound to, so any scene with such a button gets
+/// the key for free, and a key never reaches a button that a panel covers.
+/// </summary>
+public static class KeyShortcuts
+{
+    /// <summary>The operations a key stands for, in the order they are looked for.</summary>
+    public static IReadOnlyList<string> OperationsFor(ShortcutKey key) => key switch
+    {
+        ShortcutKey.Escape => ["KeepProgress", "CloseSettings", "Pausa", "Prodoljit"],
+        ShortcutKey.Space => ["Vstal", "Sel"],
+        // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
+        _ => ["ZakrMagaz", "Pognali", "Next", "Prodoljit", "Restart"],
+    };
+
+    /// <summary>The button the key stands for in this scene now, or null.</summary>
+    public static Button? Find(Scene scene, ShortcutKey key) => Shortcuts.Find(scene, OperationsFor(key));
+
+    /// <summary>
+    /// Asks the runtime to press the button the key stands for, inside the next frame, where a recording of the
+    /// run keeps it; false when the scene has none a click could reach.
+    /// </summary>
+    public static bool Press(Runtime runtime, ShortcutKey key)
+    {
+        if (runtime.ActiveScene is not { } scene || Find(scene, key) is null) return false;
+        runtime.PressShortcut(OperationsFor(key));
+        return true;
+    }
+}
