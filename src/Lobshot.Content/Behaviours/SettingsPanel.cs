@@ -17,6 +17,9 @@ public sealed class SettingsPanel : Behaviour
     public Text PaletteText = null!;
     public GameObject Confirm = null!;
 
+    /// <summary>Says that the progress was reset, until the screen closes.</summary>
+    public Text ResetDone = null!;
+
     /// <summary>The panel to show again on closing; null when it was opened from nowhere.</summary>
     public GameObject? Return;
 
@@ -27,6 +30,7 @@ public sealed class SettingsPanel : Behaviour
     {
         Return?.SetActive(false);
         Confirm.SetActive(false);
+        ResetDone.Value = "";
         GameObject.SetActive(true);
     }
 
@@ -55,6 +59,7 @@ public sealed class SettingsPanel : Behaviour
     {
         Confirm.SetActive(false);
         ProgressReset.Apply(Runtime);
+        ResetDone.Value = "Progress reset: points, levels and purchases start over.";
     }
 
     protected override void Update()

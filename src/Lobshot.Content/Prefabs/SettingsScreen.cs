@@ -78,6 +78,8 @@ public static class SettingsScreen
         UiKit.Button(scene, panel, "Reset progress button", "Reset progress", settings, nameof(settings.AskReset), Top, new Vector2(0, bottom), new Vector2(300, 70), Alarm, Middle);
         UiKit.Button(scene, panel, "Back button", "Back", settings, nameof(settings.CloseSettings), Top, new Vector2(340, bottom), new Vector2(260, 70), Go, Middle);
 
+        settings.ResetDone = UiKit.Label(scene, panel, "Reset done", "", Top, new Vector2(0, bottom - 58), new Vector2(800, 36), 24, pivot: Middle);
+        settings.ResetDone.Color = Color.FromHex(0xFFD54F);
         settings.Confirm = ConfirmReset(scene, panel, settings);
         panel.SetActive(false);
         return settings;

@@ -52,7 +52,7 @@ internal sealed class RandomPlayer
             }
             int roll = _input.Next(100);
             if (roll < 55) HoldOnSoldier();
-            else if (roll < 65) Hold(RandomPixel(), _input.Next(1, 30));
+            else if (roll < 65) HoldAnywhereInTheLevel(_input.Next(1, 30));
             else if (roll < 75) PressSomeButton();
             else Harness.Step(_input.Next(5, 60));
         }
@@ -67,6 +67,8 @@ internal sealed class RandomPlayer
         {
             if (Over) return true;
             if (Harness.Runtime.Ads.Showing is not null) Harness.Runtime.Ads.CloseShowing();
+            else if (Shown("Keep progress button") is { } keep) Harness.TapUi(keep);
+            else if (Shown("Back button") is { } back) Harness.TapUi(back);
             else if (Shown("Continue button") is { } resume) Harness.TapUi(resume);
             else if (c.Magaz[2].Exists() && c.Magaz[2].ActiveInHierarchy) Harness.TapUi(c.Magaz[2]);
             else if (Shown("Start button") is { } start) Harness.TapUi(start);
@@ -116,14 +118,28 @@ internal sealed class RandomPlayer
         Harness.Step();
     }
 
+    // A press anywhere but on a button that leaves the level (a restart on the pause card lies under many pixels).
+    private void HoldAnywhereInTheLevel(int frames)
+    {
+        var pixel = RandomPixel();
+        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button))
+        {
+            Harness.Step(frames);
+            return;
+        }
+        Hold(pixel, frames);
+    }
+
+    private static bool LeavesTheLevel(Button button) => button.Bindings.Any(x => x.Operation.Name is "Restart" or "Next" or "ResetProgress");
+
     private Vector2 RandomPixel() => new(_input.Next(Harness.Runtime.Screen.Width), _input.Next(Harness.Runtime.Screen.Height));
 
-    // Any button a person could press, except those that leave the level: a restart is always a way on.
+    // Any button a person could press, except those that leave the level: a restart is always a way on, and so is
+    // a reset of the progress, which starts the game over.
     private void PressSomeButton()
     {
         var buttons = _play.Scene.Objects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b
-                        && b.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next")))
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b && !LeavesTheLevel(b))
             .ToArray();
         if (buttons.Length == 0)
         {

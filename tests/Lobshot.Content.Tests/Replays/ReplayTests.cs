@@ -15,11 +15,12 @@ public class ReplayTests
 {
     private static readonly SceneRegistry Registry = Scenes.CreateRegistry(new MemoryLog());
 
-    // Columns: level, seed, how the bot's run ends. Kills, deaths (by a sniper, a blast) and points all count.
+    // Columns: level, seed, how the bot's run ends. Kills, deaths (by a blast, the sniper, a runner) and points all count.
     [Theory]
     [InlineData("5U1", 2, "finished")]
-    [InlineData("13U2", 2, "dead")]
-    [InlineData("25U1", 2, "dead")]
+    [InlineData("13U2", 1, "dead")]
+    [InlineData("13U2", 3, "dead")]
+    [InlineData("14U1", 2, "dead")]
     public void A_replay_of_a_bot_run_ends_in_the_same_final_state(string level, int seed, string expected)
     {
         var (replay, ending, recorded) = RecordBotRun(level, seed);
