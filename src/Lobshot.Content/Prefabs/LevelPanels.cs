@@ -72,13 +72,13 @@ public static class LevelPanels
     }
 
     /// <summary>
-    /// The settings screen, opened from the pause panel. Added last of all to the canvas, so that it lies over
-    /// every panel and card of the level while it is open.
+    /// The settings screen, opened from the pause panel, on a canvas of its own over every panel, card and hint
+    /// of the level.
     /// </summary>
     public static SettingsPanel AddSettings(Scene scene, LevelUi ui, UpravlenieIgrok c)
     {
-        var settings = SettingsScreen.Build(scene, ui.Canvas, c.PanelPausa);
-        SettingsScreen.AddOpenButton(scene, ui.PauseCard, settings, new Vector2(0.5f, 0.5f), new Vector2(0, 196), new Vector2(320, 72));
+        var settings = SettingsScreen.Build(scene, c.PanelPausa);
+        SettingsScreen.AddOpenButton(scene, ui.PauseCard, settings, new Vector2(0.5f, 0.5f), new Vector2(135, 110), new Vector2(250, 72));
         return settings;
     }
 
@@ -134,10 +134,10 @@ public static class LevelPanels
     private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart, out GameObject card)
     {
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        card = CardOn(scene, panel, "Pause card", new Vector2(520, 470));
+        card = CardOn(scene, panel, "Pause card", new Vector2(600, 340));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
         UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(320, 72), Calm);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-135, 110), new Vector2(250, 72), Calm);
         panel.SetActive(false);
         return panel;
     }
@@ -146,11 +146,11 @@ public static class LevelPanels
     {
         var panel = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         // At least as large as the pause card, so that nothing of a pause panel beneath shows around it.
-        var card = CardOn(scene, panel, "Game over card", new Vector2(680, 470));
+        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 350));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-165, -44), new Vector2(300, 90), Alarm, pivot: new Vector2(0.5f, 1f));
-        UiKit.Button(scene, card, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 1f), new Vector2(165, -44), new Vector2(300, 90), Calm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(280, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 1f), new Vector2(150, -44), new Vector2(280, 90), Calm, pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();
         words.Run = c;
         words.Label = cause;

@@ -13,7 +13,7 @@ public static class SettingsScreen
     public const string PanelName = "Settings panel";
     public const string OpenButtonName = "Settings button";
 
-    private static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 0.94f);
+    private static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 0.96f);
     private static readonly Color Calm = Color.FromHex(0x2B6CB0);
     private static readonly Color Go = Color.FromHex(0x2E7D32);
     private static readonly Color Alarm = Color.FromHex(0xC53030);
@@ -21,46 +21,55 @@ public static class SettingsScreen
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Builds the screen, hidden, on <paramref name="canvas"/>; closing it shows <paramref name="returnTo"/> again.</summary>
-    public static SettingsPanel Build(Scene scene, GameObject canvas, GameObject? returnTo)
+    /// <summary>Draws over every other canvas of a scene, hints and labels included.</summary>
+    public const int SortOrder = 50;
+
+    /// <summary>
+    /// Builds the screen, hidden, on a canvas of its own above the scene's others; closing it shows
+    /// <paramref name="returnTo"/> again.
+    /// </summary>
+    public static SettingsPanel Build(Scene scene, GameObject? returnTo)
     {
+        var canvas = scene.CreateObject("Settings canvas");
+        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         var panel = UiKit.Cover(scene, canvas, PanelName, Dim);
         var settings = panel.AddComponent<SettingsPanel>();
         settings.Return = returnTo;
         UiKit.Label(scene, panel, "Settings title", "Settings", Top, new Vector2(0, 24), new Vector2(600, 64), 48, pivot: Top);
 
-        float y = 120;
+        float y = 110;
         RowLabel(scene, panel, "Volume", y);
-        Small(scene, panel, "Volume down", "−", settings, nameof(settings.VolumeDown), -110, y);
+        Small(scene, panel, "Volume down", "-", settings, nameof(settings.VolumeDown), -110, y);
         settings.VolumeText = UiKit.Label(scene, panel, "Volume value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
         Small(scene, panel, "Volume up", "+", settings, nameof(settings.VolumeUp), 70, y);
         settings.MuteText = Wide(scene, panel, "Mute button", settings, nameof(settings.ToggleMute), 250, y, 200);
 
-        y += 64;
+        y += 58;
         RowLabel(scene, panel, "Full screen", y);
         settings.FullscreenText = Wide(scene, panel, "Full screen button", settings, nameof(settings.ToggleFullscreen), -20, y, 200);
 
-        y += 64;
+        y += 58;
         RowLabel(scene, panel, "Text size", y);
-        Small(scene, panel, "Text smaller", "−", settings, nameof(settings.TextSmaller), -110, y);
+        Small(scene, panel, "Text smaller", "-", settings, nameof(settings.TextSmaller), -110, y);
         settings.TextScaleText = UiKit.Label(scene, panel, "Text size value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
         Small(scene, panel, "Text larger", "+", settings, nameof(settings.TextLarger), 70, y);
 
-        y += 64;
+        y += 58;
         RowLabel(scene, panel, "Colours", y);
         settings.PaletteText = Wide(scene, panel, "Palette button", settings, nameof(settings.TogglePalette), 40, y, 320);
 
-        y += 70;
+        y += 56;
         UiKit.Label(scene, panel, "Keys title", "Keys (press one, then the new key)", Top, new Vector2(0, y), new Vector2(800, 40), 26, pivot: Middle);
-        y += 48;
+        y += 40;
         var actions = scene.Runtime.Options.Actions;
-        int rows = (actions.Count + 1) / 2;
+        // Three columns, filled top to bottom.
+        int rows = (actions.Count + 2) / 3;
         for (int i = 0; i < actions.Count; i++)
         {
-            float x = i < rows ? -300 : 300;
-            float rowY = y + (i % rows) * 46;
-            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 110, rowY), new Vector2(220, 40), 24, TextAlign.Right, Middle);
-            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 100, rowY), new Vector2(180, 40), Middle);
+            float x = (i / rows - 1) * 410;
+            float rowY = y + (i % rows) * 42;
+            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 85, rowY), new Vector2(210, 38), 22, TextAlign.Right, Middle);
+            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 105, rowY), new Vector2(150, 36), Middle);
             var face = key.AddComponent<Image>();
             face.Color = Plain;
             face.CornerRadius = 10;
@@ -78,7 +87,7 @@ public static class SettingsScreen
         UiKit.Button(scene, panel, "Reset progress button", "Reset progress", settings, nameof(settings.AskReset), Top, new Vector2(0, bottom), new Vector2(300, 70), Alarm, Middle);
         UiKit.Button(scene, panel, "Back button", "Back", settings, nameof(settings.CloseSettings), Top, new Vector2(340, bottom), new Vector2(260, 70), Go, Middle);
 
-        settings.ResetDone = UiKit.Label(scene, panel, "Reset done", "", Top, new Vector2(0, bottom - 58), new Vector2(800, 36), 24, pivot: Middle);
+        settings.ResetDone = UiKit.Label(scene, panel, "Reset done", "", Top, new Vector2(0, bottom - 52), new Vector2(800, 32), 22, pivot: Middle);
         settings.ResetDone.Color = Color.FromHex(0xFFD54F);
         settings.Confirm = ConfirmReset(scene, panel, settings);
         panel.SetActive(false);

@@ -28,6 +28,7 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         var (progress, preferences) = Session();
         var options = new PlayerSettings(preferences) { Actions = [Pause, Cover] };
+        progress.SetInt("Point", 120);
         options.Volume = 30;
         options.Muted = true;
         options.Fullscreen = true;
@@ -40,6 +41,7 @@ public sealed class PlayerSettingsTests : IDisposable
         var restarted = new PlayerSettings(reread) { Actions = [Pause, Cover] };
         Assert.Equal((30, true, true, 140, true, 69), (restarted.Volume, restarted.Muted, restarted.Fullscreen, restarted.TextScale, restarted.SafePalette, restarted.KeyFor(Cover)));
         Assert.DoesNotContain("settings.", File.ReadAllText(Path.Combine(_folder, FileSettingsStore.FileName)));
+        Assert.Equal(120, again.GetInt("Point"));
         again.Dispose();
     }
 
