@@ -13,7 +13,7 @@ public static class SettingsScreen
     public const string PanelName = "Settings panel";
     public const string OpenButtonName = "Settings button";
 
-    private static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 0.96f);
+    private static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 1f);
     private static readonly Color Calm = Color.FromHex(0x2B6CB0);
     private static readonly Color Go = Color.FromHex(0x2E7D32);
     private static readonly Color Alarm = Color.FromHex(0xC53030);

@@ -57,10 +57,12 @@ public static partial class ReplayBook
     /// A fresh game for the replay, put where its run started: the progress in memory only, the counters as they
     /// were, and no adverts (the recording left out the frames an advert covered).
     /// </summary>
-    public static ReplayPlayer Play(Replay replay, SceneRegistry scenes, ILog log, IAudioDevice? audio = null, ISettingsStore? preferences = null)
+    /// <param name="prepare">Sets the game up as the host's own before the scene is built (the keys it offers, say).</param>
+    public static ReplayPlayer Play(Replay replay, SceneRegistry scenes, ILog log, Action<Runtime>? prepare = null)
     {
         var config = GameConfig.Parse("{\"adFillRate\": 0}", log);
-        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0, audio, preferences);
+        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0);
+        prepare?.Invoke(runtime);
         SharedCounters.Restore(replay.Counters);
         return new ReplayPlayer(runtime, replay);
     }

@@ -99,7 +99,8 @@ internal sealed class GameHost : IDisposable
             return false;
         }
         _countersBeforeWatching = SharedCounters.Capture();
-        _watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog());
+        // The replay's own settings live in memory, so that what it presses on its settings screen changes nothing of the player's.
+        _watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.Options));
         _banner.Start(replay);
         return true;
     }

@@ -6,8 +6,9 @@ using RColor = Raylib_cs.Color;
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// What a watched replay shows over the game: a band at the top saying it is a replay, of which level, how far
-/// it has played and how to leave; and a ring where the recorded pointer is, pressed or not.
+/// What a watched replay shows over the game: a band along the bottom (where the banner advert would be, which a
+/// replay does not show) saying it is a replay, of which level, how far it has played and how to leave; and a
+/// ring where the recorded pointer is, pressed or not.
 /// </summary>
 internal sealed class ReplayBanner
 {
@@ -41,7 +42,7 @@ internal sealed class ReplayBanner
         float size = 24 * scale;
         int font = fonts.Pick(size);
         var measured = fonts.Measure(font, _line, size);
-        var band = new Rectangle((width - measured.X) / 2 - 20 * scale, 84 * scale, measured.X + 40 * scale, measured.Y + 16 * scale);
+        var band = new Rectangle((width - measured.X) / 2 - 20 * scale, height - measured.Y - 28 * scale, measured.X + 40 * scale, measured.Y + 16 * scale);
         Raylib.DrawRectangleRounded(band, 0.3f, 6, new RColor((byte)120, (byte)20, (byte)120, (byte)220));
         fonts.Draw(font, _line, new Vector2(band.X + 20 * scale, band.Y + 8 * scale), size, new RColor((byte)255, (byte)255, (byte)255, (byte)255));
 
