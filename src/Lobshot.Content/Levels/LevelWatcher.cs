@@ -75,7 +75,8 @@ public sealed class LevelWatcher
 
     private void Report(string file, IReadOnlyList<string> problems)
     {
-        var name = Printable.Escape(Path.GetFileName(file));
+        // "series1/01.json": the series says which level it is.
+        var name = Printable.Escape(Path.Combine(Path.GetFileName(Path.GetDirectoryName(file) ?? ""), Path.GetFileName(file)));
         Problem = $"{name} is not used, the level before it goes on: " + string.Join("; ", problems.Select(Printable.Escape));
         _runtime.Log.Warn($"{Printable.Escape(file)} was saved, but cannot be played; the level before it goes on:{Environment.NewLine}"
             + string.Join(Environment.NewLine, problems.Select(p => $"{Printable.Escape(file)}: {Printable.Escape(p)}")));

@@ -31,7 +31,7 @@ internal static class ReloadProblem
             size *= room / measured.X;
             measured *= room / measured.X;
         }
-        var band = new Rectangle(20 * scale, height - 200 * scale, measured.X + 24 * scale, measured.Y + 14 * scale);
+        var band = new Rectangle(20 * scale, height - 218 * scale, measured.X + 24 * scale, measured.Y + 14 * scale);
         Raylib.DrawRectangleRounded(band, 0.2f, 6, new RColor((byte)150, (byte)60, (byte)0, (byte)235));
         fonts.Draw(font, Text, new Vector2(band.X + 12 * scale, band.Y + 7 * scale), size, new RColor((byte)255, (byte)255, (byte)255, (byte)255));
     }

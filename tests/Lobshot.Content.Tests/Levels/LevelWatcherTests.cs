@@ -51,7 +51,7 @@ public sealed class LevelWatcherTests : IDisposable
         Assert.True(watcher.Poll());
         game.Step(5);
         Assert.Same(rebuilt, game.Scene);
-        Assert.Contains("01.json is not used, the level before it goes on", watcher.Problem);
+        Assert.Contains("series1/01.json is not used, the level before it goes on", watcher.Problem);
         Assert.Contains("not valid JSON", watcher.Problem);
         Assert.Equal(LevelSource.Hash(edited), game.Runtime.Scenes.ContentHashOf("1U1"));
 
