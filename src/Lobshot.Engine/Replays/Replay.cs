@@ -138,10 +138,13 @@ public sealed class Replay
             foreach (var f in root.GetProperty("frames").EnumerateArray())
             {
                 if (replay.Frames.Count >= MaxFrames) break;
-                float seconds = f[0].GetSingle();
-                if (!float.IsFinite(seconds)) throw new FormatException($"frame {replay.Frames.Count + 1} has no finite time");
-                replay.Frames.Add(new InputFrame(seconds, f[1].GetInt32() == 1, new Vector2(f[2].GetSingle(), f[3].GetSingle()),
-                    new Vector2(f[4].GetSingle(), f[5].GetSingle()), f.GetArrayLength() > 6 ? f[6].GetString() ?? "" : ""));
+                var frame = new InputFrame(f[0].GetSingle(), f[1].GetInt32() == 1, new Vector2(f[2].GetSingle(), f[3].GetSingle()),
+                    new Vector2(f[4].GetSingle(), f[5].GetSingle()), f.GetArrayLength() > 6 ? f[6].GetString() ?? "" : "");
+                // The game never feeds itself a time or a position that is not a number; a file must not either.
+                if (!float.IsFinite(frame.Seconds) || !float.IsFinite(frame.Pointer.X) || !float.IsFinite(frame.Pointer.Y)
+                    || !float.IsFinite(frame.Direction.X) || !float.IsFinite(frame.Direction.Y))
+                    throw new FormatException($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
+                replay.Frames.Add(frame);
             }
             if (replay.Scene.Length == 0) throw new FormatException("it names no scene");
             problem = "";
