@@ -41,6 +41,7 @@ internal sealed class GameHost : IDisposable
     private bool _pointerBlocked;
     private bool _screenshotAsked;
     private bool _wasFocused;
+    private bool? _appliedFullscreen;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
     /// <param name="levels">Level files to reload when they are saved, or null.</param>
@@ -227,7 +228,13 @@ internal sealed class GameHost : IDisposable
     private void ApplySettings()
     {
         var options = _live.Options;
-        if (options.Fullscreen != GameWindow.IsFullscreen) GameWindow.ToggleFullscreen();
+        // Only a change of the setting toggles the window: a window system that keeps its own idea of full screen
+        // is not fought over every frame.
+        if (options.Fullscreen != _appliedFullscreen)
+        {
+            _appliedFullscreen = options.Fullscreen;
+            if (options.Fullscreen != GameWindow.IsFullscreen) GameWindow.ToggleFullscreen();
+        }
         _ui.TextScale = options.TextScale / 100f;
         _scene.SafePalette = options.SafePalette;
     }
