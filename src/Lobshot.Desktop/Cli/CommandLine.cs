@@ -158,11 +158,13 @@ public static class CommandLine
         if (options.Watch && options.LevelsDir is null)
         {
             error.WriteLine("lobshot: --watch reloads level files from a folder; give the folder with --levels-dir DIR.");
+            error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
         if (options.LevelsDir is { } levels && !Directory.Exists(levels))
         {
             error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
+            error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };

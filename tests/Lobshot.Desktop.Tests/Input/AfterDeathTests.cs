@@ -11,7 +11,10 @@ namespace Lobshot.Desktop.Tests;
 [Collection("Statics")]
 public class AfterDeathTests
 {
-    private static readonly string[] Projectiles = ["Grenade", "Rock", "Bottle", "Bomb"];
+    private static readonly string[] ProjectileNames = ["Grenade", "Rock", "Bottle", "Bomb"];
+
+    private static int Projectiles(Harness game) =>
+        game.Scene.Objects.Count(o => ProjectileNames.Contains(o.Name) && o.Scene is not null && !o.IsDestroyed);
 
     private static (Harness Game, UpravlenieIgrok Run) DeadIn1U1(string cause)
     {
@@ -49,6 +52,8 @@ public class AfterDeathTests
         var (game, run) = DeadIn1U1(cause);
         int kills = Bot.Popal, points = game.Settings.GetInt("Point");
         var soldier = game.Scene.FindWithTag("Bot")!;
+        // A level's scenery may hold rocks of its own: what counts is that no throw adds one.
+        int projectilesAtDeath = Projectiles(game);
 
         for (int round = 0; round < 40; round++)
         {
@@ -63,7 +68,7 @@ public class AfterDeathTests
 
             Assert.False(run.play.Enabled);
             Assert.False(run.PanelPausa.ActiveSelf);
-            Assert.DoesNotContain(game.Scene.Objects, o => Projectiles.Contains(o.Name) && o.Scene is not null && !o.IsDestroyed);
+            Assert.True(Projectiles(game) <= projectilesAtDeath, "a throw after the death");
         }
         Assert.Equal(kills, Bot.Popal);
         Assert.Equal(points, game.Settings.GetInt("Point"));
