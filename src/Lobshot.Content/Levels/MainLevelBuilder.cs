@@ -59,13 +59,14 @@ public static class MainLevelBuilder
         var sniper = Sniper(scene, level.Sniper, level.Start, c);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = setting.Sky;
-        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject);
-        Hints(scene, ui, c);
+        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject, LevelLibrary.Title(scene.Name), level.CrosshairAim);
+        Hints(scene, ui.Canvas, c);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
         {
-            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui, Waypoints = waypoints, Finish = c.Fin,
+            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui.Canvas, Labels = ui.Labels,
+            Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
     }
