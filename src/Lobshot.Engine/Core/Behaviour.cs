@@ -39,6 +39,7 @@ public abstract class Behaviour : Component
     protected Runtime Runtime => Scene?.Runtime ?? throw new InvalidOperationException("A template has no runtime.");
     protected GameClock Time => Runtime.Clock;
     protected Pointer Input => Runtime.Pointer;
+    protected DirectionPad Pad => Runtime.Directions;
     protected GameRandom Rng => Runtime.Random;
     protected ISettingsStore Settings => Runtime.Settings;
     protected AudioOutput AudioOut => Runtime.Audio;
