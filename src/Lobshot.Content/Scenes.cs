@@ -1,4 +1,5 @@
 using Lobshot.Content.Levels;
+using Lobshot.Content.Menu;
 using Lobshot.Engine;
 
 namespace Lobshot.Content;
@@ -26,6 +27,11 @@ public static class Scenes
                 log.Warn($"level \"{scene}\" is left out:{Environment.NewLine}{e.Message}");
             }
         }
+        registry.Register(MenuScene.Name, MenuScene.Build);
+        registry.Register(Course.CourseScene.Name, Course.CourseScene.Build);
+        // A load that names no scene, such as a series' counter past its last level, shows what happened.
+        registry.Register(SeriesCompleteScene.Name, SeriesCompleteScene.Build);
+        registry.Fallback = SeriesCompleteScene.Name;
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
         return registry;

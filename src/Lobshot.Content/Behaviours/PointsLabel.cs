@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -7,6 +8,10 @@ namespace Lobshot.Content.Behaviours;
 public sealed class PointsLabel : Behaviour
 {
     public Text Label = null!;
+
+    /// <summary>The words around the balance; {0} is the balance.</summary>
+    public string Format = "Points: {0}";
+
     private int? _shown;
 
     protected override void Update()
@@ -14,6 +19,6 @@ public sealed class PointsLabel : Behaviour
         int points = Settings.GetInt(Keys.Point);
         if (_shown == points) return;
         _shown = points;
-        Label.Value = $"Points: {points}";
+        Label.Value = string.Format(CultureInfo.InvariantCulture, Format, points);
     }
 }

@@ -17,7 +17,7 @@ public static class LevelPanels
     private static readonly Color Alarm = Color.FromHex(0xC53030);
 
     /// <summary>Builds the canvas and wires every panel reference of the controller; returns the canvas object.</summary>
-    public static GameObject Build(Scene scene, UpravlenieIgrok c, GameObject finish)
+    public static GameObject Build(Scene scene, UpravlenieIgrok c)
     {
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
@@ -54,21 +54,15 @@ public static class LevelPanels
         c.PanelPausa = UiKit.Cover(scene, ui, "Pause panel", Dim);
         UiKit.Label(scene, c.PanelPausa, "Paused", "Paused", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(600, 80), 56);
         UiKit.Button(scene, c.PanelPausa, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Go);
+        MenuButton.Add(scene, c.PanelPausa, new Vector2(0.5f, 0.6f), new Vector2(0, 110));
         c.PanelPausa.SetActive(false);
 
         c.GameOver = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         UiKit.Label(scene, c.GameOver, "Game over", "You were hit!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
         UiKit.Button(scene, c.GameOver, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Alarm);
+        MenuButton.Add(scene, c.GameOver, new Vector2(0.5f, 0.6f), new Vector2(0, 110));
         c.GameOver.SetActive(false);
 
-        var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
-        UiKit.Label(scene, passed, "Level passed", "Level passed!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
-        UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), new Vector2(-170, 0), new Vector2(300, 90), Calm);
-        UiKit.Button(scene, passed, "Next level button", "Next level", restart, nameof(restart.Next), new Vector2(0.5f, 0.6f), new Vector2(170, 0), new Vector2(300, 90), Go);
-        passed.SetActive(false);
-        var exit = finish.AddComponent<LevelCompleteStandIn>();
-        exit.Panel = passed;
-        exit.PauseButton = c.PausaButton;
         return ui;
     }
 

@@ -6,6 +6,12 @@ namespace Lobshot.Content.Prefabs;
 /// <summary>Small builders for UI elements, in canvas units over the 1280 x 720 reference.</summary>
 public static class UiKit
 {
+    /// <summary>Canvas units at the bottom of the screen kept free for the banner advert.</summary>
+    public const float BannerRoom = 60f;
+
+    /// <summary>The face of buttons that leave for the menu.</summary>
+    public static readonly Color MenuFace = Color.FromHex(0x4A5568);
+
     public static GameObject Element(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = scene.CreateObject(name, parent);

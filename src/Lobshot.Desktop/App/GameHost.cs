@@ -38,6 +38,9 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>The game has asked to close (the menu's quit button).</summary>
+    public bool QuitRequested => _runtime.QuitRequested;
+
     /// <summary>Runs one frame of <paramref name="seconds"/>; with <paramref name="screenshotPath"/> the finished picture is saved there first.</summary>
     public bool Frame(float seconds, string? screenshotPath = null)
     {
@@ -111,6 +114,7 @@ internal sealed class GameHost : IDisposable
 
     private void HandleKeys()
     {
+        _runtime.Directions.Feed(DirectionKeys.Read());
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _readout.Visible = !_readout.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;

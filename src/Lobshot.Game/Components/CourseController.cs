@@ -15,7 +15,7 @@ public class CourseController : Behaviour
     public float Speed = 5f;
 
     /// <summary>Screen pixels around the character within which a held pointer does not steer.</summary>
-    public float PointerDeadZone = 24f;
+    public float PointerDeadZone = 16f;
 
     /// <summary>How fast the character turns toward where it walks (share of the turn per second, clamped per step).</summary>
     public float TurnRate = 12f;
