@@ -1,5 +1,5 @@
 using Lobshot.Content.Levels;
-using Lobshot.Content.Menu;
+using Lobshot.Content.Menus;
 using Lobshot.Engine;
 
 namespace Lobshot.Content;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
+using Lobshot.Game.Shop;
 
 namespace Lobshot.Content.Levels;
 
@@ -49,6 +50,7 @@ public static class MainLevelBuilder
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
+        scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
         {

@@ -6,8 +6,8 @@ namespace Lobshot.Content.Prefabs;
 /// <summary>Small builders for UI elements, in canvas units over the 1280 x 720 reference.</summary>
 public static class UiKit
 {
-    /// <summary>Canvas units at the bottom of the screen kept free for the banner advert.</summary>
-    public const float BannerRoom = 60f;
+    /// <summary>What a layout keeps free along the bottom edge, where the banner advert sits.</summary>
+    public const float BannerRoom = BannerView.StandardHeight;
 
     /// <summary>The face of buttons that leave for the menu.</summary>
     public static readonly Color MenuFace = Color.FromHex(0x4A5568);

@@ -3,13 +3,14 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Level;
+using Lobshot.Game.Shop;
 
-namespace Lobshot.Content.Menu;
+namespace Lobshot.Content.Menus;
 
 /// <summary>
 /// The level menu, where the game starts: the title and the points total; both series, each with its progress and
 /// its play button (the second locked until the first series' level 16 is unlocked); the weapon shop, the arena,
-/// the obstacle course and a way to quit. The bottom strip is left free for the banner.
+/// the obstacle course and a way to quit; and the banner along the bottom.
 /// </summary>
 public static class MenuScene
 {
@@ -18,12 +19,8 @@ public static class MenuScene
     /// <summary>The arena's scene, loaded by its button.</summary>
     public const string ArenaScene = "Arena";
 
-    /// <summary>
-    /// Fills the weapon shop's panel (the panel, its title and its close button are the menu's). The weapon shop
-    /// puts its own builder here; until then the panel says the shop is on its way.
-    /// </summary>
-    public static Action<Scene, GameObject> WeaponShop = (scene, content) =>
-        UiKit.Label(scene, content, "Weapon shop soon", "The weapon shop opens soon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 40), 26);
+    /// <summary>Fills the weapon shop's window (the window and the button that closes it are the menu's).</summary>
+    public static Action<Scene, GameObject> WeaponShop = (scene, window) => WeaponShopPanel.Build(scene, window);
 
     private static readonly Color Bar = Color.FromHex(0x1E2430, 0.78f);
     private static readonly Color Card = Color.FromHex(0x1E2430, 0.86f);
@@ -49,7 +46,7 @@ public static class MenuScene
         var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), second, nameof(second.loadLevel), out second.Im, out first.Lev2);
         SecondSeriesLock(scene, secondCard, first);
 
-        var shop = WeaponShopPanel(scene, ui);
+        var shop = WeaponShopWindow(scene, ui);
         BottomRow(scene, ui, shop);
 
         // Made last, so that it covers everything while the bar fills.
@@ -59,6 +56,7 @@ public static class MenuScene
         loading.SetActive(false);
         first.bar_fill = second.bar_fill = bar;
         first.PanelKudon = second.PanelKudon = loading;
+        scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
     }
 
     private static void TopBar(Scene scene, GameObject ui)
@@ -109,18 +107,16 @@ public static class MenuScene
         first.Icon2 = open;
     }
 
-    private static GameObject WeaponShopPanel(Scene scene, GameObject ui)
+    private static GameObject WeaponShopWindow(Scene scene, GameObject ui)
     {
         var panel = UiKit.Cover(scene, ui, "Weapon shop panel", Color.FromHex(0x05070A, 0.6f));
-        var card = UiKit.Box(scene, panel, "Weapon shop", new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(900, 520), Color.FromHex(0x1A202C, 0.97f)).GameObject;
-        card.GetComponent<Image>()!.CornerRadius = 22;
-        UiKit.Label(scene, card, "Weapon shop title", "Weapons", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(600, 60), 44, pivot: new Vector2(0.5f, 0f));
+        var window = UiKit.Box(scene, panel, "Weapon shop window", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1100, 480), ShopCards.Window).GameObject;
+        window.GetComponent<Image>()!.CornerRadius = 22;
+        WeaponShop(scene, window);
         var switcher = panel.AddComponent<PanelSwitch>();
         switcher.Panel = panel;
-        var close = UiKit.Button(scene, card, "Weapon shop close button", "", switcher, nameof(switcher.Close), new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(56, 56), Color.FromHex(0x4A5568), pivot: new Vector2(1f, 0f));
-        close.GetComponent<Image>()!.Icon = "close";
-        var content = UiKit.Element(scene, card, "Weapon shop content", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 420));
-        WeaponShop(scene, content);
+        UiKit.Button(scene, panel, "Weapon shop close button", "Back", switcher, nameof(switcher.Close), new Vector2(0.5f, 1f),
+            new Vector2(0, -24 - UiKit.BannerRoom), new Vector2(300, 80), Color.FromHex(0x4A5568), pivot: new Vector2(0.5f, 1f));
         panel.SetActive(false);
         return panel;
     }

@@ -4,7 +4,7 @@ using Lobshot.Content.Levels;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Menu;
+namespace Lobshot.Content.Menus;
 
 /// <summary>
 /// Where a load that names no scene leads (the registry's fallback). A series' counter beyond its last level (the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Menu;
+namespace Lobshot.Content.Menus;
 
 /// <summary>The little town behind the menu screens: ground, houses, trees, a camera looking down the street.</summary>
 internal static class Backdrop

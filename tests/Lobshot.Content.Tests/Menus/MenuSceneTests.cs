@@ -1,10 +1,10 @@
-using Lobshot.Content.Menu;
+using Lobshot.Content.Menus;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
 using Lobshot.Game.Run;
 
-namespace Lobshot.Content.Tests.Menu;
+namespace Lobshot.Content.Tests.Menus;
 
 [Collection("Statics")]
 public class MenuSceneTests
@@ -134,7 +134,7 @@ public class MenuSceneTests
         Assert.False(Find(h, "Arena button").GetComponent<Button>()!.Interactable);
         h.TapUi(Find(h, "Weapons button"));
         Assert.True(Find(h, "Weapon shop panel").ActiveSelf);
-        Assert.NotNull(Find(h, "Weapon shop content"));
+        Assert.NotNull(Find(h, "Weapon cards"));
         h.TapUi(Find(h, "Weapon shop close button"));
         Assert.False(Find(h, "Weapon shop panel").ActiveSelf);
 
