@@ -191,7 +191,7 @@ public static class CourseScene
         volume.Center = new Vector3(0, 1.25f, 0);
 
         var panel = UiKit.Cover(scene, ui, "Course complete panel", new Color(0.02f, 0.16f, 0.05f, 0.55f));
-        var card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(700, 320), Color.FromHex(0x1E2430, 0.94f)).GameObject;
+        var card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(700, 320), Color.FromHex(0x1E2430, 0.94f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
         UiKit.Label(scene, card, "Heading", "Course complete!", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(640, 64), 52, pivot: new Vector2(0.5f, 0f));
         var result = UiKit.Label(scene, card, "Result", "", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(640, 44), 30, pivot: new Vector2(0.5f, 0f));

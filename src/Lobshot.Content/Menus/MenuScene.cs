@@ -46,8 +46,9 @@ public static class MenuScene
         var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), second, nameof(second.loadLevel), out second.Im, out first.Lev2);
         SecondSeriesLock(scene, secondCard, first);
 
-        var shop = WeaponShopWindow(scene, ui);
-        BottomRow(scene, ui, shop);
+        // The shop's panel is made after the row of buttons, so that it covers them while it is open.
+        var opener = BottomRow(scene, ui);
+        opener.Panel = WeaponShopWindow(scene, ui);
 
         // Made last, so that it covers everything while the bar fills.
         var loading = UiKit.Cover(scene, ui, "Loading panel", Color.FromHex(0x10141C, 0.96f));
@@ -109,8 +110,8 @@ public static class MenuScene
 
     private static GameObject WeaponShopWindow(Scene scene, GameObject ui)
     {
-        var panel = UiKit.Cover(scene, ui, "Weapon shop panel", Color.FromHex(0x05070A, 0.6f));
-        var window = UiKit.Box(scene, panel, "Weapon shop window", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1100, 480), ShopCards.Window).GameObject;
+        var panel = UiKit.Cover(scene, ui, "Weapon shop panel", Color.FromHex(0x05070A, 0.85f));
+        var window = UiKit.Box(scene, panel, "Weapon shop window", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1100, 460), ShopCards.Window).GameObject;
         window.GetComponent<Image>()!.CornerRadius = 22;
         WeaponShop(scene, window);
         var switcher = panel.AddComponent<PanelSwitch>();
@@ -121,13 +122,13 @@ public static class MenuScene
         return panel;
     }
 
-    private static void BottomRow(Scene scene, GameObject ui, GameObject shop)
+    // Returns the switch of the weapons button, which the shop's panel is then given to.
+    private static PanelSwitch BottomRow(Scene scene, GameObject ui)
     {
         var row = new Vector2(0.5f, 1f);
         float y = -UiKit.BannerRoom - 24;
         var size = new Vector2(250, 76);
         var opener = ui.AddComponent<PanelSwitch>();
-        opener.Panel = shop;
         UiKit.Button(scene, ui, "Weapons button", "Weapons", opener, nameof(opener.Open), row, new Vector2(-405, y), size, Color.FromHex(0x8E44AD), pivot: new Vector2(0.5f, 1f));
 
         var arena = Loader(scene, ui, "Arena button", "Arena", ArenaScene, new Vector2(-135, y), size, Color.FromHex(0xE08A1E));
@@ -137,6 +138,7 @@ public static class MenuScene
 
         var quit = ui.AddComponent<QuitGame>();
         UiKit.Button(scene, ui, "Quit button", "Quit", quit, nameof(quit.Quit), row, new Vector2(405, y), size, Color.FromHex(0x4A5568), pivot: new Vector2(0.5f, 1f));
+        return opener;
     }
 
     private static GameObject Loader(Scene scene, GameObject ui, string name, string caption, string sceneName, Vector2 at, Vector2 size, Color face)

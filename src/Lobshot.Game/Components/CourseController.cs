@@ -31,6 +31,7 @@ public class CourseController : Behaviour
 
     private CharacterMover _mover = null!;
     private float _fallSpeed;
+    private bool _steering;
 
     protected override void Start()
     {
@@ -44,6 +45,14 @@ public class CourseController : Behaviour
         Transform.Position = Checkpoint;
         _fallSpeed = 0f;
         Returns++;
+    }
+
+    // A press steers only when it began here, off the buttons: the press that opened the course, or one on its
+    // menu button, belongs to the buttons.
+    protected override void Update()
+    {
+        if (Input.Pressed) _steering = Ui.ButtonAt(Scene!, Input.Position) is null;
+        if (!Input.Held) _steering = false;
     }
 
     protected override void FixedUpdate()
@@ -68,7 +77,7 @@ public class CourseController : Behaviour
 
         // Screen y grows downward, so "up" on the pad is a negative screen step.
         var wanted = new Vector2(Pad.Value.X, -Pad.Value.Y);
-        if (wanted.LengthSquared() < 1e-6f && Input.Held)
+        if (wanted.LengthSquared() < 1e-6f && _steering && Input.Held)
         {
             var delta = Input.Position - new Vector2(here.X, here.Y);
             if (delta.Length() > PointerDeadZone) wanted = Vector2.Normalize(delta);

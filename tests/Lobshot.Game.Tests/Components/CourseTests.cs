@@ -113,6 +113,27 @@ public class CourseTests
     }
 
     [Fact]
+    public void A_press_that_began_on_a_button_does_not_steer()
+    {
+        var rig = new Rig();
+        var goal = rig.OnScreen(new Vector3(1.5f, 0, 5));
+        var canvas = rig.Scene.CreateObject("UI");
+        canvas.AddComponent<Canvas>();
+        var button = rig.Scene.CreateObject("Button", canvas);
+        var rect = button.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Position = goal;
+        rect.Size = new Vector2(80, 80);
+        button.AddComponent<Button>();
+        rig.Harness.Step();
+
+        rig.Harness.PointerDown(goal);
+        rig.Harness.StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(Vector3.Zero, rig.At) < 0.01f, $"walked to {rig.At}");
+    }
+
+    [Fact]
     public void Walking_off_the_edge_falls_into_the_kill_zone_and_returns_to_the_checkpoint_passed()
     {
         var rig = new Rig();
