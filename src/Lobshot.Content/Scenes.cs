@@ -32,6 +32,7 @@ public static class Scenes
         // A load that names no scene, such as a series' counter past its last level, shows what happened.
         registry.Register(SeriesCompleteScene.Name, SeriesCompleteScene.Build);
         registry.Fallback = SeriesCompleteScene.Name;
+        registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.Build);
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
         return registry;

@@ -17,7 +17,6 @@ public static class MenuScene
     public const string Name = MenuButton.MenuScene;
 
     /// <summary>The arena's scene, loaded by its button.</summary>
-    public const string ArenaScene = "Arena";
 
     /// <summary>Fills the weapon shop's window (the window and the button that closes it are the menu's).</summary>
     public static Action<Scene, GameObject> WeaponShop = (scene, window) => WeaponShopPanel.Build(scene, window);
@@ -131,9 +130,7 @@ public static class MenuScene
         var opener = ui.AddComponent<PanelSwitch>();
         UiKit.Button(scene, ui, "Weapons button", "Weapons", opener, nameof(opener.Open), row, new Vector2(-405, y), size, Color.FromHex(0x8E44AD), pivot: new Vector2(0.5f, 1f));
 
-        var arena = Loader(scene, ui, "Arena button", "Arena", ArenaScene, new Vector2(-135, y), size, Color.FromHex(0xE08A1E));
-        // Until the arena is built there is nothing to load.
-        arena.GetComponent<Engine.Button>()!.Interactable = scene.Runtime.Scenes.Contains(ArenaScene);
+        Loader(scene, ui, "Arena button", "Arena", Arena.ArenaScene.Name, new Vector2(-135, y), size, Color.FromHex(0xE08A1E));
         Loader(scene, ui, "Course button", "Obstacle course", Course.CourseScene.Name, new Vector2(135, y), size, Calm);
 
         var quit = ui.AddComponent<QuitGame>();

@@ -1,17 +1,24 @@
 using System.Numerics;
+using Lobshot.Engine;
 using Raylib_cs;
 
 namespace Lobshot.Desktop;
 
-/// <summary>The arrow keys and W, A, S, D as one held direction: x to the right of the screen, y up it.</summary>
-internal static class DirectionKeys
+/// <summary>
+/// The arrow keys and WASD as a steering direction (x to the right, y up), for scenes steered by a joystick or a
+/// course controller. Opposite keys held together cancel out.
+/// </summary>
+public static class DirectionKeys
 {
-    public static Vector2 Read()
-    {
-        float x = Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A);
-        float y = Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S);
-        return new Vector2(x, y);
-    }
+    public static Vector2 Read() => Combine(
+        right: Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
+        left: Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
+        up: Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
+        down: Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S));
 
-    private static float Held(KeyboardKey arrow, KeyboardKey letter) => Raylib.IsKeyDown(arrow) || Raylib.IsKeyDown(letter) ? 1f : 0f;
+    public static Vector2 Combine(bool right, bool left, bool up, bool down) =>
+        new((right ? 1 : 0) - (left ? 1 : 0), (up ? 1 : 0) - (down ? 1 : 0));
+
+    /// <summary>Hands this frame's keys to the game.</summary>
+    public static void Feed(Runtime runtime) => runtime.Direction.Feed(Read());
 }

@@ -108,7 +108,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&view.M11);
         Rlgl.EnableDepthTest();
+        // A left-handed view mirrors the picture, which turns every solid's front faces away on screen.
+        Rlgl.SetCullFace(camera.LeftHanded ? CullFront : CullBack);
     }
+
+    private const int CullFront = 0, CullBack = 1;
 
     private static void EndCamera()
     {
@@ -118,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
     }
 
     /// <summary>

@@ -39,7 +39,6 @@ public abstract class Behaviour : Component
     protected Runtime Runtime => Scene?.Runtime ?? throw new InvalidOperationException("A template has no runtime.");
     protected GameClock Time => Runtime.Clock;
     protected Pointer Input => Runtime.Pointer;
-    protected DirectionPad Pad => Runtime.Directions;
     protected GameRandom Rng => Runtime.Random;
     protected ISettingsStore Settings => Runtime.Settings;
     protected AudioOutput AudioOut => Runtime.Audio;
@@ -58,6 +57,14 @@ public abstract class Behaviour : Component
     /// <summary>Runs the routine now up to its first wait; it resumes on the game thread after each wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) =>
         (Scene ?? throw new InvalidOperationException("A template cannot run routines.")).Routines.Start(this, body);
+
+    /// <summary>
+    /// Runs a routine again through the handle of an earlier routine of this behaviour that has ended, so that a
+    /// routine started over and over (a pooled object's lifetime) costs no new handle. A handle that is still
+    /// running, belongs to another behaviour or is null is left alone and a new one returned.
+    /// </summary>
+    public Routine RestartRoutine(Routine? handle, IEnumerator<Wait> body) =>
+        (Scene ?? throw new InvalidOperationException("A template cannot run routines.")).Routines.Start(this, body, handle);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

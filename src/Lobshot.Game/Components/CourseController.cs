@@ -6,7 +6,7 @@ namespace Lobshot.Game.Components;
 /// <summary>
 /// The obstacle-course character: walks on the course's solid surfaces through its <see cref="CharacterMover"/>,
 /// falls when there is nothing under it, and keeps the checkpoint it goes back to. The player steers with the
-/// direction pad (arrow keys), or by holding the pointer where the character should go on screen; both are
+/// arrow keys, or by holding the pointer where the character should go on screen; both are
 /// taken relative to the view, so "up" is always away from the camera.
 /// </summary>
 public class CourseController : Behaviour
@@ -76,7 +76,8 @@ public class CourseController : Behaviour
         if (here.Z <= 0f) return Vector3.Zero;
 
         // Screen y grows downward, so "up" on the pad is a negative screen step.
-        var wanted = new Vector2(Pad.Value.X, -Pad.Value.Y);
+        var keys = Runtime.Direction.Value;
+        var wanted = new Vector2(keys.X, -keys.Y);
         if (wanted.LengthSquared() < 1e-6f && _steering && Input.Held)
         {
             var delta = Input.Position - new Vector2(here.X, here.Y);

@@ -128,10 +128,9 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void The_menu_buttons_open_the_weapon_shop_the_course_and_not_yet_the_arena()
+    public void The_menu_buttons_open_the_weapon_shop_and_load_the_course_and_the_arena()
     {
         var h = Menu();
-        Assert.False(Find(h, "Arena button").GetComponent<Button>()!.Interactable);
         h.TapUi(Find(h, "Weapons button"));
         Assert.True(Find(h, "Weapon shop panel").ActiveSelf);
         Assert.NotNull(Find(h, "Weapon cards"));
@@ -141,6 +140,11 @@ public class MenuSceneTests
         h.TapUi(Find(h, "Course button"));
         h.Step();
         Assert.Equal("Course", h.Runtime.ActiveSceneName);
+
+        var again = Menu();
+        again.TapUi(Find(again, "Arena button"));
+        again.Step();
+        Assert.Equal("Arena", again.Runtime.ActiveSceneName);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class CourseTests
     public void Up_on_the_pad_walks_away_from_the_camera_and_right_walks_to_the_right_of_the_screen()
     {
         var rig = new Rig();
-        rig.Harness.Runtime.Directions.Feed(new Vector2(0, 1));
+        rig.Harness.Steer(new Vector2(0, 1));
         rig.Harness.StepSeconds(0.4f);
         Assert.True(rig.At.Z > 1.5f, $"at {rig.At}");
         Assert.Equal(0f, rig.At.X, 0.05f);
@@ -84,13 +84,13 @@ public class CourseTests
         Assert.True(Vector3.Dot(rig.Character.Transform.Forward, Vector3.UnitZ) > 0.9f);
 
         var before = rig.OnScreen(rig.At);
-        rig.Harness.Runtime.Directions.Feed(new Vector2(1, 0));
+        rig.Harness.Steer(new Vector2(1, 0));
         rig.Harness.StepSeconds(0.2f);
         var after = rig.OnScreen(rig.At);
         Assert.True(after.X - before.X > 20f, $"from {before} to {after} on screen");
         Assert.True(MathF.Abs(after.Y - before.Y) < 5f, $"from {before} to {after} on screen");
 
-        rig.Harness.Runtime.Directions.Feed(Vector2.Zero);
+        rig.Harness.Steer(Vector2.Zero);
         rig.Harness.Step(2);
         Assert.False(rig.Character.Anim.GetBool("Moving"));
         Assert.Equal(0f, rig.At.Y, 0.05f);
@@ -137,13 +137,13 @@ public class CourseTests
     public void Walking_off_the_edge_falls_into_the_kill_zone_and_returns_to_the_checkpoint_passed()
     {
         var rig = new Rig();
-        rig.Harness.Runtime.Directions.Feed(new Vector2(0, 1));
+        rig.Harness.Steer(new Vector2(0, 1));
         Assert.True(rig.Harness.StepUntil(() => rig.Checkpoint.Reached, 300), "never passed the checkpoint");
         Assert.True(Vector3.Distance(new Vector3(0, 0.1f, 6.5f), rig.Character.Checkpoint) < 1e-4f);
 
         // On past the end of the platform, and down.
         Assert.True(rig.Harness.StepUntil(() => rig.At.Y < -1f, 400), $"never fell; at {rig.At}");
-        rig.Harness.Runtime.Directions.Feed(Vector2.Zero);
+        rig.Harness.Steer(Vector2.Zero);
         Assert.True(rig.Harness.StepUntil(() => rig.Character.Returns == 1, 300), $"never returned; at {rig.At}");
         Assert.True(Vector3.Distance(new Vector3(0, 0.1f, 6.5f), rig.At) < 0.2f, $"at {rig.At}");
         rig.Harness.Step(20);
