@@ -7,7 +7,7 @@ namespace Lobshot.Content.Course;
 public sealed class ChaseCamera : Behaviour
 {
     public Transform Target = null!;
-    public Vector3 Offset = new(0f, 6f, -8f);
+    public Vector3 Offset = new(0f, 8.5f, -8f);
     public Vector3 LookAhead = new(0f, 0.5f, 5f);
     public float Smoothness = 0.25f;
 
