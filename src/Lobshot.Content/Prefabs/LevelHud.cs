@@ -48,6 +48,7 @@ public static class LevelHud
         points.Color = Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
+        shows.Format = "{0}";
         return bar;
     }
 }
