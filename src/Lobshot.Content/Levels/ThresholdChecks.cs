@@ -55,7 +55,7 @@ internal static class ThresholdChecks
         // With a finishing boss its death sends the character on, so the finish threshold may also be one the
         // kills never reach.
         if (level.DochelFin != total && !(finishingBoss && level.DochelFin > total))
-            problems.Add($"DochelFin: is {level.DochelFin}, but the level's soldiers and bosses count {total} kills{Detail(special, stages)}");
+            problems.Add($"DochelFin: is {level.DochelFin}, but the level's soldiers count {total} kills{Detail(special, stages)}");
         if (MathF.Abs(level.NadoUbit - total) > 1e-3f)
             problems.Add($"NadoUbit: is {level.NadoUbit}, but the level's soldiers count {total} kills, so the progress bar would not be full exactly at the finish");
 

@@ -14,7 +14,7 @@ public class LevelChecksTests
         {
           "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": 3, "DochelFin": 3,
           "stages": [ { "waypoint": [-5, 0, 9], "Dalche": 2 } ],
-          "finish": [8, 0, 14], "sniper": [-12, 0, -9],
+          "finish": [-24, 0, 30], "sniper": [-12, 0, -9],
           "soldiers": [
             { "position": [-3, 0, 14], "stage": 0, "role": "soldier" },
             { "position": [3, 0, 15], "stage": 0, "role": "soldier" },
@@ -118,7 +118,7 @@ public class LevelChecksTests
     {
         var level = Level(root => Set(root, "stages[0].Dalche", "5"));
         var harness = new Harness();
-        harness.Runtime.Scenes.Register("1U1", _ => { });
+        harness.Runtime.Scenes.Register("Menu", _ => { });
         var scene = harness.Load(s => LevelScene.Build(s, level), "7U1");
         harness.Step();
 
@@ -131,6 +131,6 @@ public class LevelChecksTests
 
         harness.TapUi(scene.FindByName("Menu button")!);
         harness.Step();
-        Assert.Equal("1U1", harness.Runtime.ActiveSceneName);
+        Assert.Equal("Menu", harness.Runtime.ActiveSceneName);
     }
 }
