@@ -123,7 +123,7 @@ internal sealed class RandomPlayer
     {
         var buttons = _play.Scene.Objects
             .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b
-                        && b.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next")))
+                        && b.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next" or "loadLevel")))
             .ToArray();
         if (buttons.Length == 0)
         {
