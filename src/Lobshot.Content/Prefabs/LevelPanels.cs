@@ -109,11 +109,11 @@ public static class LevelPanels
     private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
     {
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 430));
+        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 440));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(320, 72), Calm);
-        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(320, 72));
+        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(320, 84), Go);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 75), new Vector2(320, 72), Calm);
+        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(320, 72));
         panel.SetActive(false);
         return panel;
     }

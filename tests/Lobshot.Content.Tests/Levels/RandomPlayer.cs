@@ -52,7 +52,7 @@ internal sealed class RandomPlayer
             }
             int roll = _input.Next(100);
             if (roll < 55) HoldOnSoldier();
-            else if (roll < 65) Hold(RandomPixel(), _input.Next(1, 30));
+            else if (roll < 65) HoldAnywhereInTheLevel(_input.Next(1, 30));
             else if (roll < 75) PressSomeButton();
             else Harness.Step(_input.Next(5, 60));
         }
@@ -108,6 +108,17 @@ internal sealed class RandomPlayer
         Harness.Step();
     }
 
+    // Buttons that leave the level (restart it, go on, or back to the menu) end what this player is testing.
+    private static bool StaysInTheLevel(Button button) =>
+        button.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next" or "loadLevel"));
+
+    private void HoldAnywhereInTheLevel(int frames)
+    {
+        var pixel = RandomPixel();
+        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && !StaysInTheLevel(button)) Harness.Step(frames);
+        else Hold(pixel, frames);
+    }
+
     private void Hold(Vector2 pixel, int frames)
     {
         Harness.PointerDown(pixel);
@@ -123,7 +134,7 @@ internal sealed class RandomPlayer
     {
         var buttons = _play.Scene.Objects
             .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b
-                        && b.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next" or "loadLevel")))
+                        && StaysInTheLevel(b))
             .ToArray();
         if (buttons.Length == 0)
         {
