@@ -52,7 +52,7 @@ internal sealed class RandomPlayer
             }
             int roll = _input.Next(100);
             if (roll < 55) HoldOnSoldier();
-            else if (roll < 65) HoldAnywhereInTheLevel(_input.Next(1, 30));
+            else if (roll < 65) Hold(RandomPixel(), _input.Next(1, 30));
             else if (roll < 75) PressSomeButton();
             else Harness.Step(_input.Next(5, 60));
         }
@@ -101,7 +101,9 @@ internal sealed class RandomPlayer
         for (int i = 0; i < frames; i++)
         {
             var p = _play.Camera.WorldToScreenPoint(_play.Ahead(soldier));
-            Harness.PointerDown(new Vector2(p.X, p.Y) + jitter);
+            var pixel = new Vector2(p.X, p.Y) + jitter;
+            if (i == 0 && LeavesTheLevel(pixel)) break;
+            Harness.PointerDown(pixel);
             Harness.Step();
         }
         Harness.PointerUp();
@@ -112,15 +114,15 @@ internal sealed class RandomPlayer
     private static bool StaysInTheLevel(Button button) =>
         button.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next" or "loadLevel"));
 
-    private void HoldAnywhereInTheLevel(int frames)
-    {
-        var pixel = RandomPixel();
-        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && !StaysInTheLevel(button)) Harness.Step(frames);
-        else Hold(pixel, frames);
-    }
+    private bool LeavesTheLevel(Vector2 pixel) => Ui.ButtonAt(_play.Scene, pixel) is { } button && !StaysInTheLevel(button);
 
     private void Hold(Vector2 pixel, int frames)
     {
+        if (LeavesTheLevel(pixel))
+        {
+            Harness.Step(frames);
+            return;
+        }
         Harness.PointerDown(pixel);
         Harness.Step(frames);
         Harness.PointerUp();
