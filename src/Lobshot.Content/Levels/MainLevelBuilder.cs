@@ -45,8 +45,8 @@ public static class MainLevelBuilder
 
         var sniper = Sniper(scene, level.Sniper, level.Start);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
-        var ui = LevelPanels.Build(scene, c);
-        var passed = LevelPassedPanel.Build(scene, ui, level.Series);
+        var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
+        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
@@ -54,7 +54,8 @@ public static class MainLevelBuilder
 
         var context = new LevelContext
         {
-            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui, Waypoints = waypoints, Finish = c.Fin,
+            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui.Canvas, Labels = ui.Labels,
+            Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context);
         foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context);
@@ -62,7 +63,7 @@ public static class MainLevelBuilder
 
     private static void PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
     {
-        var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Canvas.RequireComponent<Canvas>());
+        var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
         var boss = root.GetComponent<Game.Level.Bos>()!;
         boss.Fin = entry.Fin;
         boss.speed = entry.Speed;

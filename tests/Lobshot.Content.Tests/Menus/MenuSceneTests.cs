@@ -82,7 +82,7 @@ public class MenuSceneTests
             NewProcess();
             var first = new Levels.LevelPlay("1U1", settings: new FileSettingsStore(folder, new MemoryLog()));
             Assert.True(first.PlayToExit());
-            first.Harness.TapUi(first.Find("Menu button"));
+            first.Harness.TapUi(first.Find(Lobshot.Content.Prefabs.LevelPassedPanel.Name, "Menu button"));
             first.Harness.Step();
             Assert.Equal("Menu", first.Harness.Runtime.ActiveSceneName);
             first.Harness.TapUi(Find(first.Harness, "Quit button"));
@@ -154,7 +154,7 @@ public class MenuSceneTests
         play.Harness.TapUi(play.Find("Start button"));
         play.Harness.TapUi(play.Controller.PausaButton);
         Assert.Equal(0f, play.Harness.Runtime.Clock.TimeScale);
-        play.Harness.TapUi(play.Controller.PanelPausa.Transform.Find("Menu button")!.GameObject);
+        play.Harness.TapUi(Levels.LevelPlay.Inside(play.Controller.PanelPausa, "Menu button")!);
         play.Harness.Step();
         Assert.Equal("Menu", play.Harness.Runtime.ActiveSceneName);
         Assert.Equal(1f, play.Harness.Runtime.Clock.TimeScale);
