@@ -39,6 +39,9 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>The game has asked to close (the menu's quit button).</summary>
+    public bool QuitRequested => _runtime.QuitRequested;
+
     /// <summary>Runs one frame of <paramref name="seconds"/>; with <paramref name="screenshotPath"/> the finished picture is saved there first.</summary>
     public bool Frame(float seconds, string? screenshotPath = null)
     {
