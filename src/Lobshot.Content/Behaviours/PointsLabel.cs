@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -14,8 +13,8 @@ public sealed class PointsLabel : Behaviour
     public Text Label = null!;
     public int Point;
 
-    /// <summary>The words around the balance; {0} is the balance.</summary>
-    public string Format = "Points: {0}";
+    /// <summary>Written before the number ("Points: "); empty for a bare number beside a coin.</summary>
+    public string Prefix = "";
 
     private int? _shown;
 
@@ -24,6 +23,6 @@ public sealed class PointsLabel : Behaviour
         Point = Settings.GetInt(Keys.Point, Point);
         if (_shown == Point) return;
         _shown = Point;
-        Label.Value = string.Format(CultureInfo.InvariantCulture, Format, Point);
+        Label.Value = $"{Prefix}{Point}";
     }
 }

@@ -72,7 +72,6 @@ public static class MenuScene
         points.Color = Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
-        shows.Format = "{0}";
     }
 
     private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Behaviour manager, string play, out Image fill, out Engine.Button playButton)

@@ -48,7 +48,6 @@ public static class LevelHud
         points.Color = Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
-        shows.Format = "{0}";
         return bar;
     }
 }

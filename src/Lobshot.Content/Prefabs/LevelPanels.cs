@@ -10,9 +10,9 @@ public sealed record LevelUi(GameObject Canvas, Canvas Labels);
 
 /// <summary>
 /// The in-level UI of the main mode, bound to the run controller: the HUD (level, kills, coins), the crosshair,
-/// pause, the cover buttons, and the start (with its shop), pause and game-over panels. Each panel covers the
-/// whole screen, and the pause and game-over panels draw their contents on an opaque card, so nothing behind
-/// them shows through; the HUD waits until the start panel has gone.
+/// pause, the cover buttons, and the start (with its shop), pause and game-over panels, the last two with a way
+/// back to the menu. Each panel covers the whole screen, and the pause and game-over panels draw their contents
+/// on an opaque card, so nothing behind them shows through; the HUD waits until the start panel has gone.
 /// </summary>
 public static class LevelPanels
 {
@@ -103,17 +103,18 @@ public static class LevelPanels
         label.Color = Color.FromHex(0xFFE08A);
         var shows = label.GameObject.AddComponent<PointsLabel>();
         shows.Label = label;
+        shows.Prefix = "Points: ";
         return label.GameObject;
     }
 
     private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
     {
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 440));
+        var card = CardOn(scene, panel, "Pause card", new Vector2(600, 340));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(320, 84), Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 75), new Vector2(320, 72), Calm);
-        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(320, 72));
+        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 110), new Vector2(260, 72), Calm);
+        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 110), new Vector2(260, 72));
         panel.SetActive(false);
         return panel;
     }
@@ -122,11 +123,11 @@ public static class LevelPanels
     {
         var panel = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         // At least as large as the pause card, so that nothing of a pause panel beneath shows around it.
-        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
+        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 350));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(320, 90), Alarm, pivot: new Vector2(0.5f, 1f));
-        MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(320, 72), new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(280, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -44), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();
         words.Run = c;
         words.Label = cause;

@@ -32,6 +32,19 @@ internal sealed class LevelPlay
 
     public Scene Scene => Harness.Scene;
     public GameObject Find(string name) => Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    /// <summary>An object of that name inside another, for names that several panels use ("Menu button").</summary>
+    public GameObject Find(string within, string name) => Inside(Find(within), name) ?? throw new InvalidOperationException($"no '{name}' in '{within}'");
+
+    public static GameObject? Inside(GameObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (Inside(child.GameObject, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
     public Camera Camera => Scene.MainCamera!;
 
     private static bool HitGround(Ray ray, float maxDistance, out RaycastHit hit)

@@ -52,7 +52,7 @@ internal sealed class RandomPlayer
             }
             int roll = _input.Next(100);
             if (roll < 55) HoldOnSoldier();
-            else if (roll < 65) Hold(RandomPixel(), _input.Next(1, 30));
+            else if (roll < 65) HoldAnywhereInTheLevel(_input.Next(1, 30));
             else if (roll < 75) PressSomeButton();
             else Harness.Step(_input.Next(5, 60));
         }
@@ -102,7 +102,8 @@ internal sealed class RandomPlayer
         {
             var p = _play.Camera.WorldToScreenPoint(_play.Ahead(soldier));
             var pixel = new Vector2(p.X, p.Y) + jitter;
-            if (i == 0 && LeavesTheLevel(pixel)) break;
+            // A soldier seen through a panel's button that leaves the level is not pressed on.
+            if (i == 0 && Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button)) break;
             Harness.PointerDown(pixel);
             Harness.Step();
         }
@@ -110,19 +111,8 @@ internal sealed class RandomPlayer
         Harness.Step();
     }
 
-    // Buttons that leave the level (restart it, go on, or back to the menu) end what this player is testing.
-    private static bool StaysInTheLevel(Button button) =>
-        button.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next" or "loadLevel"));
-
-    private bool LeavesTheLevel(Vector2 pixel) => Ui.ButtonAt(_play.Scene, pixel) is { } button && !StaysInTheLevel(button);
-
     private void Hold(Vector2 pixel, int frames)
     {
-        if (LeavesTheLevel(pixel))
-        {
-            Harness.Step(frames);
-            return;
-        }
         Harness.PointerDown(pixel);
         Harness.Step(frames);
         Harness.PointerUp();
@@ -131,12 +121,23 @@ internal sealed class RandomPlayer
 
     private Vector2 RandomPixel() => new(_input.Next(Harness.Runtime.Screen.Width), _input.Next(Harness.Runtime.Screen.Height));
 
-    // Any button a person could press, except those that leave the level: a restart is always a way on.
+    // A press anywhere, but not on a button that leaves the level.
+    private void HoldAnywhereInTheLevel(int frames)
+    {
+        var pixel = RandomPixel();
+        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button)) Harness.Step(frames);
+        else Hold(pixel, frames);
+    }
+
+    // A restart, the menu or the next level is always a way on.
+    private static bool LeavesTheLevel(Button button) =>
+        button.Bindings.Any(x => x.Operation.Name is "Restart" or "loadLevel" or "Zagr");
+
+    // Any button a person could press, except those that leave the level.
     private void PressSomeButton()
     {
         var buttons = _play.Scene.Objects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b
-                        && StaysInTheLevel(b))
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b && !LeavesTheLevel(b))
             .ToArray();
         if (buttons.Length == 0)
         {

@@ -80,16 +80,20 @@ public class MenuSceneTests
         try
         {
             NewProcess();
-            var first = new Levels.LevelPlay("1U1", settings: new FileSettingsStore(folder, new MemoryLog()));
+            var firstStore = new FileSettingsStore(folder, new MemoryLog());
+            var first = new Levels.LevelPlay("1U1", settings: firstStore);
             Assert.True(first.PlayToExit());
-            first.Harness.TapUi(first.Find("Menu button"));
+            first.Harness.TapUi(first.Find(Lobshot.Content.Prefabs.LevelPassedPanel.Name, "Menu button"));
             first.Harness.Step();
             Assert.Equal("Menu", first.Harness.Runtime.ActiveSceneName);
             first.Harness.TapUi(Find(first.Harness, "Quit button"));
             Assert.True(first.Harness.Runtime.QuitRequested);
+            firstStore.Dispose();
 
-            // Started again: a new process over the same data folder.
-            var again = Menu(new FileSettingsStore(folder, new MemoryLog()));
+            // Started again: a new process (its counters back at their start) over the same data folder.
+            using var store = new FileSettingsStore(folder, new MemoryLog());
+            Assert.True(store.Saves);
+            var again = Menu(store);
             Assert.Equal("1 of 30 levels passed", Words(again, "Series 1", "Progress words"));
             Assert.Equal("Play level 2", Words(again, "Series 1", "Play button"));
             again.TapUi(In(again, "Series 1", "Play button"));
@@ -154,7 +158,7 @@ public class MenuSceneTests
         play.Harness.TapUi(play.Find("Start button"));
         play.Harness.TapUi(play.Controller.PausaButton);
         Assert.Equal(0f, play.Harness.Runtime.Clock.TimeScale);
-        play.Harness.TapUi(play.Controller.PanelPausa.Transform.Find("Menu button")!.GameObject);
+        play.Harness.TapUi(Levels.LevelPlay.Inside(play.Controller.PanelPausa, "Menu button")!);
         play.Harness.Step();
         Assert.Equal("Menu", play.Harness.Runtime.ActiveSceneName);
         Assert.Equal(1f, play.Harness.Runtime.Clock.TimeScale);
