@@ -6,14 +6,15 @@ namespace Lobshot.Bench;
 
 /// <summary>
 /// Loading a level scene, as the game does when a level starts: the file read and checked, the scene built (ground,
-/// props, cover, the character and its panels, soldiers) and checked, and woken. The levels measured are the
-/// largest of each series and the first. The yardstick is a scene of as many objects, each with a look, made with
-/// plain engine calls: what the same scene costs with no level file, builders or checks. Goal: under 50 ms a level.
+/// props, cover, the character and its panels, soldiers, bosses) and checked, and woken. The levels measured are the
+/// largest of each series, the boss levels that end them, and the first. The yardstick is a scene of as many
+/// objects, each with a look, made with plain engine calls: what the same scene costs with no level file, builders
+/// or checks. Goal: under 50 ms a level.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBuildBenchmarks
 {
-    [Params("1U1", "29U1", "20U2", "29U2")]
+    [Params("1U1", "29U1", "30U1", "20U2", "29U2", "30U2")]
     public string Level = "1U1";
 
     private Runtime _runtime = null!;
@@ -21,6 +22,7 @@ public class LevelBuildBenchmarks
     private string _json = "";
     private LevelData _data = null!;
     private int _objects;
+    private int _series;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +32,7 @@ public class LevelBuildBenchmarks
         using (var reader = new StreamReader(typeof(LevelLibrary).Assembly.GetManifestResourceStream(_file)!))
             _json = reader.ReadToEnd();
         _data = LevelLibrary.Load(_file);
+        _series = _data.Series;
         _objects = _runtime.LoadSceneNow(Level, s => LevelScene.Build(s, _data)).Objects.Count;
     }
 
@@ -48,5 +51,5 @@ public class LevelBuildBenchmarks
     public Scene BuildAndCheck() => _runtime.LoadSceneNow(Level, s => LevelScene.Build(s, _data));
 
     [Benchmark]
-    public Scene ReadBuildAndCheck() => _runtime.LoadSceneNow(Level, s => LevelScene.Build(s, LevelFile.Parse(_file, _json)));
+    public Scene ReadBuildAndCheck() => _runtime.LoadSceneNow(Level, s => LevelScene.Build(s, LevelFile.Parse(_file, _json, _series)));
 }

@@ -48,6 +48,8 @@ public sealed class LevelHints : Behaviour
         }
         if (_showing is not null)
         {
+            // A panel over the level (paused, game over) is read alone; the hint comes back with the level.
+            Card.SetActive(!(Run.PanelPausa.ActiveSelf || Run.GameOver.ActiveSelf));
             // The aim hint stays until the first throw; the others for a while.
             bool done = _showing == AimKey ? Run.Anim.GetBool("Kid") : (_left -= Time.DeltaTime) <= 0f;
             if (done) Hide();

@@ -33,7 +33,7 @@ public static class LevelInspection
         LevelData level;
         try
         {
-            level = LevelFile.Parse(file, json);
+            level = LevelFile.Parse(file, json, SceneName.TryRead(scene, out _, out int series) ? series : 1);
         }
         catch (LevelFileException e)
         {

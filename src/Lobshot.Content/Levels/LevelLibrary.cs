@@ -23,7 +23,7 @@ public static partial class LevelLibrary
             if (!match.Success) continue;
             int number = int.Parse(match.Groups["number"].Value);
             if (number < 1) continue;
-            yield return ($"{number}U{match.Groups["series"].Value}", file);
+            yield return (SceneName.Of(number, int.Parse(match.Groups["series"].Value)), file);
         }
     }
 
@@ -38,7 +38,12 @@ public static partial class LevelLibrary
 
     /// <summary>Reads and checks a built-in level file.</summary>
     /// <exception cref="LevelFileException">The file is missing or is not a playable level.</exception>
-    public static LevelData Load(string file) => LevelFile.Parse(file, ReadBuiltIn(file));
+    public static LevelData Load(string file)
+    {
+        var match = LevelName().Match(file);
+        int series = match.Success ? int.Parse(match.Groups["series"].Value) : 1;
+        return LevelFile.Parse(file, ReadBuiltIn(file), series);
+    }
 
     /// <summary>The text of a built-in level file.</summary>
     /// <exception cref="LevelFileException">No such file is built in.</exception>

@@ -69,7 +69,7 @@ public sealed partial class LevelSource
     {
         try
         {
-            var level = LevelFile.Parse(file, text);
+            var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
             registry.Register(scene, s => LevelScene.Build(s, level), Hash(text));
         }
         catch (LevelFileException e)

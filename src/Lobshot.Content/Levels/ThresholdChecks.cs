@@ -34,6 +34,10 @@ internal static class ThresholdChecks
             if (kills != 1) special[entry.Stage].Add($"the {entry.Role} at {placed.Path} counts {kills}");
         }
 
+        // A boss counts one kill when it dies, in the stage it is fought in.
+        foreach (var boss in level.Bosses) perStage[Math.Min(boss.Stage, stages)]++;
+        bool finishingBoss = level.Bosses.Any(b => b.Fin);
+
         int total = 0;
         for (int i = 0; i < stages; i++)
         {
@@ -48,7 +52,9 @@ internal static class ThresholdChecks
             problems.Add(stages > 0
                 ? $"DochelFin: no soldier of stage {stages} (fought from the last waypoint) counts a kill, so the run to the finish would start together with the run to the last waypoint"
                 : "DochelFin: no soldier counts a kill, so the run to the finish would start before Play");
-        if (level.DochelFin != total)
+        // With a finishing boss its death sends the character on, so the finish threshold may also be one the
+        // kills never reach.
+        if (level.DochelFin != total && !(finishingBoss && level.DochelFin > total))
             problems.Add($"DochelFin: is {level.DochelFin}, but the level's soldiers count {total} kills{Detail(special, stages)}");
         if (MathF.Abs(level.NadoUbit - total) > 1e-3f)
             problems.Add($"NadoUbit: is {level.NadoUbit}, but the level's soldiers count {total} kills, so the progress bar would not be full exactly at the finish");

@@ -71,6 +71,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>The game on screen: a replay's while one is watched, else the player's.</summary>
     private Runtime Shown => _watching?.Runtime ?? _live;
 
+    /// <summary>The game has asked to close (the menu's quit button).</summary>
+    public bool QuitRequested => _live.QuitRequested;
+
     /// <summary>Runs one frame of <paramref name="seconds"/>; with <paramref name="screenshotPath"/> the finished picture is saved there first.</summary>
     public bool Frame(float seconds, string? screenshotPath = null)
     {

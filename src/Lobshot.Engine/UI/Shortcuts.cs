@@ -24,6 +24,14 @@ public static class Shortcuts
         return null;
     }
 
+    // "Method", or "Type.Method" where two behaviours have operations of one name.
+    private static bool Names(string operation, Behaviour target, System.Reflection.MethodInfo method)
+    {
+        int dot = operation.IndexOf('.');
+        if (dot < 0) return method.Name == operation;
+        return method.Name.AsSpan().SequenceEqual(operation.AsSpan(dot + 1)) && target.GetType().Name.AsSpan().SequenceEqual(operation.AsSpan(0, dot));
+    }
+
     private static Button? Search(GameObject obj, string operation)
     {
         if (!obj.ActiveInHierarchy) return null;
@@ -31,7 +39,7 @@ public static class Shortcuts
         if (button is not null && Ui.CanBePressed(button))
         {
             foreach (var (target, method) in button.Bindings)
-                if (method.Name == operation && !target.IsDestroyed) return button;
+                if (Names(operation, target, method) && !target.IsDestroyed) return button;
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -32,6 +32,23 @@ public class LevelHintsTests
         Assert.False(play.Harness.Scene.FindByName("Hint card")!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_hint_gives_way_to_the_pause_panel_and_comes_back_with_the_level()
+    {
+        var play = new LevelPlay("1U1");
+        play.Harness.TapUi(play.Find("Start button"));
+        play.Harness.Step();
+        Assert.True(Showing(play, LevelHints.AimKey));
+
+        play.Harness.TapUi(play.Controller.PausaButton);
+        play.Harness.Step();
+        Assert.False(play.Find("Hint card").ActiveSelf);
+
+        play.Harness.TapUi(play.Find("Continue button"));
+        play.Harness.Step();
+        Assert.True(Showing(play, LevelHints.AimKey));
+    }
+
     // level, hint that the level's soldiers bring
     [Theory]
     [InlineData("2U1", LevelHints.BomberKey)]

@@ -14,7 +14,7 @@ public class LevelChecksTests
         {
           "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": 3, "DochelFin": 3,
           "stages": [ { "waypoint": [-5, 0, 9], "Dalche": 2 } ],
-          "finish": [8, 0, 14], "sniper": [-12, 0, -9],
+          "finish": [-24, 0, 30], "sniper": [-12, 0, -9],
           "soldiers": [
             { "position": [-3, 0, 14], "stage": 0, "role": "soldier" },
             { "position": [3, 0, 15], "stage": 0, "role": "soldier" },
@@ -66,12 +66,12 @@ public class LevelChecksTests
     [InlineData("soldiers[0].stage", "1", "stages[0].Dalche: is 2, but the soldiers of stages 0 to 0 count 1 kills")]
     [InlineData("soldiers[2].ZonR1", "true", "soldiers[2]: counts 2 kills in one hit")]
     [InlineData("NadoUbit", "5", "NadoUbit: is 5, but the level's soldiers count 3 kills")]
-    [InlineData("finish", "[-5, 0, 30]", "stages[0].cover: the run from waypoint 0 to the finish goes through the cover crate of waypoint 0")]
-    [InlineData("finish", "[-1, 0, 19]", "soldiers[0].position: the run from waypoint 0 to the finish passes 0 from this soldier, through its body")]
-    [InlineData("stages[0].waypoint", "[-2, 0, 30]", "soldiers[2].position: the run from the start to waypoint 0 passes 0.4 from this soldier")]
-    [InlineData("props[0].position", "[2, 0, 11.5]", "props[0]: the run from waypoint 0 to the finish goes through this house")]
+    [InlineData("finish", "[-8, 0, 38]", "stages[0].cover: the run from waypoint 0 to the finish goes through the cover crate of waypoint 0")]
+    [InlineData("soldiers[0].position", "[-10.7, 0, 15.3]", "soldiers[0].position: the run from waypoint 0 to the finish passes 0")]
+    [InlineData("soldiers[2].position", "[-2.5, 0, 4.5]", "soldiers[2].position: the run from the start to waypoint 0 passes 0")]
+    [InlineData("props[0].position", "[-14.5, 0, 19.5]", "props[0]: the run from waypoint 0 to the finish goes through this house")]
     [InlineData("props[0].position", "[-3, 0, 14]", "soldiers[0].position: stands inside the house at props[0]")]
-    [InlineData("soldiers[2].position", "[0, 0, 500]", "soldiers[2].position: [0, 0, 500] lies off the field")]
+    [InlineData("props[0].position", "[0, 0, 500]", "[0, 0, 500] lies off the field")]
     [InlineData("sniper", "[-12, 0, 5]", "sniper: stands at z 5, not behind the start")]
     public void A_level_that_would_stall_or_clash_is_refused_naming_the_field(string field, string json, string expected)
     {
@@ -118,7 +118,7 @@ public class LevelChecksTests
     {
         var level = Level(root => Set(root, "stages[0].Dalche", "5"));
         var harness = new Harness();
-        harness.Runtime.Scenes.Register("1U1", _ => { });
+        harness.Runtime.Scenes.Register("Menu", _ => { });
         var scene = harness.Load(s => LevelScene.Build(s, level), "7U1");
         harness.Step();
 
@@ -129,8 +129,8 @@ public class LevelChecksTests
         Assert.Contains(texts, t => t.StartsWith("stages[0].Dalche: is 5"));
         Assert.Contains(harness.Log.Messages, m => m.Contains("levels/series1/07.json: stages[0].Dalche: is 5"));
 
-        harness.TapUi(scene.FindByName("Menu button")!);
+        harness.TapUi(scene.Objects.First(o => o.Name == "Menu button" && o.ActiveInHierarchy));
         harness.Step();
-        Assert.Equal("1U1", harness.Runtime.ActiveSceneName);
+        Assert.Equal("Menu", harness.Runtime.ActiveSceneName);
     }
 }

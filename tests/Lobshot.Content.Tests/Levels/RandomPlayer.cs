@@ -103,7 +103,10 @@ internal sealed class RandomPlayer
         for (int i = 0; i < frames; i++)
         {
             var p = _play.Camera.WorldToScreenPoint(_play.Ahead(soldier));
-            Harness.PointerDown(new Vector2(p.X, p.Y) + jitter);
+            var pixel = new Vector2(p.X, p.Y) + jitter;
+            // A soldier seen through a panel's button that leaves the level is not pressed on.
+            if (i == 0 && Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button)) break;
+            Harness.PointerDown(pixel);
             Harness.Step();
         }
         Harness.PointerUp();
@@ -118,24 +121,21 @@ internal sealed class RandomPlayer
         Harness.Step();
     }
 
-    // A press anywhere but on a button that leaves the level (a restart on the pause card lies under many pixels).
+    private Vector2 RandomPixel() => new(_input.Next(Harness.Runtime.Screen.Width), _input.Next(Harness.Runtime.Screen.Height));
+
+    // A press anywhere, but not on a button that leaves the level.
     private void HoldAnywhereInTheLevel(int frames)
     {
         var pixel = RandomPixel();
-        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button))
-        {
-            Harness.Step(frames);
-            return;
-        }
-        Hold(pixel, frames);
+        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button)) Harness.Step(frames);
+        else Hold(pixel, frames);
     }
 
-    private static bool LeavesTheLevel(Button button) => button.Bindings.Any(x => x.Operation.Name is "Restart" or "Next" or "ResetProgress");
+    // A restart, the menu or the next level is always a way on.
+    private static bool LeavesTheLevel(Button button) =>
+        button.Bindings.Any(x => x.Operation.Name is "Restart" or "loadLevel" or "Zagr" or "ResetProgress");
 
-    private Vector2 RandomPixel() => new(_input.Next(Harness.Runtime.Screen.Width), _input.Next(Harness.Runtime.Screen.Height));
-
-    // Any button a person could press, except those that leave the level: a restart is always a way on, and so is
-    // a reset of the progress, which starts the game over.
+    // Any button a person could press, except those that leave the level.
     private void PressSomeButton()
     {
         var buttons = _play.Scene.Objects

@@ -15,8 +15,9 @@ internal static class TestLevels
         var registry = Scenes.CreateRegistry(log ?? new MemoryLog());
         foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "Fixtures"), "*.json"))
         {
-            var level = LevelFile.Parse(file, File.ReadAllText(file));
-            registry.Register(Path.GetFileNameWithoutExtension(file), s => LevelScene.Build(s, level));
+            string name = Path.GetFileNameWithoutExtension(file);
+            var level = LevelFile.Parse(file, File.ReadAllText(file), name.EndsWith("U2", StringComparison.Ordinal) ? 2 : 1);
+            registry.Register(name, s => LevelScene.Build(s, level));
         }
         return registry;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
@@ -11,10 +12,7 @@ namespace Lobshot.Desktop.Tests;
 [Collection("Statics")]
 public class AfterDeathTests
 {
-    private static readonly string[] ProjectileNames = ["Grenade", "Rock", "Bottle", "Bomb"];
-
-    private static int Projectiles(Harness game) =>
-        game.Scene.Objects.Count(o => ProjectileNames.Contains(o.Name) && o.Scene is not null && !o.IsDestroyed);
+    private static readonly string[] Projectiles = ["Grenade", "Rock", "Bottle", "Bomb"];
 
     private static (Harness Game, UpravlenieIgrok Run) DeadIn1U1(string cause)
     {
@@ -52,8 +50,6 @@ public class AfterDeathTests
         var (game, run) = DeadIn1U1(cause);
         int kills = Bot.Popal, points = game.Settings.GetInt("Point");
         var soldier = game.Scene.FindWithTag("Bot")!;
-        // A level's scenery may hold rocks of its own: what counts is that no throw adds one.
-        int projectilesAtDeath = Projectiles(game);
 
         for (int round = 0; round < 40; round++)
         {
@@ -68,7 +64,8 @@ public class AfterDeathTests
 
             Assert.False(run.play.Enabled);
             Assert.False(run.PanelPausa.ActiveSelf);
-            Assert.True(Projectiles(game) <= projectilesAtDeath, "a throw after the death");
+            // A rock the level places as scenery is no throw.
+            Assert.DoesNotContain(game.Scene.Objects, o => Projectiles.Contains(o.Name) && o.GetComponent<PlacedFrom>() is null && o.Scene is not null && !o.IsDestroyed);
         }
         Assert.Equal(kills, Bot.Popal);
         Assert.Equal(points, game.Settings.GetInt("Point"));
