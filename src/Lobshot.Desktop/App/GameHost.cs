@@ -38,11 +38,14 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>A pointer the frames read instead of the mouse and touch (the benchmark presses with it); null for the real one.</summary>
+    public (Vector2 Position, bool Down)? ScriptedPointer { get; set; }
+
     /// <summary>Runs one frame of <paramref name="seconds"/>; with <paramref name="screenshotPath"/> the finished picture is saved there first.</summary>
     public bool Frame(float seconds, string? screenshotPath = null)
     {
         SyncScreen();
-        var (pointer, down) = ReadPointer();
+        var (pointer, down) = ScriptedPointer ?? ReadPointer();
         bool pressed = down && !_wasDown;
         _wasDown = down;
         bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
@@ -72,7 +75,8 @@ internal sealed class GameHost : IDisposable
         scene = _runtime.ActiveScene;
         if (scene is not null)
         {
-            _scene.Draw(_runtime, scene, width, height);
+            var veil = _ui.FindVeil(scene, _runtime.Screen);
+            _scene.Draw(_runtime, scene, width, height, veil);
             bool pointerFree = !_pointerBlocked && _runtime.Ads.Showing is null;
             var hovered = pointerFree ? Ui.ButtonAt(scene, pointer) : null;
             _ui.Draw(scene, _runtime.Screen, hovered, down);
