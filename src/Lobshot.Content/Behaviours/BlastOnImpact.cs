@@ -11,6 +11,10 @@ namespace Lobshot.Content.Behaviours;
 public sealed class BlastOnImpact : Behaviour
 {
     public float Size = 1.4f;
+    public Color Colour = Color.FromHex(0xFF8C1A);
+    public Color Core = Color.FromHex(0xFFF1B8);
+    public string Style = "explosion";
+    public float Lifetime = 0.5f;
     private bool _burst;
 
     protected override void OnCollisionEnter(Collision collision)
@@ -19,8 +23,8 @@ public sealed class BlastOnImpact : Behaviour
         _burst = true;
         var blast = Scene!.CreateObject("Blast");
         blast.Transform.Position = Transform.Position;
-        var look = blast.AddComponent<Look>().Apply(Shape.Flash, new Vector3(Size), Color.FromHex(0xFF8C1A), Color.FromHex(0xFFF1B8));
-        look.Lifetime = 0.5f;
+        var look = blast.AddComponent<Look>().Apply(Shape.Flash, new Vector3(Size), Colour, Core, Style);
+        look.Lifetime = Lifetime;
         DestroyObject(blast, look.Lifetime);
         DestroyObject(GameObject);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
+using Lobshot.Game.Shop;
 
 namespace Lobshot.Content.Levels;
 
@@ -46,6 +47,7 @@ public static class MainLevelBuilder
         var sniper = Sniper(scene, level.Sniper, level.Start);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         var ui = LevelPanels.Build(scene, c, c.Fin.GameObject);
+        scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
         {

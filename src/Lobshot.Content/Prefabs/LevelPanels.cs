@@ -42,8 +42,8 @@ public static class LevelPanels
 
         c.Button =
         [
-            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(240, 84), Calm),
-            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(240, 84), Go),
+            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), Calm),
+            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), Go),
         ];
         c.Button[0].SetActive(false);
         c.Button[1].SetActive(false);
@@ -77,19 +77,13 @@ public static class LevelPanels
     private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c)
     {
         var panel = UiKit.Cover(scene, ui, "Start panel", Dim);
-        UiKit.Label(scene, panel, "Title", "LOBSHOT", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 100), 72);
-        UiKit.Label(scene, panel, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 40), 28);
-        UiKit.Button(scene, panel, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 0.88f), new Vector2(-170, 0), new Vector2(300, 90), Go);
-        UiKit.Button(scene, panel, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 0.88f), new Vector2(170, 0), new Vector2(300, 90), Calm);
-
-        var shopBox = UiKit.Box(scene, panel, "Shop", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(640, 360), Color.FromHex(0x1A202C, 0.96f)).GameObject;
-        UiKit.Label(scene, shopBox, "Shop title", "Shop", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(600, 60), 44, pivot: new Vector2(0.5f, 0f));
-        var choices = UiKit.Label(scene, panel, "Shop choices", "Characters and weapons arrive soon", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(600, 40), 26).GameObject;
-        var close = UiKit.Button(scene, panel, "Shop close button", "Close and play", c, nameof(c.ZakrMagaz), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300, 80), Go);
-        var bought = UiKit.Label(scene, panel, "Shop bought", "Bought!", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 40), 26).GameObject;
-        var lacking = UiKit.Label(scene, panel, "Shop lacking points", "Not enough points", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 40), 26).GameObject;
-        c.Magaz = [shopBox, choices, close, bought, lacking];
-        foreach (var part in c.Magaz) part.SetActive(false);
+        var title = scene.CreateObject("Start title", panel);
+        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 100), 72);
+        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 40), 28);
+        var buttons = scene.CreateObject("Start buttons", panel);
+        UiKit.Button(scene, buttons, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Go, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Calm, new Vector2(0.5f, 1));
+        c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
     }
 

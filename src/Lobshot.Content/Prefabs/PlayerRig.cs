@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Components;
 using Lobshot.Game.Run;
@@ -8,8 +7,9 @@ namespace Lobshot.Content.Prefabs;
 
 /// <summary>
 /// The player's character: the root with the run controller, its trigger volume, a kinematic body, the animator
-/// and the figure; the throwing arm with its launch point and four projectile kinds; the aim (arc and marker).
-/// The level builder wires the controller's panels, waypoints and thresholds.
+/// and the six alternative bodies the character shop chooses from; the throwing arm with its launch point and
+/// the four projectile kinds; the aim (arc and marker). The level builder wires the controller's panels,
+/// waypoints and thresholds.
 /// </summary>
 public sealed class PlayerRig
 {
@@ -25,15 +25,6 @@ public sealed class PlayerRig
     public required TrajectoryAim Aim { get; init; }
     public required GameObject Marker { get; init; }
 
-    // The kinds of projectile, by weapon: colour, size.
-    private static readonly (string Name, uint Color, float Diameter)[] Kinds =
-    [
-        ("Grenade", 0x3E5F2A, 0.3f),
-        ("Rock", 0x8A8580, 0.34f),
-        ("Bottle", 0x2F8F6A, 0.26f),
-        ("Bomb", 0x222222, 0.4f),
-    ];
-
     public static PlayerRig Build(Scene scene, Vector3 at, bool crosshairAim)
     {
         var root = scene.CreateObject("Player");
@@ -48,7 +39,7 @@ public sealed class PlayerRig
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var anim = root.AddComponent<Animator>();
         anim.Controller = "Player";
-        root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+        PlayerCharacters.Build(scene, root, anim);
         controller.Anim = anim;
 
         // The arm turns about the body's axis, so the launch point stays clear of the body's own trigger
@@ -68,7 +59,7 @@ public sealed class PlayerRig
         player.SpawnTransform = spawn.Transform;
         player.TargetTransform = marker.Transform;
         player.AngleInDegrees = ThrowAngle;
-        for (int k = 0; k < 4; k++) player.Bullet[k] = Projectile(Kinds[k]);
+        for (int k = 1; k <= 4; k++) player.Bullet[k - 1] = Projectiles.Template(k, ProjectileLifetime);
 
         // Shown exactly while the character may shoot: the aim lives here, so it hides with it.
         var poh = scene.CreateObject("Aim", root);
@@ -88,16 +79,5 @@ public sealed class PlayerRig
         controller.play = player;
         controller.Poh = poh;
         return new PlayerRig { Root = root, Controller = controller, Player = player, Aim = aim, Marker = marker };
-    }
-
-    private static GameObject Projectile((string Name, uint Color, float Diameter) kind)
-    {
-        var template = new GameObject(kind.Name) { Tag = "Bomb" };
-        template.AddComponent<Rigidbody>();
-        template.AddComponent<SphereCollider>().Radius = kind.Diameter / 2;
-        template.AddComponent<Look>().Apply(Shape.Sphere, new Vector3(kind.Diameter), Color.FromHex(kind.Color), style: "Projectile");
-        template.AddComponent<BlastOnImpact>();
-        template.AddComponent<DestroyAfter>().Seconds = ProjectileLifetime;
-        return template;
     }
 }

@@ -6,6 +6,9 @@ namespace Lobshot.Content.Prefabs;
 /// <summary>Small builders for UI elements, in canvas units over the 1280 x 720 reference.</summary>
 public static class UiKit
 {
+    /// <summary>What a layout keeps free along the bottom edge, where the banner advert sits.</summary>
+    public const float BannerRoom = BannerView.StandardHeight;
+
     public static GameObject Element(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = scene.CreateObject(name, parent);

@@ -119,6 +119,17 @@ public static class FigureRig
                 Hair(sink, head, Outfits.HairColour);
                 Part(sink, new Vector3(0.18f, 0.04f, 0.18f), new Vector3(0, 0.17f, 0), head, c);
                 break;
+            case Headgear.TopHat:
+                Part(sink, new Vector3(0.26f, 0.02f, 0.26f), new Vector3(0, 0.19f, 0), head, c);
+                Part(sink, new Vector3(0.16f, 0.2f, 0.16f), new Vector3(0, 0.3f, 0), head, c);
+                Part(sink, new Vector3(0.165f, 0.03f, 0.165f), new Vector3(0, 0.215f, 0), head, Color.FromHex(0x9B2C2C));
+                break;
+            case Headgear.WideBrim:
+                Hair(sink, head, Outfits.HairColour);
+                Part(sink, new Vector3(0.36f, 0.02f, 0.36f), new Vector3(0, 0.19f, 0), head, c);
+                Part(sink, new Vector3(0.18f, 0.09f, 0.18f), new Vector3(0, 0.24f, 0), head, c);
+                Part(sink, new Vector3(0.185f, 0.02f, 0.185f), new Vector3(0, 0.205f, 0), head, c.Scale(0.6f));
+                break;
             default:
                 Hair(sink, head, c);
                 break;

@@ -2,7 +2,7 @@ using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
 
-public enum Headgear { Hair, Helmet, Cap, Beret, Crown, Bandana }
+public enum Headgear { Hair, Helmet, Cap, Beret, Crown, Bandana, TopHat, WideBrim }
 
 /// <summary>What a role wears beyond its shirt and trousers, so soldiers, the boss and the hostage read apart at a glance.</summary>
 public sealed record Outfit(Headgear Headgear, Color HeadgearColor, bool Backpack = false, bool BombVest = false, bool Skirt = false, bool Epaulettes = false);
@@ -19,7 +19,13 @@ public static class Outfits
 
     private static readonly Dictionary<string, Outfit> ByStyle = new(StringComparer.OrdinalIgnoreCase)
     {
+        // The six characters of the shop; their hats match the portraits the shop draws of them.
         ["player"] = new(Headgear.Bandana, Color.FromHex(0xD83A2E), Backpack: true),
+        ["ranger"] = new(Headgear.WideBrim, Color.FromHex(0x7B4A1E), Backpack: true),
+        ["striker"] = new(Headgear.Cap, Color.FromHex(0x2B6CB0)),
+        ["dandy"] = new(Headgear.TopHat, Color.FromHex(0x171923)),
+        ["artist"] = new(Headgear.Beret, Color.FromHex(0x1A1A1A)),
+        ["king"] = new(Headgear.Crown, Color.FromHex(0xF2C230), Epaulettes: true),
         ["soldier"] = new(Headgear.Helmet, Color.FromHex(0x4A5530)),
         ["giant"] = new(Headgear.Helmet, Color.FromHex(0x3C4428)),
         ["bomber"] = new(Headgear.Bandana, Color.FromHex(0x222222), BombVest: true),

@@ -198,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case Shape.Figure:
                 {
-                    var animator = obj.GetComponent<Animator>();
+                    var animator = look.PosedBy ?? obj.GetComponent<Animator>();
                     _figures.Draw(look, animator, world, now);
                     AddCaster(centre, FigureDrawer.ShadowRadius(look, animator) * MathF.Abs(scale.Y), centre.Y);
                     break;

@@ -1,25 +1,38 @@
 namespace Lobshot.Engine;
 
 /// <summary>
-/// The simulated advertising client: no network, a configurable latency and fill rate. The runtime ticks it
-/// every frame on the game thread, so every event arrives there. While a full-screen advert shows, the scene
-/// does not advance; the host draws it and ends it with <see cref="CloseShowing"/>.
+/// The simulated advertising client: no network, a configurable latency and fill rate, and a frequency cap on
+/// interstitials. The runtime ticks it every frame on the game thread, and every event is raised from that tick,
+/// so handlers run inside a frame, as a real client's callbacks do once they are handed to the game thread.
+/// While a full-screen advert shows, the scene does not advance; the host draws it and ends it with
+/// <see cref="CloseShowing"/>.
 /// </summary>
 public sealed class AdsClient
 {
     private readonly List<Advert> _loading = new();
     private readonly List<BannerView> _banners = new();
+    private readonly List<(Advert Ad, bool WatchedToEnd)> _ended = new();
+    private readonly int[] _loadRequests = new int[3];
     private readonly GameRandom _random;
+    private float _sinceInterstitialShown = float.PositiveInfinity;
 
-    public AdsClient(float fillRate, float latencySeconds, int seed)
+    public AdsClient(float fillRate, float latencySeconds, int seed, float interstitialCapSeconds = 0f)
     {
         FillRate = Math.Clamp(fillRate, 0f, 1f);
         LatencySeconds = Math.Max(0f, latencySeconds);
+        InterstitialCapSeconds = Math.Max(0f, interstitialCapSeconds);
         _random = new GameRandom(seed);
     }
 
     public float FillRate { get; set; }
     public float LatencySeconds { get; set; }
+
+    /// <summary>
+    /// Real seconds after an interstitial is shown during which no interstitial load fills, as a network's
+    /// frequency cap does; 0 for none. Rewarded adverts and banners are not capped.
+    /// </summary>
+    public float InterstitialCapSeconds { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>The full-screen advert on screen now, or null.</summary>
@@ -32,6 +45,9 @@ public sealed class AdsClient
     public int ShownCount { get; private set; }
 
     public IReadOnlyList<BannerView> Banners => _banners;
+
+    /// <summary>How many loads of a kind have been asked for (each with an empty request); for tests and the read-out.</summary>
+    public int LoadRequests(AdKind kind) => _loadRequests[(int)kind];
 
     /// <summary>Initialises the client; <paramref name="onComplete"/> is called at once on the game thread.</summary>
     public void Initialize(Action? onComplete = null)
@@ -50,18 +66,17 @@ public sealed class AdsClient
         return banner;
     }
 
-    /// <summary>Ends the full-screen advert on screen. A rewarded advert grants its reward only when <paramref name="watchedToEnd"/>.</summary>
+    /// <summary>
+    /// Ends the full-screen advert on screen. Its events (a rewarded advert's reward, only when
+    /// <paramref name="watchedToEnd"/>, then its close) are raised at the next tick, inside the game's frame.
+    /// </summary>
     public void CloseShowing(bool watchedToEnd = true)
     {
         var ad = Showing;
         if (ad is null) return;
         Showing = null;
         ShowingSeconds = 0f;
-        switch (ad)
-        {
-            case InterstitialAd i: i.RaiseClosed(); break;
-            case RewardedAd r: r.RaiseEnded(watchedToEnd); break;
-        }
+        _ended.Add((ad, watchedToEnd));
     }
 
     /// <summary>Removes banners that were destroyed; called when a scene is replaced.</summary>
@@ -76,6 +91,7 @@ public sealed class AdsClient
 
     internal void Track(Advert ad)
     {
+        _loadRequests[(int)ad.Kind]++;
         if (!_loading.Contains(ad)) _loading.Add(ad);
     }
 
@@ -84,12 +100,35 @@ public sealed class AdsClient
         Showing = ad;
         ShowingSeconds = 0f;
         ShownCount++;
+        if (ad.Kind == AdKind.Interstitial) _sinceInterstitialShown = 0f;
     }
 
-    internal bool RollFill() => FillRate >= 1f || _random.Range(0f, 1f) < FillRate;
+    /// <summary>Whether a completed load fills: never for an interstitial under the cap, else at the fill rate.</summary>
+    internal bool RollFill(AdKind kind, out string failure)
+    {
+        if (kind == AdKind.Interstitial && _sinceInterstitialShown < InterstitialCapSeconds)
+        {
+            failure = "no fill (frequency cap)";
+            return false;
+        }
+        failure = "no fill";
+        return FillRate >= 1f || _random.Range(0f, 1f) < FillRate;
+    }
 
     internal void Tick(float realSeconds)
     {
+        _sinceInterstitialShown += realSeconds;
+        // A handler may close or show another advert; what it ends is delivered at the next tick.
+        int ended = _ended.Count;
+        for (int i = 0; i < ended; i++)
+        {
+            switch (_ended[i].Ad)
+            {
+                case InterstitialAd a: a.RaiseClosed(); break;
+                case RewardedAd r: r.RaiseEnded(_ended[i].WatchedToEnd); break;
+            }
+        }
+        _ended.RemoveRange(0, ended);
         if (Showing is not null) ShowingSeconds += realSeconds;
         for (int i = 0; i < _loading.Count; i++)
         {

@@ -54,14 +54,14 @@ public abstract class Advert
         _loadRemaining -= realSeconds;
         if (_loadRemaining > 0f) return true;
         _loadRemaining = -1f;
-        if (_client.RollFill())
+        if (_client.RollFill(Kind, out var failure))
         {
             Loaded = true;
             OnLoaded?.Invoke();
         }
         else
         {
-            OnFailedToLoad?.Invoke("no fill");
+            OnFailedToLoad?.Invoke(failure);
         }
         // A handler may have asked for the next advert already.
         return IsLoading;
@@ -114,6 +114,12 @@ public sealed class RewardedAd : Advert
 /// <summary>A strip along the top or bottom of the screen, visible once loaded until hidden or destroyed.</summary>
 public sealed class BannerView : Advert
 {
+    /// <summary>
+    /// Height of the standard banner in canvas units of the 1280 x 720 reference; it spans the screen's width.
+    /// Layouts keep this much of their edge free for it.
+    /// </summary>
+    public const float StandardHeight = 56f;
+
     internal BannerView(AdsClient client, string unitId, AdPosition position) : base(client, unitId, AdKind.Banner) => Position = position;
 
     public AdPosition Position { get; }

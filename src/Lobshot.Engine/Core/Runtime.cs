@@ -19,7 +19,7 @@ public sealed class Runtime
         int s = seed ?? Environment.TickCount;
         Random = new GameRandom(s);
         Audio = new AudioOutput(audio ?? new SilentAudioDevice());
-        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7));
+        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
     public SceneRegistry Scenes { get; }

@@ -44,6 +44,12 @@ public sealed class Look : Component
     /// <summary>Free-form hint for the renderer (a figure's role, a weapon's kind), content data.</summary>
     public string Style { get; set; } = "";
 
+    /// <summary>
+    /// The animator whose parameters pose a figure, when it is not the one on the look's own object: one of
+    /// several alternative bodies on child objects takes the pose of the animator on their common root.
+    /// </summary>
+    public Animator? PosedBy { get; set; }
+
     /// <summary>Game time at which the object came to life; flashes age from it.</summary>
     public double BornAt { get; private set; }
 

@@ -64,7 +64,54 @@ public class AdsClientTests
         h.Step();
         ad.Show();
         h.Runtime.Ads.CloseShowing(watched);
+        // Handed to the game inside its next frame, never from the host's closing call.
+        Assert.Equal(["loaded"], events);
+        h.Step();
         Assert.Equal(rewarded ? new[] { "loaded", "earned", "closed" } : new[] { "loaded", "closed" }, events);
+    }
+
+    [Fact]
+    public void After_an_interstitial_is_shown_none_fills_until_the_cap_has_passed_while_rewarded_adverts_still_do()
+    {
+        var h = new Harness(config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0, "interstitialCapSeconds": 10 }""", new MemoryLog()));
+        h.Load(_ => { });
+        var ads = h.Runtime.Ads;
+        var first = ads.CreateInterstitial("unit");
+        first.Load();
+        h.Step();
+        first.Show();
+        h.StepSeconds(1);
+        ads.CloseShowing();
+
+        var failures = new List<string>();
+        var second = ads.CreateInterstitial("unit");
+        second.OnFailedToLoad += failures.Add;
+        var rewarded = ads.CreateRewarded("unit");
+        second.Load();
+        rewarded.Load();
+        h.Step();
+        Assert.False(second.IsLoaded());
+        Assert.Contains("frequency cap", Assert.Single(failures));
+        Assert.True(rewarded.IsLoaded());
+
+        // Ten seconds after the first was shown (the time it was on screen counts), a load fills again.
+        h.StepSeconds(8.9f);
+        second.Load();
+        h.Step();
+        Assert.False(second.IsLoaded());
+        h.StepSeconds(0.2f);
+        second.Load();
+        h.Step();
+        Assert.True(second.IsLoaded());
+    }
+
+    [Fact]
+    public void The_interstitial_cap_is_one_minute_unless_the_settings_say_otherwise()
+    {
+        Assert.Equal(60f, new Harness().Runtime.Ads.InterstitialCapSeconds);
+        var log = new MemoryLog();
+        Assert.Equal(0f, new Harness(config: GameConfig.Parse("""{ "interstitialCapSeconds": 0 }""", log)).Runtime.Ads.InterstitialCapSeconds);
+        Assert.Empty(log.Messages);
     }
 
     private sealed class Counter : Behaviour

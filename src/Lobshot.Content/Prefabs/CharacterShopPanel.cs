@@ -1,0 +1,83 @@
+using System.Numerics;
+using Lobshot.Engine;
+using Lobshot.Game.Run;
+using Lobshot.Game.Shop;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>
+/// The character shop on the start panel of a main-mode level: a card for each of the six characters (its
+/// portrait, name, and price or "Owned" or "Chosen"), the points, an offer of a rewarded advert, and the button
+/// that closes the shop and starts. The shop itself sits on the start panel, so it sets up with the level and
+/// shows the chosen character before anything is pressed.
+/// </summary>
+public static class CharacterShopPanel
+{
+    public const string AdvertCaption = "Watch an advert: +100";
+
+    private static readonly Vector2 CardSize = new(180, 340);
+    private const float CardGap = 14;
+
+    /// <summary>
+    /// Builds the shop into <paramref name="startPanel"/> and returns the run controller's five shop objects: the
+    /// window, its cards, its close button, and the two parts of the start panel that the open shop hides.
+    /// </summary>
+    public static GameObject[] Build(Scene scene, GameObject startPanel, UpravlenieIgrok controller, GameObject startTitle, GameObject startButtons)
+    {
+        var holder = scene.CreateObject("Character shop", startPanel);
+        var shop = holder.AddComponent<Magazin>();
+        shop.Igrok = [.. PlayerCharacters.BodiesOf(controller.GameObject), .. Spares(scene, holder)];
+        shop.Kuplen = new int[5];
+        shop.Vibran = 1;
+        shop.Point = 0;
+        shop.NetDeneg = new AudioClip("nomoney");
+        shop.Kupil = new AudioClip("purchase");
+        shop.VibralAudio = new AudioClip("choose");
+        shop.Audi = holder.AddComponent<AudioSource>();
+
+        // Below the points and the progress bar at the top, above the banner at the bottom.
+        var window = UiKit.Box(scene, startPanel, "Character shop window", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(1200, 560), ShopCards.Window).GameObject;
+        UiKit.Label(scene, window, "Character shop title", "Characters", Vector2.Zero, new Vector2(28, 14), new Vector2(500, 56), 40, TextAlign.Left, Vector2.Zero);
+        shop.PointText = ShopCards.PointsDisplay(scene, window, new Vector2(-28, 14));
+
+        var cards = scene.CreateObject("Character cards", window);
+        shop.Cena = new GameObject[5];
+        for (int k = 1; k <= 6; k++)
+        {
+            int character = k;
+            var c = PlayerCharacters.All[k - 1];
+            int price = k == 1 ? 0 : Magazin.PriceOf(k);
+            var at = new Vector2(25 + (k - 1) * (CardSize.X + CardGap), 84);
+            var card = ShopCards.Card(scene, cards, c.Name, shop, $"Pokupka{k}", at, CardSize, price);
+            CharacterPortrait.Draw(scene, card.Picture, c, CardSize.Y - 130);
+            card.View.IsChosen = () => shop.Vibran == character;
+            card.View.IsOwned = () => character == 1 || shop.Kuplen[character - 2] == 1;
+            card.View.Points = () => shop.Point;
+            if (card.PriceLabel is not null) shop.Cena[k - 2] = card.PriceLabel;
+        }
+
+        // Offered in the shop and on the start panel; both show once an advert has loaded.
+        shop.PokRek =
+        [
+            UiKit.Button(scene, window, "Advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), ShopCards.Advert, new Vector2(0, 1)),
+            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), ShopCards.Advert, new Vector2(1, 0)),
+        ];
+        foreach (var button in shop.PokRek) button.SetActive(false);
+        var close = UiKit.Button(scene, window, "Shop close button", "Close and play", controller, nameof(controller.ZakrMagaz), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), ShopCards.Go, new Vector2(1, 1));
+
+        GameObject[] parts = [window, cards, close, startTitle, startButtons];
+        window.SetActive(false);
+        return parts;
+    }
+
+    // The shop removes these when it loads; they stand in for nothing.
+    private static IEnumerable<GameObject> Spares(Scene scene, GameObject holder)
+    {
+        for (int i = 6; i <= 18; i++)
+        {
+            var spare = scene.CreateObject($"Unused character slot {i}", holder);
+            spare.SetActive(false);
+            yield return spare;
+        }
+    }
+}
