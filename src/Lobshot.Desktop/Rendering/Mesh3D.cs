@@ -33,10 +33,10 @@ internal sealed class Mesh3D
     /// <summary>Shadows, strips and rings, drawn over the solid world in the order they came.</summary>
     public InstanceBatch Effects { get; } = new();
 
-    /// <summary>The glowing balls of bursts, drawn after the effects: one call for all of them.</summary>
+    /// <summary>The glowing balls of bursts, drawn after the effects, near side only: one call for all of them.</summary>
     public InstanceBatch Glows { get; } = new();
 
-    /// <summary>The sparks bursts throw, drawn last: one call for all of them rather than one per burst.</summary>
+    /// <summary>The sparks bursts throw, drawn last, near side only: one call for all of them rather than one per burst.</summary>
     public InstanceBatch Sparks { get; } = new();
 
     /// <summary>The sky band, drawn where nothing else is.</summary>
@@ -95,20 +95,29 @@ internal sealed class Mesh3D
         else SeeThrough.Add(mesh, Shading.Lit, instance);
     }
 
-    /// <summary>An unlit sphere of one colour (a glow); alpha is the caller's.</summary>
+    /// <summary>An unlit sphere of one colour (a glow); alpha is the caller's, as seen through both its near and far side.</summary>
     public void GlowSphere(Vector3 centre, float radius, RColor color)
     {
-        var colour = Vector(color);
+        var colour = OneSided(color);
         Glows.Add(UnitMesh.Sphere, Shading.Unlit, Instance.Placed(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(centre), colour, colour));
         Stats.Effects++;
     }
 
-    /// <summary>A small unlit cube, for sparks.</summary>
+    /// <summary>A small unlit cube, for sparks; alpha as for <see cref="GlowSphere"/>.</summary>
     public void Spark(Vector3 centre, float half, RColor color)
     {
-        var colour = Vector(color);
+        var colour = OneSided(color);
         Sparks.Add(UnitMesh.Cube, Shading.Unlit, Instance.Placed(Matrix4x4.CreateScale(half * 2f) * Matrix4x4.CreateTranslation(centre), colour, colour));
         Stats.Effects++;
+    }
+
+    // Glows and sparks are drawn with their far side culled: half the triangles and half the blending. Two
+    // layers of one colour at alpha a leave what one layer at a (2 - a) leaves, so the picture is the same.
+    private static Vector4 OneSided(RColor color)
+    {
+        var v = Vector(color);
+        v.W *= 2f - v.W;
+        return v;
     }
 
     /// <summary>A flat horizontal ellipse facing up (a blob shadow, a ring on the ground).</summary>

@@ -109,9 +109,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _gpu.Draw(_mesh.Effects);
+        Rlgl.EnableBackfaceCulling();
         _gpu.Draw(_mesh.Glows);
         _gpu.Draw(_mesh.Sparks);
-        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         _gpu.End();
         Rlgl.DisableDepthTest();
