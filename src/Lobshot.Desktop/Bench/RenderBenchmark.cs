@@ -15,11 +15,11 @@ namespace Lobshot.Desktop;
 internal static class RenderBenchmark
 {
     private const int WarmUpFrames = 120;
-    private const int Rounds = 6;
+    private const int Rounds = 10;
     private const double Goal = 1.2;
     private const string StartOperation = "Pognali";
 
-    private sealed record Result(BenchScene Scene, string Content, FrameCounts Drawn, double GameMs, double FloorMs, double[] Ratios, double BytesPerFrame);
+    private sealed record Result(BenchScene Scene, string Content, FrameCounts Drawn, double GameMs, double FloorMs, double[] Ratios, double BytesPerFrame, int FramesThatAllocated, int Frames);
 
     public static int Run(LaunchOptions options, SceneRegistry scenes)
     {
@@ -53,15 +53,16 @@ internal static class RenderBenchmark
             }
 
             Console.WriteLine();
-            Console.WriteLine($"{"scene",-36} {"game ms",8} {"floor ms",9} {"game ÷ floor (min–max)",24} {"B/frame",8}");
+            Console.WriteLine($"{"scene",-36} {"game ms",8} {"floor ms",9} {"game ÷ floor (min–max)",24} {"B/frame",8}  {"frames that allocated",-22}");
             foreach (var r in results)
             {
                 var sorted = r.Ratios.Order().ToArray();
                 string ratio = $"{Median(sorted):F2} ({sorted[0]:F2}–{sorted[^1]:F2})";
-                Console.WriteLine($"{r.Scene.Label,-36} {r.GameMs,8:F2} {r.FloorMs,9:F2} {ratio,24} {r.BytesPerFrame,8:F1}");
+                Console.WriteLine($"{r.Scene.Label,-36} {r.GameMs,8:F2} {r.FloorMs,9:F2} {ratio,24} {r.BytesPerFrame,8:F1}  {r.FramesThatAllocated} of {r.Frames}");
             }
             Console.WriteLine();
             Console.WriteLine($"Goal: every scene at most {Goal:F2}x and 0 B per frame. Median ms over all measured frames; the ratio is of each round's medians.");
+            Console.WriteLine("A frame that allocates is one where the game itself made something (a routine started, a label copied); drawing allocates nothing.");
             if (!IsDefaultFont(font)) Raylib.UnloadFont(font);
             return 0;
         }
@@ -94,19 +95,22 @@ internal static class RenderBenchmark
         var bare = new List<double>(frames);
         var ratios = new double[Rounds];
         long allocated = 0;
+        int framesThatAllocated = 0;
         var clock = Stopwatch.StartNew();
         for (int round = 0; round < Rounds; round++)
         {
             int count = frames * (round + 1) / Rounds - frames * round / Rounds;
             int gameFrom = game.Count, bareFrom = bare.Count;
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < count; i++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = clock.ElapsedTicks;
                 host.Frame(GameApp.OfflineFrameSeconds);
                 game.Add(Milliseconds(clock.ElapsedTicks - start));
+                long made = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += made;
+                if (made > 0) framesThatAllocated++;
             }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             // The floor draws what the game shows at the end of its round.
             census.Take(runtime, runtime.ActiveScene ?? scene, floor.Font);
             for (int i = 0; i < count; i++)
@@ -117,7 +121,7 @@ internal static class RenderBenchmark
             }
             ratios[round] = Median(game.GetRange(gameFrom, count).Order().ToArray()) / Median(bare.GetRange(bareFrom, count).Order().ToArray());
         }
-        return new Result(spec, census.ToString(), host.Stats.Snapshot(), Median(game.Order().ToArray()), Median(bare.Order().ToArray()), ratios, allocated / (double)frames);
+        return new Result(spec, census.ToString(), host.Stats.Snapshot(), Median(game.Order().ToArray()), Median(bare.Order().ToArray()), ratios, allocated / (double)frames, framesThatAllocated, frames);
     }
 
     // Pressed through the pointer as a player would: held for two frames on the button, then let go.

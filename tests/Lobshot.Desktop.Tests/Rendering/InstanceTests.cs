@@ -55,4 +55,22 @@ public class InstanceTests
         Assert.Equal(1f, cube.RowX.W, 1e-6f);
         Assert.Equal(1, mesh.SeeThrough.Count);
     }
+
+    // Columns: the alpha a burst asks for, in bytes.
+    [Theory]
+    [InlineData(40)]
+    [InlineData(140)]
+    [InlineData(255)]
+    public void A_glow_drawn_one_sided_leaves_what_its_two_sides_would(int alpha)
+    {
+        var mesh = new Mesh3D(new RenderStats());
+        mesh.GlowSphere(Vector3.Zero, 1f, new Raylib_cs.Color((byte)255, (byte)160, (byte)40, (byte)alpha));
+        float a = alpha / 255f, oneSided = mesh.Glows.Items[0].Colour.W;
+        float below = 0.3f, glow = 1f;
+
+        float twoSides = Over(glow, a, Over(glow, a, below));
+        Assert.Equal(twoSides, Over(glow, oneSided, below), 1e-5f);
+    }
+
+    private static float Over(float source, float alpha, float below) => source * alpha + below * (1 - alpha);
 }
