@@ -73,12 +73,12 @@ internal sealed class GameHost : IDisposable
         Stats.Clear();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         scene = _runtime.ActiveScene;
-        if (scene is not null)
+        // A full-screen advert hides the game entirely, so the game is not drawn beneath it.
+        if (scene is not null && _runtime.Ads.Showing is null)
         {
             var veil = _ui.FindVeil(scene, _runtime.Screen);
             _scene.Draw(_runtime, scene, width, height, veil);
-            bool pointerFree = !_pointerBlocked && _runtime.Ads.Showing is null;
-            var hovered = pointerFree ? Ui.ButtonAt(scene, pointer) : null;
+            var hovered = _pointerBlocked ? null : Ui.ButtonAt(scene, pointer);
             _ui.Draw(scene, _runtime.Screen, hovered, down);
         }
         else
