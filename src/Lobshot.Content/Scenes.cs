@@ -26,6 +26,7 @@ public static class Scenes
                 log.Warn($"level \"{scene}\" is left out:{Environment.NewLine}{e.Message}");
             }
         }
+        registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.Build);
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
         registry.Register(WeaponShopScene.Name, WeaponShopScene.Build);

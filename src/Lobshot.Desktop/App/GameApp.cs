@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 using Raylib_cs;
 
 namespace Lobshot.Desktop;
@@ -21,19 +22,8 @@ internal static class GameApp
             return 1;
         }
 
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Warn($"the data folder cannot be used ({e.Message}); give another one with --data-dir DIR.");
-            return 1;
-        }
-
-        var config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
-        var settings = new FileSettingsStore(dataFolder, log);
+        using var progress = OpenProgress(options, log, out var dataFolder, out var config);
+        var settings = progress.Store;
         var size = options.Window ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
@@ -50,6 +40,7 @@ internal static class GameApp
         try
         {
             using var host = new GameHost(runtime, audio, dataFolder);
+            foreach (var notice in progress.Notices) host.Notify(notice);
             runtime.LoadSceneNow(startScene);
             exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
         }
@@ -64,6 +55,44 @@ internal static class GameApp
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
+    private sealed class Progress(ISettingsStore store, IDisposable? owned, List<string> notices) : IDisposable
+    {
+        public ISettingsStore Store => store;
+        public List<string> Notices => notices;
+        public void Dispose() => owned?.Dispose();
+    }
+
+    // With no folder the game still runs: progress lives in memory, and the player is told so. Screenshots then go
+    // to the system's temporary folder.
+    private static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
+    {
+        var notices = new List<string>();
+        ISettingsStore store;
+        IDisposable? owned = null;
+        if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
+        {
+            config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
+            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
+            store = file;
+            owned = file;
+        }
+        else
+        {
+            var asked = Printable.Escape(options.DataDir ?? Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) ?? "the user's data folder");
+            log.Warn($"no data folder can be used ({problem}); progress is kept only until the game closes. Give a folder you can write with --data-dir DIR.");
+            store = new MemorySettingsStore { SaveProblem = $"Progress is kept only until the game closes: {asked} cannot be used as the data folder" };
+            config = GameConfig.Defaults;
+            dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
+        }
+        if (StoredRules.Notice(store) is { } wrong)
+        {
+            log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
+            notices.Add(wrong);
+        }
+        return new Progress(store, owned, notices);
     }
 
     private static int RunUntilClosed(GameHost host)

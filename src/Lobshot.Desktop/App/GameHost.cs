@@ -18,6 +18,7 @@ internal sealed class GameHost : IDisposable
     private readonly AdOverlay _ads;
     private readonly FrameReadout _readout = new();
     private readonly Toast _toast = new();
+    private readonly Notices _notices = new();
     private readonly string _dataFolder;
     private bool _wasDown;
     private bool _pointerBlocked;
@@ -60,6 +61,7 @@ internal sealed class GameHost : IDisposable
         }
         else if (_pointerBlocked && !down) _pointerBlocked = false;
         _runtime.Pointer.Feed(down && !_pointerBlocked, pointer);
+        DirectionKeys.Feed(_runtime);
 
         var scene = _runtime.ActiveScene;
         if (!advertShowing && escape && scene is not null) EscapeShortcut.Press(scene);
@@ -88,6 +90,8 @@ internal sealed class GameHost : IDisposable
         _ads.Draw(_runtime.Ads, width, height, pointer);
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
+        if (_runtime.Settings.SaveProblem is { } saveProblem) _notices.Post(saveProblem);
+        _notices.Draw(_fonts, width, height, now);
         _readout.Draw(_fonts, MathF.Max(0.6f, MathF.Min(width / 1280f, height / 720f)));
 
         bool saved = true;
@@ -100,6 +104,9 @@ internal sealed class GameHost : IDisposable
         Raylib.EndDrawing();
         return saved;
     }
+
+    /// <summary>Shows a message once in the window (a problem with the stored progress, say).</summary>
+    public void Notify(string message) => _notices.Post(message);
 
     private void SyncScreen()
     {
@@ -129,7 +136,7 @@ internal sealed class GameHost : IDisposable
             if (announce) _toast.Show($"Screenshot saved to {full}", Raylib.GetTime());
             return true;
         }
-        _runtime.Log.Warn($"could not save a screenshot to {full}: {problem}.");
+        _runtime.Log.Warn($"could not save a screenshot to {Printable.Escape(full)}: {problem}.");
         if (announce) _toast.Show("The screenshot could not be saved (see the console)", Raylib.GetTime());
         return false;
     }

@@ -18,20 +18,34 @@ internal static class GameWindow
             return false;
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The monitor can only be measured once the window system is up: open hidden at the smallest size, then fit.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.InitWindow(WindowSize.MinWidth, WindowSize.MinHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("lobshot: the window could not be opened; check that the display works and that OpenGL 3.3 is available (Mesa's libgl1-mesa-dri on Linux).");
             return false;
         }
+        var fitted = FitToMonitor(size);
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - fitted.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - fitted.Height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         // Esc and F12 are the game's keys, not raylib's exit and screenshot.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();
         return true;
+    }
+
+    private static WindowSize FitToMonitor(WindowSize asked)
+    {
+        int monitor = Raylib.GetMonitorCount() > 0 ? Raylib.GetCurrentMonitor() : -1;
+        var fitted = monitor < 0 ? asked.FitTo(0, 0) : asked.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != asked) Console.Error.WriteLine($"lobshot: the window {asked} is larger than {(monitor < 0 ? "the largest allowed without a monitor" : "the monitor")}; opening it at {fitted}.");
+        return fitted;
     }
 
     /// <summary>Full screen as a borderless window over the whole monitor, so the desktop's video mode is left alone.</summary>

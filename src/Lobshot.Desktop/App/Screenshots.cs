@@ -15,7 +15,7 @@ internal static class Screenshots
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            problem = e.Message;
+            problem = Lobshot.Engine.Printable.Clause(e.Message);
             return false;
         }
         Rlgl.DrawRenderBatchActive();

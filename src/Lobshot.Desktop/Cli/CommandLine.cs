@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
 
@@ -21,7 +22,7 @@ public static class CommandLine
     {
         var scene = new Option<string>("--scene") { Description = "Start in the scene of this name.", HelpName = "NAME" };
         var dataDir = new Option<string>("--data-dir") { Description = "Keep progress, settings and screenshots in this folder.", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for a repeatable run.", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = Seed };
         var window = new Option<WindowSize?>("--window")
         {
             Description = "Window size in pixels (default from config.json, else 1280x720).",
@@ -66,7 +67,7 @@ public static class CommandLine
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors) error.WriteLine($"lobshot: {e.Message}");
+            foreach (var e in parsed.Errors) error.WriteLine($"lobshot: {Printable.Escape(e.Message)}");
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
@@ -90,7 +91,7 @@ public static class CommandLine
                 BenchScenes = parsed.GetValue(benchScene) ?? Array.Empty<string>(),
                 NoAudio = true,
             };
-            return new ParsedCommandLine(options, 0);
+            return new ParsedCommandLine(options with { BenchScenes = [.. options.BenchScenes.Select(spec => MatchBenchScene(spec, knownScenes))] }, 0);
         }
 
         options = new LaunchOptions
@@ -105,10 +106,17 @@ public static class CommandLine
             Frames = parsed.GetValue(frames),
         };
 
-        if (!CheckScene(options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
+        if (!MatchScene(ref options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
         if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
         {
             error.WriteLine("lobshot: --screenshot needs a file name.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        // Said now rather than after the frames have run: the picture is only ever written as PNG.
+        if (options.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error.WriteLine($"lobshot: --screenshot: \"{Printable.Escape(shot)}\" does not end in .png; the screenshot is saved as a PNG file, so give a name ending in .png.");
+            error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
         if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir))
@@ -120,20 +128,45 @@ public static class CommandLine
         return new ParsedCommandLine(options, 0);
     }
 
-    // A scene name is only ever looked up among the registered scenes.
-    private static bool CheckScene(LaunchOptions options, IReadOnlyList<string> knownScenes, TextWriter error)
+    // As for --scene, but a name that matches none is kept for the benchmark to report and skip.
+    private static string MatchBenchScene(string spec, IReadOnlyList<string> knownScenes)
+    {
+        bool play = spec.EndsWith(BenchScene.PlaySuffix, StringComparison.Ordinal);
+        string name = play ? spec[..^BenchScene.PlaySuffix.Length] : spec;
+        if (knownScenes.Contains(name, StringComparer.Ordinal)) return spec;
+        var matches = knownScenes.Where(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase)).ToList();
+        return matches.Count == 1 ? matches[0] + (play ? BenchScene.PlaySuffix : "") : spec;
+    }
+
+    // A scene name is only ever looked up among the registered scenes. Case does not matter to a person typing
+    // it; an exact match wins, and a name that two scenes share but for case must be typed exactly.
+    private static bool MatchScene(ref LaunchOptions options, IReadOnlyList<string> knownScenes, TextWriter error)
     {
         if (options.Scene is not { } name || knownScenes.Contains(name, StringComparer.Ordinal)) return true;
-        error.WriteLine($"lobshot: --scene: there is no scene named \"{name}\". Known scenes: {string.Join(", ", knownScenes)}.");
+        var matches = knownScenes.Where(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (matches.Count == 1)
+        {
+            options = options with { Scene = matches[0] };
+            return true;
+        }
+        error.WriteLine($"lobshot: --scene: there is no scene named \"{Printable.Escape(name)}\". Known scenes: {string.Join(", ", knownScenes)}.");
         error.WriteLine("lobshot: try --help for the options.");
         return false;
+    }
+
+    private static int? Seed(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n)) return n;
+        result.AddError($"--seed takes a whole number (from {int.MinValue} to {int.MaxValue}), not '{text}'.");
+        return null;
     }
 
     private static int? FrameCount(System.CommandLine.Parsing.ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
-        result.AddError($"--frames: '{text}' is not a number of frames; it must be a whole number of at least 1.");
+        result.AddError($"--frames takes a whole number of at least 1, not '{text}'.");
         return null;
     }
 

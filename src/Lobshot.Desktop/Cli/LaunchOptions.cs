@@ -7,6 +7,9 @@ public readonly record struct WindowSize(int Width, int Height)
     public const int MinHeight = 240;
     public const int Max = 16384;
 
+    /// <summary>The largest window without a monitor to measure: 8K, already a 130 MB picture per frame.</summary>
+    public static readonly WindowSize LargestWithoutMonitor = new(7680, 4320);
+
     /// <summary>Reads "1280x720" (an "X" or "×" works too); null with a reason when the text is not a usable size.</summary>
     public static WindowSize? TryParse(string text, out string problem)
     {
@@ -15,7 +18,7 @@ public readonly record struct WindowSize(int Width, int Height)
         if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h))
         {
-            problem = $"'{text}' is not a window size; write it as WIDTHxHEIGHT, for example 1280x720.";
+            problem = $"'{Lobshot.Engine.Printable.Escape(text)}' is not a window size; write it as WIDTHxHEIGHT, for example 1280x720.";
             return null;
         }
         if (w < MinWidth || h < MinHeight || w > Max || h > Max)
@@ -24,6 +27,17 @@ public readonly record struct WindowSize(int Width, int Height)
             return null;
         }
         return new WindowSize(w, h);
+    }
+
+    /// <summary>
+    /// This size, made no larger than the monitor (a monitor size of 0 means there is none to measure, and then
+    /// no larger than <see cref="LargestWithoutMonitor"/>): a window past the screen costs every frame and shows
+    /// nothing more.
+    /// </summary>
+    public WindowSize FitTo(int monitorWidth, int monitorHeight)
+    {
+        var limit = monitorWidth > 0 && monitorHeight > 0 ? new WindowSize(monitorWidth, monitorHeight) : LargestWithoutMonitor;
+        return new WindowSize(Math.Min(Width, limit.Width), Math.Min(Height, limit.Height));
     }
 
     public override string ToString() => $"{Width}x{Height}";

@@ -91,15 +91,20 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = camera.View * GlProjection(camera, (float)width / height);
         _gpu.Upload(_mesh.All);
         Rlgl.EnableDepthTest();
+        // A left-handed view mirrors the picture, which turns every solid's front faces away on screen.
+        Rlgl.SetCullFace(camera.LeftHanded ? CullFront : CullBack);
 
         // Opaque things replace what is beneath them, so blending (a read of every pixel) is off for them.
         Rlgl.DisableColorBlend();
         _gpu.Begin(new WorldView(viewProjection, eye, _light, veil));
         foreach (var batch in _mesh.Opaque) _gpu.Draw(batch);
         DrawPlanes(viewProjection, veil, opaque: true);
-        // The sky lies behind everything, so it only fills what the world left empty.
+        // The sky lies behind everything, so it only fills what the world left empty. It is laid out on the
+        // screen itself, so a mirroring view does not turn it round.
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         _gpu.Draw(_mesh.Sky);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
         DrawPlanes(viewProjection, veil, opaque: false);
@@ -115,7 +120,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         _gpu.End();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
     }
+
+    private const int CullFront = 0, CullBack = 1;
 
     /// <summary>
     /// The engine's projection with OpenGL's depth range (-1 to 1). X and y are untouched, so what the camera

@@ -10,7 +10,13 @@ public interface IAudioDevice
     void PlayOneShot(AudioClip clip, float volume);
 }
 
-/// <summary>Plays nothing; counts what it was asked to play, for tests.</summary>
+/// <summary>Plays nothing and keeps nothing: a game without a sound device may run for hours.</summary>
+public sealed class NoAudioDevice : IAudioDevice
+{
+    public void PlayOneShot(AudioClip clip, float volume) { }
+}
+
+/// <summary>Plays nothing; records what it was asked to play, for tests.</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
     public List<(string Clip, float Volume)> Played { get; } = new();

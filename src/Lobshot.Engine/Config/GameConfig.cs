@@ -30,19 +30,31 @@ public sealed class GameConfig
 
     public static GameConfig Defaults => new();
 
-    /// <summary>Reads the file when it exists; problems are reported through <paramref name="log"/>, never thrown.</summary>
+    /// <summary>Longest advert unit name taken; real ones are a few dozen characters.</summary>
+    public const int MaxTextLength = 200;
+
+    /// <summary>
+    /// Reads the file when it exists; problems are reported through <paramref name="log"/>, never thrown. Only a
+    /// regular file of at most a megabyte is read, with or without a UTF-8 byte-order mark.
+    /// </summary>
     public static GameConfig Load(string path, ILog log)
     {
         var config = new GameConfig();
-        if (!File.Exists(path)) return config;
-        try
+        var source = Printable.Escape(path);
+        var read = SmallFile.Read(path);
+        switch (read.Outcome)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            config.Apply(doc.RootElement, path, log);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"{path}: cannot be read ({e.Message}); using the default settings.");
+            case SmallFileOutcome.Absent:
+                break;
+            case SmallFileOutcome.Read:
+                config.ApplyJson(read.Bytes, source, log);
+                break;
+            case SmallFileOutcome.Unreadable:
+                log.Warn($"{source}: the file cannot be read ({read.Problem}); using the default settings.");
+                break;
+            default:
+                log.Warn($"{source}: not used, {read.Problem}; using the default settings.");
+                break;
         }
         return config;
     }
@@ -50,16 +62,21 @@ public sealed class GameConfig
     public static GameConfig Parse(string json, ILog log, string source = FileName)
     {
         var config = new GameConfig();
+        config.ApplyJson(System.Text.Encoding.UTF8.GetBytes(json), Printable.Escape(source), log);
+        return config;
+    }
+
+    private void ApplyJson(byte[] json, string source, ILog log)
+    {
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            config.Apply(doc.RootElement, source, log);
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            Apply(doc.RootElement, source, log);
         }
         catch (JsonException e)
         {
-            log.Warn($"{source}: not valid JSON ({e.Message}); using the default settings.");
+            log.Warn($"{source}: the file is not valid JSON ({JsonFault.Describe(e)}); using the default settings.");
         }
-        return config;
     }
 
     private void Apply(JsonElement root, string source, ILog log)
@@ -83,15 +100,16 @@ public sealed class GameConfig
                 case "windowWidth": WindowWidth = Whole(p, WindowWidth, 320, 16384); break;
                 case "windowHeight": WindowHeight = Whole(p, WindowHeight, 240, 16384); break;
                 default:
-                    log.Warn($"{source}: unknown setting \"{p.Name}\" is ignored (known: {string.Join(", ", Known)}).");
+                    log.Warn($"{source}: unknown setting \"{Printable.Escape(p.Name)}\" is ignored (known: {string.Join(", ", Known)}).");
                     break;
             }
         }
 
         string Text(JsonProperty p, string fallback)
         {
-            if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } s) return s;
-            log.Warn($"{source}: \"{p.Name}\" must be a non-empty text; using \"{fallback}\".");
+            // A huge text would be carried into every advert request; a long one is refused, not cut.
+            if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= MaxTextLength } s) return s;
+            log.Warn($"{source}: \"{p.Name}\" must be a text of 1 to {MaxTextLength} characters; using \"{fallback}\".");
             return fallback;
         }
 

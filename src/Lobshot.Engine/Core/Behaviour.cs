@@ -58,6 +58,14 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator<Wait> body) =>
         (Scene ?? throw new InvalidOperationException("A template cannot run routines.")).Routines.Start(this, body);
 
+    /// <summary>
+    /// Runs a routine again through the handle of an earlier routine of this behaviour that has ended, so that a
+    /// routine started over and over (a pooled object's lifetime) costs no new handle. A handle that is still
+    /// running, belongs to another behaviour or is null is left alone and a new one returned.
+    /// </summary>
+    public Routine RestartRoutine(Routine? handle, IEnumerator<Wait> body) =>
+        (Scene ?? throw new InvalidOperationException("A template cannot run routines.")).Routines.Start(this, body, handle);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Copies a template (or a scene object) into this behaviour's scene.</summary>

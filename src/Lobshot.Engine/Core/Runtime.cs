@@ -18,7 +18,7 @@ public sealed class Runtime
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
         Random = new GameRandom(s);
-        Audio = new AudioOutput(audio ?? new SilentAudioDevice());
+        Audio = new AudioOutput(audio ?? new NoAudioDevice());
         Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
@@ -28,6 +28,7 @@ public sealed class Runtime
     public ILog Log { get; }
     public GameClock Clock { get; } = new();
     public Pointer Pointer { get; } = new();
+    public DirectionInput Direction { get; } = new();
     public GameRandom Random { get; }
     public AudioOutput Audio { get; }
     public AdsClient Ads { get; }
@@ -47,7 +48,7 @@ public sealed class Runtime
     {
         if (!Scenes.Contains(name))
         {
-            Log.Warn($"there is no scene named \"{name}\"; staying in \"{ActiveSceneName}\".");
+            Log.Warn($"there is no scene named \"{Printable.Escape(name)}\"; staying in \"{ActiveSceneName}\".");
             return false;
         }
         _pendingLoad = name;
@@ -93,8 +94,9 @@ public sealed class Runtime
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
 
-        // 3. Pointer edges, then UI presses.
+        // 3. Pointer edges and the steering direction, then UI presses.
         Pointer.BeginFrame();
+        Direction.BeginFrame();
         if (Pointer.Pressed && Ui.ButtonAt(scene, Pointer.Position) is { Interactable: true } button) button.Click();
 
         // 4. Fixed steps: FixedUpdate, then physics and contacts.

@@ -27,6 +27,7 @@ public sealed class Harness
 
     private Vector2 _pointer;
     private bool _down;
+    private Vector2 _direction;
 
     /// <summary>Builds and wakes a scene from code.</summary>
     public Scene Load(Action<Scene> build, string name = "Test") => Runtime.LoadSceneNow(name, build);
@@ -38,6 +39,7 @@ public sealed class Harness
         for (int i = 0; i < frames; i++)
         {
             Runtime.Pointer.Feed(_down, _pointer);
+            Runtime.Direction.Feed(_direction);
             Runtime.Step(FrameTime);
         }
     }
@@ -68,6 +70,9 @@ public sealed class Harness
     }
 
     public void PointerMove(Vector2 pixel) => _pointer = pixel;
+
+    /// <summary>Holds a steering direction (as arrow keys would) from the next frame on; zero lets go.</summary>
+    public void Steer(Vector2 direction) => _direction = direction;
 
     /// <summary>Press at a pixel for one frame and release in the next, as a tap.</summary>
     public void Tap(Vector2 pixel)

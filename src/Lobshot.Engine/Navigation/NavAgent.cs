@@ -12,6 +12,8 @@ public sealed class NavAgent : Behaviour
 {
     private NavPath _path = new();
     private Vector3 _destination;
+    // The destination the current path was searched for.
+    private Vector3 _pathGoal;
     private bool _hasDestination;
     private int _pathVersion;
     private int _next;
@@ -33,15 +35,27 @@ public sealed class NavAgent : Behaviour
     /// <summary>A stopped agent keeps its path but does not walk.</summary>
     public bool IsStopped { get; set; }
 
-    /// <summary>Where the agent walks to; setting it searches a path from the agent's position at once.</summary>
+    /// <summary>
+    /// A new destination closer than this (world units, across the area) to the one the current path leads to
+    /// keeps that path, so a destination set every frame to a slowly moving target does not search every frame.
+    /// 0 searches again for any change; the same destination never searches again by itself.
+    /// </summary>
+    public float RepathDistance { get; set; }
+
+    /// <summary>
+    /// Where the agent walks to; setting it searches a path from the agent's position at once, unless the path
+    /// already leads there (see <see cref="RepathDistance"/>).
+    /// </summary>
     public Vector3 Destination
     {
         get => _destination;
         set
         {
+            bool near = _hasDestination && _path.Status != NavPathStatus.Invalid
+                && Vector2.DistanceSquared(new Vector2(value.X, value.Z), new Vector2(_pathGoal.X, _pathGoal.Z)) <= RepathDistance * RepathDistance;
             _destination = value;
             _hasDestination = true;
-            FindPath();
+            if (!near) FindPath();
         }
     }
 
@@ -100,7 +114,8 @@ public sealed class NavAgent : Behaviour
         if (IsStopped || _path.Status == NavPathStatus.Invalid || dt <= 0f) return;
 
         float walk = MathF.Min(Speed * dt, RemainingDistance - StoppingDistance);
-        if (walk <= 0f) return;
+        // At the end of its path (a stopping distance below 0 would ask for more) the agent stands.
+        if (walk <= 0f || _next >= _path.Corners.Count) return;
         var corners = _path.Corners;
         var start = Transform.Position;
         var at = Flat(start, corners[_next].Y);
@@ -128,6 +143,7 @@ public sealed class NavAgent : Behaviour
     {
         var world = Navigation;
         _placed = Transform.Position;
+        _pathGoal = _destination;
         world.CalculatePath(_placed, _destination, _path);
         _pathVersion = world.Version;
         // The first corner is where the agent stands.

@@ -23,16 +23,26 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal Routine Start(Behaviour owner, IEnumerator<Wait> body)
+    internal Routine Start(Behaviour owner, IEnumerator<Wait> body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (reuse is not null && !reuse.IsRunning && ReferenceEquals(reuse.Owner, owner))
+        {
+            routine = reuse;
+            routine.Rearm(body);
+        }
+        else routine = new Routine(owner, body);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             // An inactive object runs no routines.
             routine.Stop();
             return routine;
         }
-        _routines.Add(routine);
+        if (!routine.Listed)
+        {
+            routine.Listed = true;
+            _routines.Add(routine);
+        }
         Advance(routine);
         return routine;
     }
@@ -50,7 +60,12 @@ public sealed class RoutineScheduler
             if (!r.IsRunning || r.ResumeFrame > frame || r.ResumeAt > now) continue;
             Advance(r);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Listed = false;
+            return true;
+        });
     }
 
     private void Advance(Routine r)
@@ -89,7 +104,11 @@ public sealed class RoutineScheduler
 
     internal void StopAll()
     {
-        foreach (var r in _routines) r.Stop();
+        foreach (var r in _routines)
+        {
+            r.Stop();
+            r.Listed = false;
+        }
         _routines.Clear();
     }
 }

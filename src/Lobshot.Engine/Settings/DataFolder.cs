@@ -24,4 +24,21 @@ public static class DataFolder
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    /// <summary>As <see cref="Resolve"/>, with the reason in a few words when no folder can be had (it cannot be created, or the name is no path).</summary>
+    public static bool TryResolve(string? commandLineFolder, out string folder, out string problem)
+    {
+        try
+        {
+            folder = Resolve(commandLineFolder);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            folder = "";
+            problem = Printable.Clause(e.Message);
+            return false;
+        }
+    }
 }

@@ -2,33 +2,56 @@ using System.Text.Json;
 
 namespace Lobshot.Engine;
 
+/// <summary>Why a stored value cannot be right (a negative count, say), or null when it may be.</summary>
+public delegate string? StoredValueCheck(string key, int value);
+
 /// <summary>
-/// The player's progress in a JSON file. Every write goes to a temporary file that is flushed to disk and then
-/// renamed over the old one, which is kept as a backup, so an interrupted write leaves the old or the new value.
-/// A damaged file is set aside under a new name and reported; the backup is used when it is sound, else the
-/// store starts empty. The game goes on either way.
+/// The player's progress in a JSON file, written by one game at a time. A write goes to a temporary file that is
+/// synced to disk, then swapped in for the old file (kept as the backup), and the folder is synced so that the
+/// swap itself lasts: a write is acknowledged only once all of that has happened, and a failure at any point
+/// leaves the old file in place and is reported. Reading keeps what it can: one bad value costs that value, a
+/// damaged file is set aside for the backup, and a file that cannot be read is left alone while the session plays
+/// from memory. Whenever this session does not save, <see cref="SaveProblem"/> says why.
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "progress.json";
 
-    private readonly Dictionary<string, int> _values;
+    private readonly Dictionary<string, int> _values = new();
     private readonly ILog _log;
+    private readonly StoredValueCheck? _check;
+    private readonly FolderLock? _lock;
+    private string? _notSaving;
+    private string? _writeFailure;
 
-    public FileSettingsStore(string folder, ILog log)
+    /// <param name="folder">The data folder; it holds the progress file, its backup and the lock.</param>
+    /// <param name="log">Where problems are reported, each once.</param>
+    /// <param name="check">The game's rules for single values; a value it refuses is reported and read as absent.</param>
+    public FileSettingsStore(string folder, ILog log, StoredValueCheck? check = null) : this(folder, log, check, faults: null) { }
+
+    internal FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults)
     {
-        Directory.CreateDirectory(folder);
-        FilePath = Path.Combine(folder, FileName);
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
         _log = log;
-        _values = Load();
+        _check = check;
+        Faults = faults;
+        _lock = TakeFolder();
+        Load();
     }
 
+    public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     private string TempPath => FilePath + ".tmp";
 
-    /// <summary>For tests: called at each stage of a write; throwing from it interrupts the write there.</summary>
-    internal Action<string>? WriteStageHook { get; set; }
+    /// <summary>True while this session writes its progress to the folder.</summary>
+    public bool Saves => _notSaving is null;
+
+    public string? SaveProblem => _notSaving ?? _writeFailure;
+
+    /// <summary>For tests: called at named points of reading and writing; throwing from it fails the work there, as a disk would.</summary>
+    internal Action<string>? Faults { get; set; }
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
     public int GetInt(string key) => GetInt(key, 0);
@@ -36,119 +59,189 @@ public sealed class FileSettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         _values[key] = value;
+        if (Saves) TryWrite();
+    }
+
+    /// <summary>Lets another game have the folder.</summary>
+    public void Dispose() => _lock?.Dispose();
+
+    private FolderLock? TakeFolder()
+    {
         try
         {
-            Write();
+            Directory.CreateDirectory(Folder);
+            Fault("lock");
+            var taken = FolderLock.TryTake(Folder, out var refusal, out var problem);
+            if (taken is null && refusal == FolderLock.Refusal.InUse)
+            {
+                StopSaving($"Progress is not being saved: another copy of Lobshot is using {Printable.Escape(Folder)}",
+                    $"another copy of the game is using the data folder {Printable.Escape(Folder)}; this one plays without saving progress. Close the other copy to keep this one's progress");
+                return null;
+            }
+            if (taken is null) throw new UnauthorizedAccessException(problem);
+            // The lock file may have been there before the folder turned read-only: try a real write.
+            Fault("probe");
+            File.WriteAllBytes(TempPath, []);
+            File.Delete(TempPath);
+            return taken;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays in memory for this session; the player is told it may not survive a restart.
-            _log.Warn($"could not save progress to {FilePath}: {e.Message}. Progress made now may be lost when the game closes.");
+            StopSaving($"Progress cannot be saved: {Printable.Escape(Folder)} cannot be written",
+                $"the data folder {Printable.Escape(Folder)} cannot be written ({Printable.Clause(e.Message)}); progress is kept only until the game closes. Give a folder you can write with --data-dir DIR");
+            return null;
+        }
+    }
+
+    private void StopSaving(string forPlayer, string forLog)
+    {
+        if (_notSaving is not null) return;
+        _notSaving = forPlayer;
+        _log.Warn(forLog + ".");
+    }
+
+    private void TryWrite()
+    {
+        try
+        {
+            Write();
+            if (_writeFailure is not null) _log.Info($"progress is being saved again to {Printable.Escape(FilePath)}.");
+            _writeFailure = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once for a run of failures; every value stays in memory, and the next write that works saves them all.
+            if (_writeFailure is null)
+                _log.Warn($"could not save progress to {Printable.Escape(FilePath)} ({Printable.Clause(e.Message)}); the progress file keeps its last saved state, and what was won since is saved at the next write that works.");
+            _writeFailure = $"Progress could not be saved to {Printable.Escape(Folder)}: {Printable.Clause(e.Message)}";
         }
     }
 
     private void Write()
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
             stream.Write(bytes, 0, bytes.Length / 2);
-            WriteStageHook?.Invoke("temp-half-written");
+            Fault("temp-half-written");
             stream.Write(bytes, bytes.Length / 2, bytes.Length - bytes.Length / 2);
             stream.Flush(flushToDisk: true);
+            Fault("temp-synced");
         }
-        WriteStageHook?.Invoke("temp-flushed");
-        if (File.Exists(FilePath))
+        catch
         {
-            File.Move(FilePath, BackupPath, overwrite: true);
-            WriteStageHook?.Invoke("old-moved-to-backup");
+            // A file that did not reach the disk whole is never swapped in.
+            TryDelete(TempPath);
+            throw;
         }
-        File.Move(TempPath, FilePath);
-        WriteStageHook?.Invoke("renamed");
-        SyncFolder();
+        // The replacement keeps the old file as the backup, and the progress file's name never stands empty.
+        if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+        else File.Move(TempPath, FilePath);
+        Fault("replaced");
+        NativeFiles.SyncFolder(Folder);
+        Fault("folder-synced");
     }
 
-    private void SyncFolder()
+    private void Load()
     {
-        // Make the renames themselves durable; not every platform can open a folder for this.
-        if (OperatingSystem.IsWindows()) return;
-        try
+        var main = StoredFile.Read(FilePath, _check, Fault);
+        switch (main.State)
         {
-            using var dir = File.OpenHandle(Path.GetDirectoryName(FilePath)!, FileMode.Open, FileAccess.Read);
-            RandomAccess.FlushToDisk(dir);
+            case StoredFile.Found.Values:
+                Take(main);
+                if (main.Refused.Count == 0) return;
+                _log.Warn($"{Printable.Escape(FilePath)}: {string.Join("; ", main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the progress is kept.");
+                if (!Saves) return;
+                if (CopyAside(FilePath) is { } copy) _log.Info($"the file as it was is kept as {Printable.Escape(copy)}.");
+                TryWrite();
+                return;
+            case StoredFile.Found.Unreadable:
+                StopSaving($"Progress is not being saved: {Printable.Escape(FilePath)} cannot be read",
+                    $"the progress file {Printable.Escape(FilePath)} cannot be read ({main.Problem}). It is not damaged and is left as it is; this session plays from the backup, if there is a sound one, and saves nothing. Make the file readable to play on from it");
+                break;
+            case StoredFile.Found.Damaged:
+                if (Saves) SetAside(FilePath, main.Problem);
+                else _log.Warn($"the progress file {Printable.Escape(FilePath)} is damaged: {main.Problem}.");
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        LoadBackup(mainWasThere: main.State != StoredFile.Found.Absent);
     }
 
-    private Dictionary<string, int> Load()
+    private void LoadBackup(bool mainWasThere)
     {
-        if (TryRead(FilePath, out var values, out var problem)) return values;
-        if (problem is not null) SetAside(FilePath, problem);
-
-        // No sound main file: an interrupted write, or damage. The backup holds the value before the last write.
-        if (File.Exists(BackupPath))
+        var backup = StoredFile.Read(BackupPath, _check, Fault);
+        switch (backup.State)
         {
-            if (TryRead(BackupPath, out values, out var backupProblem))
-            {
-                if (problem is not null) _log.Warn($"restored progress from the backup {BackupPath}.");
-                return values;
-            }
-            _log.Warn($"the backup {BackupPath} is damaged too ({backupProblem}); starting with no saved progress.");
+            case StoredFile.Found.Values:
+                Take(backup);
+                if (backup.Refused.Count > 0) _log.Warn($"{Printable.Escape(BackupPath)}: {string.Join("; ", backup.Refused)}; read as absent.");
+                if (mainWasThere) _log.Warn($"playing on from the backup {Printable.Escape(BackupPath)}.");
+                return;
+            case StoredFile.Found.Unreadable:
+                // Writing now would one day replace a backup that nobody could read: leave it to the player.
+                StopSaving($"Progress is not being saved: {Printable.Escape(BackupPath)} cannot be read",
+                    $"the backup {Printable.Escape(BackupPath)} cannot be read ({backup.Problem}); starting with no saved progress, and saving nothing so that it is not overwritten");
+                return;
+            case StoredFile.Found.Damaged:
+                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged too ({backup.Problem}); starting with no saved progress.");
+                return;
+            default:
+                if (mainWasThere) _log.Warn("no backup of the progress file exists; starting with no saved progress.");
+                return;
         }
-        else if (problem is not null)
-        {
-            _log.Warn("no backup of the progress file exists; starting with no saved progress.");
-        }
-        return new Dictionary<string, int>();
     }
 
-    private static bool TryRead(string path, out Dictionary<string, int> values, out string? problem)
+    private void Take(StoredFile file)
     {
-        values = new Dictionary<string, int>();
-        problem = null;
-        if (!File.Exists(path)) return false;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = "it does not hold a JSON object";
-                return false;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                {
-                    problem = $"the value of \"{p.Name}\" is not a 32-bit integer";
-                    return false;
-                }
-                values[p.Name] = v;
-            }
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not valid JSON ({e.Message})";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read ({e.Message})";
-        }
-        return false;
+        foreach (var (key, value) in file.Values) _values[key] = value;
     }
 
     private void SetAside(string path, string problem)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        var aside = AsideName(path);
         try
         {
             File.Move(path, aside);
-            _log.Warn($"the progress file {path} is damaged: {problem}. It was set aside as {aside}.");
+            _log.Warn($"the progress file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"the progress file {path} is damaged: {problem}, and could not be set aside ({e.Message}).");
+            _log.Warn($"the progress file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({Printable.Clause(e.Message)}).");
         }
     }
+
+    private string? CopyAside(string path)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"could not keep a copy of {Printable.Escape(path)} ({Printable.Clause(e.Message)}).");
+            return null;
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var aside = stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamp}-{n}";
+        return aside;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void Fault(string point) => Faults?.Invoke(point);
 }

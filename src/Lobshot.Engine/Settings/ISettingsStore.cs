@@ -12,11 +12,17 @@ public interface ISettingsStore
     /// <summary>The stored value, or 0 when the key is absent.</summary>
     int GetInt(string key);
 
-    /// <summary>Stores the value under the key, durably, before returning.</summary>
+    /// <summary>Stores the value under the key, durably, before returning; a failure is reported, never thrown.</summary>
     void SetInt(string key, int value);
+
+    /// <summary>Why progress is not being saved, in a sentence for the player; null while every write is saved.</summary>
+    string? SaveProblem => null;
 }
 
-/// <summary>A store that lives in memory only, for tests and benchmarks.</summary>
+/// <summary>
+/// A store that lives in memory only: for tests and benchmarks, and for a game that has no folder to save in
+/// (then <see cref="SaveProblem"/> says so).
+/// </summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, int> _values = new();
@@ -28,6 +34,8 @@ public sealed class MemorySettingsStore : ISettingsStore
         _values[key] = value;
         WriteCount++;
     }
+
+    public string? SaveProblem { get; init; }
 
     public IReadOnlyDictionary<string, int> Values => _values;
     public int WriteCount { get; private set; }

@@ -21,12 +21,21 @@ public sealed class Camera : Component
     public float Far { get; set; } = 500f;
     public Color Background { get; set; } = Color.FromHex(0x9CC8E8);
 
+    /// <summary>
+    /// Shows the camera's own right (+x of its object) on the right of the screen, as the transforms' axes are
+    /// meant; a scene steered in world axes from screen directions needs it. Off, the usual right-handed view shows
+    /// it on the left, the picture the scenes built before it are laid out for. Drawing with it flips which faces
+    /// of a solid are its front faces on screen.
+    /// </summary>
+    public bool LeftHanded { get; set; }
+
     public Matrix4x4 View
     {
         get
         {
             var t = Transform;
-            return Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+            var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+            return LeftHanded ? view * Matrix4x4.CreateScale(-1f, 1f, 1f) : view;
         }
     }
 

@@ -102,7 +102,7 @@ public partial class Bot
             if (MyGUI.Exists()) copy.Transform.SetParent(MyGUI.Transform, keepWorld: true);
             Text[slot] = copy.GetComponent<Lobshot.Engine.Text>();
         }
-        Point = Settings.GetInt(Keys.Point, Point) + amount;
+        Point = Points.Add(Settings.GetInt(Keys.Point, Point), amount);
         Settings.SetInt(Keys.Point, Point);
     }
 }

@@ -109,7 +109,7 @@ public class Magazin : Behaviour
     {
         CreateAndLoadRewardedAd();
         Time.TimeScale = 0;
-        Point = Plus(Point, Reward);
+        Point = Points.Add(Point, Reward);
         Settings.SetInt(Keys.Point, Point);
     }
 
@@ -128,7 +128,7 @@ public class Magazin : Behaviour
         }
         else
         {
-            Point = Plus(Point, -price);
+            Point = Points.Add(Point, -price);
             Choose(character);
             Kuplen[i] = 1;
             Settings.SetInt(Keys.Kuplen(i), 1);
@@ -151,7 +151,4 @@ public class Magazin : Behaviour
         for (int k = 1; k <= 6; k++)
             if (k != character) Igrok[k - 1].SetActive(false);
     }
-
-    // All point arithmetic of the shop goes through here.
-    private static int Plus(int points, int amount) => points + amount;
 }

@@ -61,7 +61,7 @@ public class Menu : Behaviour
         }
         else
         {
-            Point = Plus(Point, -price);
+            Point = Points.Add(Point, -price);
             Kuplen[i] = 1;
             Settings.SetInt(Keys.Kuplen(i), 1);
             Select(kind);
@@ -76,7 +76,4 @@ public class Menu : Behaviour
         VibrBullet = kind;
         Settings.SetInt(Keys.VibrBullet, kind);
     }
-
-    // All point arithmetic of the shop goes through here.
-    private static int Plus(int points, int amount) => points + amount;
 }

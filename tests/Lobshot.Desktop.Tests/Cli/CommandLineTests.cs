@@ -15,13 +15,16 @@ public class CommandLineTests
     [Theory]
     // arguments, text the error must contain
     [InlineData("--bogus", "--bogus")]
-    [InlineData("--seed abc", "abc")]
+    [InlineData("--seed abc", "--seed takes a whole number")]
+    [InlineData("--seed 1.5", "--seed takes a whole number")]
+    [InlineData("--screenshot shot.jpg", "does not end in .png")]
+    [InlineData("--screenshot shot", "does not end in .png")]
     [InlineData("--seed", "--seed")]
     [InlineData("--window 1280", "WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "out of range")]
     [InlineData("--window -5x720", "WIDTHxHEIGHT")]
     [InlineData("--frames 0", "at least 1")]
-    [InlineData("--frames many", "many")]
+    [InlineData("--frames many", "'many'")]
     [InlineData("--scene Nowhere", "Known scenes: Menu, 1U1, Showroom")]
     [InlineData("--scene ../../etc/passwd", "no scene named")]
     [InlineData("bench --frames -1", "at least 1")]
@@ -34,6 +37,42 @@ public class CommandLineTests
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(mentioned, error);
         Assert.Contains("--help", error);
+    }
+
+    [Theory]
+    // typed, scene run
+    [InlineData("1u1", "1U1")]
+    [InlineData("SHOWROOM", "Showroom")]
+    [InlineData("Menu", "Menu")]
+    public void Scene_names_are_matched_without_regard_to_case(string typed, string scene)
+    {
+        var (result, _, error) = Parse("--scene", typed);
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal(scene, result.Options!.Scene);
+        var (bench, _, _) = Parse("bench", "--scene", typed, "--scene", typed + ":play");
+        Assert.Equal([scene, scene + ":play"], bench.Options!.BenchScenes);
+    }
+
+    [Fact]
+    public void Control_characters_in_a_name_are_escaped_when_it_is_printed()
+    {
+        var (_, _, error) = Parse("--scene", "evil\u001b]0;pwned\u0007\nname");
+        Assert.Contains("evil\\x1B]0;pwned\\x07\\nname", error);
+        Assert.DoesNotContain('\u001b', error);
+        Assert.Equal(2, error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Theory]
+    // asked, monitor, window
+    [InlineData("16384x16384", "1920x1080", "1920x1080")]
+    [InlineData("16384x16384", "0x0", "7680x4320")]
+    [InlineData("1280x720", "1920x1080", "1280x720")]
+    [InlineData("2560x720", "1920x1200", "1920x720")]
+    public void The_window_is_no_larger_than_the_monitor_or_8k_without_one(string asked, string monitor, string window)
+    {
+        var size = WindowSize.TryParse(asked, out _)!.Value;
+        var m = monitor.Split('x').Select(int.Parse).ToArray();
+        Assert.Equal(window, size.FitTo(m[0], m[1]).ToString());
     }
 
     [Fact]

@@ -6,12 +6,14 @@ namespace Lobshot.Desktop.Tests;
 public class ProjectionTests
 {
     [Theory]
-    // world point (x, y, z), window width, height
-    [InlineData(0f, 1f, 10f, 1280, 720)]
-    [InlineData(-4f, 0f, 6f, 1280, 720)]
-    [InlineData(3f, 2.5f, 30f, 800, 600)]
-    [InlineData(7f, -1f, 12f, 1920, 1080)]
-    public void What_the_game_projects_is_where_the_renderer_draws(float x, float y, float z, int width, int height)
+    // world point (x, y, z), window width, height, left-handed camera
+    [InlineData(0f, 1f, 10f, 1280, 720, false)]
+    [InlineData(-4f, 0f, 6f, 1280, 720, false)]
+    [InlineData(3f, 2.5f, 30f, 800, 600, false)]
+    [InlineData(7f, -1f, 12f, 1920, 1080, false)]
+    [InlineData(-4f, 0f, 6f, 1280, 720, true)]
+    [InlineData(7f, -1f, 12f, 1920, 1080, true)]
+    public void What_the_game_projects_is_where_the_renderer_draws(float x, float y, float z, int width, int height, bool leftHanded)
     {
         var game = new Harness();
         Camera? camera = null;
@@ -21,6 +23,7 @@ public class ProjectionTests
             obj.Transform.Position = new Vector3(1, 3, -4);
             obj.Transform.LookAt(new Vector3(0, 1, 10));
             camera = obj.AddComponent<Camera>();
+            camera.LeftHanded = leftHanded;
         });
         game.Runtime.Screen.Resize(width, height);
         var world = new Vector3(x, y, z);

@@ -23,7 +23,7 @@ public class GameConfigTests
     [InlineData("""{ "windowWidth": 12.5 }""", "windowWidth")]
     [InlineData("""{ "bannerUnit": 4 }""", "bannerUnit")]
     [InlineData("""{ "windwoWidth": 800 }""", "windwoWidth")]
-    [InlineData("""{ "windowWidth": """, "not valid JSON")]
+    [InlineData("""{ "windowWidth": """, "not valid JSON (line 1")]
     public void A_wrong_entry_is_named_and_the_default_used(string json, string named)
     {
         var log = new MemoryLog();
@@ -31,5 +31,73 @@ public class GameConfigTests
         Assert.Contains(log.Messages, m => m.Contains(named));
         Assert.Equal(GameConfig.Defaults.AdFillRate, c.AdFillRate);
         Assert.Equal(GameConfig.Defaults.WindowWidth, c.WindowWidth);
+    }
+}
+
+public sealed class GameConfigFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lobshot-config-").FullName;
+    private readonly MemoryLog _log = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string PathOf(string name = GameConfig.FileName) => Path.Combine(_folder, name);
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PathOf(), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{ "windowWidth": 900 }""")]);
+        Assert.Equal(900, GameConfig.Load(PathOf(), _log).WindowWidth);
+        Assert.Empty(_log.Messages);
+    }
+
+    [Fact]
+    public void Malformed_json_is_named_so_with_lines_counted_from_one()
+    {
+        File.WriteAllText(PathOf(), "{\n  \"windowWidth\": 900,\n  \"adFillRate\": tru\n}");
+        GameConfig.Load(PathOf(), _log);
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains("is not valid JSON (line 3", message);
+        Assert.DoesNotContain("\n", message);
+        Assert.DoesNotContain("..", message);
+    }
+
+    [Fact]
+    public void A_folder_a_huge_file_or_a_fifo_in_its_place_is_not_read()
+    {
+        Directory.CreateDirectory(PathOf("folder.json"));
+        File.WriteAllText(PathOf("huge.json"), "{ \"bannerUnit\": \"" + new string('b', 3 << 20) + "\" }");
+        var names = new List<string> { "folder.json", "huge.json" };
+        if (OperatingSystem.IsLinux())
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PathOf("fifo.json"))) mkfifo.WaitForExit();
+            names.Add("fifo.json");
+        }
+
+        foreach (var name in names)
+        {
+            var config = GameConfig.Load(PathOf(name), _log);
+            Assert.Equal(GameConfig.Defaults.BannerUnit, config.BannerUnit);
+        }
+
+        Assert.Equal(names.Count, _log.Messages.Count);
+        Assert.All(_log.Messages, m => Assert.Contains("using the default settings", m));
+    }
+
+    [Fact]
+    public void A_text_setting_longer_than_the_cap_keeps_the_default()
+    {
+        var config = GameConfig.Parse($$"""{ "rewardedUnit": "{{new string('r', GameConfig.MaxTextLength + 1)}}" }""", _log);
+        Assert.Equal(GameConfig.Defaults.RewardedUnit, config.RewardedUnit);
+        Assert.Contains(_log.Messages, m => m.Contains($"1 to {GameConfig.MaxTextLength} characters"));
+    }
+
+    [Fact]
+    public void Control_characters_in_an_unknown_name_are_escaped()
+    {
+        GameConfig.Parse("{ \"bad\\u001b[31mname\\n\": 1 }", _log);
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains("bad\\x1B[31mname\\n", message);
+        Assert.DoesNotContain('\u001b', message);
     }
 }

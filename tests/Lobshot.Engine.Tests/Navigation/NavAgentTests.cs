@@ -108,4 +108,34 @@ public class NavAgentTests
         Assert.NotSame(a.Path, b.Path);
         Assert.Equal(new Vector3(-5, 0, 5), a.Path.Corners[^1]);
     }
+
+    // Columns: how far the destination moves, whether the agent searches a new path.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.4f, false)]
+    [InlineData(0.6f, true)]
+    public void A_destination_moved_less_than_the_repath_distance_keeps_the_path(float shift, bool searches)
+    {
+        var nav = new NavScene();
+        var agent = nav.Agent(new Vector3(-6, 0, 0));
+        agent.RepathDistance = 0.5f;
+        agent.Destination = new Vector3(6, 0, 0);
+        var end = agent.Path.Corners[^1];
+
+        agent.Destination = new Vector3(6, 0, shift);
+
+        Assert.Equal(searches ? new Vector3(6, 0, shift) : end, agent.Path.Corners[^1]);
+        Assert.Equal(new Vector3(6, 0, shift), agent.Destination);
+    }
+
+    [Fact]
+    public void An_agent_asked_to_stop_beyond_the_end_of_its_path_walks_to_the_end_and_stands()
+    {
+        var nav = new NavScene();
+        var agent = nav.Agent(new Vector3(-2, 0, 0));
+        agent.StoppingDistance = -1f;
+        agent.Destination = new Vector3(2, 0, 0);
+        nav.Harness.Step(120);
+        Assert.Equal(new Vector3(2, 0, 0), agent.Transform.Position);
+    }
 }

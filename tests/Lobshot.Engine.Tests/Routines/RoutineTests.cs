@@ -84,4 +84,23 @@ public class RoutineTests
         Assert.Equal(4, t.Ticks);
         Assert.True(second.IsRunning);
     }
+
+    [Fact]
+    public void Restarting_through_an_ended_handle_reuses_it_and_a_running_handle_is_never_taken_over()
+    {
+        var (h, t) = Setup();
+        var first = t.Handle!;
+        Assert.NotSame(first, t.RestartRoutine(first, t.Every(0.1f)));
+
+        t.StopRoutine(first);
+        // Stopped and started again in one frame: it runs once, not twice.
+        var again = t.RestartRoutine(first, t.Every(0.1f));
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        int before = t.Ticks;
+        h.StepSeconds(0.5f);
+        // The routine restarted above and the running one from the first call, each five times.
+        Assert.Equal(before + 10, t.Ticks);
+        Assert.Equal(2, h.Scene.Routines.Count);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Lobshot.Engine;
 
 namespace Lobshot.Engine.Tests.Settings;
@@ -6,13 +7,35 @@ public sealed class FileSettingsStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lobshot-settings-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLog _log = new();
+    private readonly List<FileSettingsStore> _open = new();
 
     public void Dispose()
     {
+        foreach (var store in _open) store.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private FileSettingsStore Open() => new(_folder, _log);
+    private string MainFile => Path.Combine(_folder, FileSettingsStore.FileName);
+
+    private FileSettingsStore Open(StoredValueCheck? check = null, Action<string>? faults = null)
+    {
+        var store = new FileSettingsStore(_folder, _log, check, faults);
+        _open.Add(store);
+        return store;
+    }
+
+    // The previous session has ended: its lock is let go.
+    private FileSettingsStore Reopen(FileSettingsStore previous, StoredValueCheck? check = null, Action<string>? faults = null)
+    {
+        previous.Dispose();
+        return Open(check, faults);
+    }
+
+    private static Action<string> FailAt(string point, Exception? failure = null) =>
+        p => { if (p == point) throw failure ?? new IOException("Input/output error"); };
+
+    private void AssertNoDoubleFullStops() =>
+        Assert.DoesNotContain(_log.Messages, m => m.Contains("..", StringComparison.Ordinal));
 
     [Fact]
     public void Values_survive_a_restart_and_absent_keys_give_the_default()
@@ -23,45 +46,66 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.SetInt("Point", 120);
         store.SetInt("Levels", 3);
 
-        var again = Open();
+        var again = Reopen(store);
         Assert.Equal(120, again.GetInt("Point", 7));
         Assert.Equal(3, again.GetInt("Levels"));
+        Assert.Null(again.SaveProblem);
         Assert.Empty(_log.Messages);
     }
 
     [Theory]
-    [InlineData("temp-half-written")]
-    [InlineData("temp-flushed")]
-    [InlineData("old-moved-to-backup")]
-    [InlineData("renamed")]
-    public void A_write_interrupted_at_any_stage_leaves_the_old_or_the_new_value(string stage)
+    // where the write fails, whether the new value had reached its place by then
+    [InlineData("temp-half-written", false)]
+    [InlineData("temp-synced", false)]
+    [InlineData("replaced", true)]
+    [InlineData("folder-synced", true)]
+    public void A_failed_write_or_sync_is_reported_and_never_leaves_a_broken_file(string point, bool newValueInPlace)
     {
         var store = Open();
         store.SetInt("Point", 100);
-        store.WriteStageHook = s => { if (s == stage) throw new IOException("power cut"); };
+        store.Faults = FailAt(point);
 
         store.SetInt("Point", 200);
 
-        var reopened = Open();
-        int value = reopened.GetInt("Point");
-        Assert.Contains(value, new[] { 100, 200 });
+        Assert.Contains("could not be saved", store.SaveProblem);
+        Assert.Contains(_log.Messages, m => m.Contains("could not save progress") && m.Contains("Input/output error"));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+        var reopened = Reopen(store);
+        Assert.Equal(newValueInPlace ? 200 : 100, reopened.GetInt("Point"));
         Assert.DoesNotContain(_log.Messages, m => m.Contains("damaged"));
-        // Whatever was left on disk is whole: a further write and read work normally.
-        reopened.SetInt("Point", 300);
-        Assert.Equal(300, Open().GetInt("Point"));
+        AssertNoDoubleFullStops();
+    }
+
+    [Fact]
+    public void Failing_writes_are_said_once_and_the_next_write_that_works_saves_everything()
+    {
+        var store = Open();
+        store.Faults = FailAt("temp-synced");
+        for (int i = 1; i <= 5; i++) store.SetInt("Point", i);
+        Assert.Single(_log.Messages, m => m.Contains("could not save progress"));
+
+        store.Faults = null;
+        store.SetInt("Levels", 2);
+
+        Assert.Null(store.SaveProblem);
+        Assert.Contains(_log.Messages, m => m.Contains("saved again"));
+        var reopened = Reopen(store);
+        Assert.Equal(5, reopened.GetInt("Point"));
+        Assert.Equal(2, reopened.GetInt("Levels"));
     }
 
     [Theory]
     [InlineData("{ \"Point\": 12")]
     [InlineData("[1, 2]")]
-    [InlineData("{ \"Point\": \"lots\" }")]
     [InlineData("\0\0\0\0")]
+    [InlineData("")]
     public void A_damaged_file_is_set_aside_reported_and_the_backup_used(string damage)
     {
         var store = Open();
         store.SetInt("Point", 50);
         store.SetInt("Point", 60); // the backup now holds 50
-        File.WriteAllText(store.FilePath, damage);
+        store.Dispose();
+        File.WriteAllText(MainFile, damage);
 
         var reopened = Open();
 
@@ -69,19 +113,166 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder, "progress.json.damaged-*"));
         Assert.Contains(_log.Messages, m => m.Contains("damaged") && m.Contains("set aside"));
         Assert.Contains(_log.Messages, m => m.Contains("backup"));
+        Assert.True(reopened.Saves);
+    }
+
+    [Fact]
+    public void The_message_for_malformed_json_stays_on_one_line_and_counts_lines_from_one()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, "{\n  \"Point\": tru\ne }");
+
+        Open();
+
+        var message = Assert.Single(_log.Messages, m => m.Contains("damaged"));
+        Assert.DoesNotContain('\n', message);
+        Assert.Contains("line 2, column 15", message);
+        AssertNoDoubleFullStops();
+    }
+
+    [Fact]
+    public void One_value_of_the_wrong_kind_costs_that_value_and_the_file_as_it_was_is_kept()
+    {
+        Directory.CreateDirectory(_folder);
+        const string original = """{ "Point": 40, "Best": 1.0, "Levels": 3, "Kuplen[0]": "yes" }""";
+        File.WriteAllText(MainFile, original);
+
+        var store = Open();
+
+        Assert.Equal(40, store.GetInt("Point"));
+        Assert.Equal(3, store.GetInt("Levels"));
+        Assert.Equal(9, store.GetInt("Best", 9));
+        Assert.Equal(0, store.GetInt("Kuplen[0]"));
+        Assert.Contains(_log.Messages, m => m.Contains("\"Best\" is 1.0") && m.Contains("\"Kuplen[0]\" is \"yes\""));
+        var copy = Assert.Single(Directory.GetFiles(_folder, "progress.json.damaged-*"));
+        Assert.Equal(original, File.ReadAllText(copy));
+        // The file on disk now holds only sound values, so the next start says nothing.
+        _log.Messages.Clear();
+        Reopen(store);
+        Assert.Empty(_log.Messages);
+        AssertNoDoubleFullStops();
+    }
+
+    [Fact]
+    public void A_value_the_game_refuses_is_named_and_read_as_the_default()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, """{ "Point": -5, "Levels": 2 }""");
+        StoredValueCheck check = (key, value) => value < 0 ? "it is never negative" : null;
+
+        var store = Open(check);
+
+        Assert.Equal(25, store.GetInt("Point", 25));
+        Assert.Equal(2, store.GetInt("Levels"));
+        Assert.Contains(_log.Messages, m => m.Contains("\"Point\" is -5: it is never negative"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{ "Point": 8 }""")]);
+
+        Assert.Equal(8, Open().GetInt("Point"));
+        Assert.Empty(_log.Messages);
+    }
+
+    [Fact]
+    public void A_file_larger_than_a_megabyte_is_damaged_and_not_read_whole()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, "{ \"Point\": 1, \"x\": \"" + new string('a', 2 << 20) + "\" }");
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("Point"));
+        Assert.Contains(_log.Messages, m => m.Contains("larger than 1024 KB"));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_not_opened()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_folder);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainFile)) mkfifo.WaitForExit();
+
+        // Opening a FIFO for reading would wait for a writer for ever.
+        var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Contains(_log.Messages, m => m.Contains("not a regular file"));
+        store.SetInt("Point", 3);
+        Assert.Equal(3, Reopen(store).GetInt("Point"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_kept_the_backup_played_from_memory_and_nothing_written()
+    {
+        var store = Open();
+        store.SetInt("Point", 10);
+        store.SetInt("Point", 20); // the backup holds 10
+        store.Dispose();
+        var before = File.ReadAllBytes(MainFile);
+        var backupBefore = File.ReadAllBytes(MainFile + ".bak");
+
+        var reopened = Open(faults: FailAt("read progress.json", new UnauthorizedAccessException("Access to the path is denied.")));
+        reopened.SetInt("Point", 99);
+
+        Assert.Equal(99, reopened.GetInt("Point"));
+        Assert.False(reopened.Saves);
+        Assert.Contains("cannot be read", reopened.SaveProblem);
+        Assert.Equal(before, File.ReadAllBytes(MainFile));
+        Assert.Equal(backupBefore, File.ReadAllBytes(MainFile + ".bak"));
+        Assert.Empty(Directory.GetFiles(_folder, "progress.json.damaged-*"));
+        Assert.Contains(_log.Messages, m => m.Contains("cannot be read") && m.Contains("not damaged"));
+        Assert.Equal(20, Reopen(reopened).GetInt("Point"));
+        AssertNoDoubleFullStops();
     }
 
     [Fact]
     public void With_no_sound_backup_the_store_starts_empty_and_goes_on()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, FileSettingsStore.FileName), "not json");
+        File.WriteAllText(MainFile, "not json");
 
         var store = Open();
 
         Assert.Equal(0, store.GetInt("Point"));
         store.SetInt("Point", 5);
-        Assert.Equal(5, Open().GetInt("Point"));
+        Assert.Equal(5, Reopen(store).GetInt("Point"));
         Assert.Contains(_log.Messages, m => m.Contains("no saved progress"));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_folder_plays_without_saving_and_the_first_loses_nothing()
+    {
+        var first = Open();
+        first.SetInt("Point", 1);
+
+        var second = Open();
+        second.SetInt("Point", 500);
+        first.SetInt("Levels", 4);
+
+        Assert.False(second.Saves);
+        Assert.Contains("another copy", second.SaveProblem);
+        Assert.Single(_log.Messages, m => m.Contains("another copy"));
+        second.Dispose();
+        var next = Reopen(first);
+        Assert.Equal(1, next.GetInt("Point"));
+        Assert.Equal(4, next.GetInt("Levels"));
+        Assert.True(next.Saves);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_said_once_at_the_start()
+    {
+        var store = Open(faults: FailAt("probe", new UnauthorizedAccessException("Access to the path is denied.")));
+        for (int i = 0; i < 5; i++) store.SetInt("Point", i);
+
+        Assert.Contains("cannot be written", store.SaveProblem);
+        Assert.Contains(_folder, store.SaveProblem);
+        Assert.Single(_log.Messages);
+        Assert.False(File.Exists(MainFile));
+        Assert.Equal(4, store.GetInt("Point"));
+        AssertNoDoubleFullStops();
     }
 }

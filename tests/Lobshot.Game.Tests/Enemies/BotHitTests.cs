@@ -61,6 +61,18 @@ public class BotHitTests
     }
 
     [Fact]
+    public void An_award_on_the_largest_balance_keeps_it_there()
+    {
+        var rig = new SoldierRig(40f, b => { b.Strelba = true; b.Avtomat = true; }).Started();
+        rig.Harness.Settings.SetInt("Point", int.MaxValue - 10);
+
+        rig.HitWithBomb();
+
+        Assert.Equal(int.MaxValue, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(int.MaxValue, rig.Bot.Point);
+    }
+
+    [Fact]
     public void Awards_leave_label_copies_under_the_canvas_pinned_to_the_marker()
     {
         var rig = new SoldierRig(40f, b => { b.Stoit = true; b.Razgovor = true; b.OdinPest = true; }).Started();

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text;
+
+namespace Lobshot.Engine;
+
+/// <summary>
+/// Text from outside (a file name, a key in a hand-edited file, a scene name typed on the command line) made safe
+/// to print: a control character would otherwise break a message's line or steer the terminal.
+/// </summary>
+public static class Printable
+{
+    /// <summary>The text with every control character written as an escape (\n, \t, \x1B, \u0085).</summary>
+    public static string Escape(string text)
+    {
+        int first = IndexOfControl(text);
+        if (first < 0) return text;
+        var sb = new StringBuilder(text.Length + 8);
+        sb.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (!IsControl(c)) sb.Append(c);
+                    else if (c <= 0xFF) sb.Append("\\x").Append(((int)c).ToString("X2", CultureInfo.InvariantCulture));
+                    else sb.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// A message from the platform (an exception's text) made fit to stand inside one of ours: escaped, and
+    /// without its closing full stop, so that the sentence around it does not end in "..".
+    /// </summary>
+    public static string Clause(string message) => Escape(message.Trim()).TrimEnd('.', ' ');
+
+    // The line and paragraph separators break lines in terminals too.
+    private static bool IsControl(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
+    private static int IndexOfControl(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+            if (IsControl(text[i])) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,23 @@
+using Lobshot.Engine;
+
+namespace Lobshot.Engine.Tests.Logging;
+
+public class PrintableTests
+{
+    [Theory]
+    // text, printed
+    [InlineData("1U1", "1U1")]
+    [InlineData("a\nb\tc\r", "a\\nb\\tc\\r")]
+    [InlineData("\u001b[31mred", "\\x1B[31mred")]
+    [InlineData("next\u0085line\u2028", "next\\x85line\\u2028")]
+    [InlineData("Größe ✓", "Größe ✓")]
+    public void Control_characters_are_escaped_and_the_rest_kept(string text, string printed) =>
+        Assert.Equal(printed, Printable.Escape(text));
+
+    [Theory]
+    [InlineData("Access to the path is denied.", "Access to the path is denied")]
+    [InlineData("  Input/output error . ", "Input/output error")]
+    [InlineData("no stop", "no stop")]
+    public void A_clause_loses_its_closing_full_stop(string message, string clause) =>
+        Assert.Equal(clause, Printable.Clause(message));
+}
