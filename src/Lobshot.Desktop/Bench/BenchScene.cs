@@ -1,8 +1,8 @@
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// One scene the benchmark measures: a registered scene as it opens, or a level in play (its start button pressed
-/// first, as a player would), or the showroom's crowd.
+/// One scene the benchmark measures: a registered scene as it opens, or in play (its start button pressed first,
+/// or the middle of the screen where there is none, as a player would), or the showroom's crowd.
 /// </summary>
 internal sealed record BenchScene(string Label, string SceneName, bool Play)
 {
@@ -12,7 +12,7 @@ internal sealed record BenchScene(string Label, string SceneName, bool Play)
     public const string Crowd = "crowd";
 
     /// <summary>What a plain <c>bench</c> measures: levels in play, a start screen, the menu, the arena and the crowd.</summary>
-    public static readonly string[] Defaults = ["1U1:play", "2U1:play", "3U1:play", "1U1", "Menu", "Arena", Crowd];
+    public static readonly string[] Defaults = ["1U1:play", "2U1:play", "3U1:play", "1U1", "Menu", "Arena", "Arena:play", Crowd];
 
     public bool IsCrowd => SceneName == Crowd;
 

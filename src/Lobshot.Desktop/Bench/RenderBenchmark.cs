@@ -47,7 +47,6 @@ internal static class RenderBenchmark
                     continue;
                 }
                 var result = Measure(spec, scenes, log, floor, census, frames);
-                if (result is null) continue;
                 results.Add(result);
                 Console.WriteLine($"{spec.Label}: {result.Content}; the game's last frame: {result.Drawn}");
             }
@@ -72,7 +71,7 @@ internal static class RenderBenchmark
         }
     }
 
-    private static Result? Measure(BenchScene spec, SceneRegistry scenes, ILog log, Floor floor, SceneCensus census, int frames)
+    private static Result Measure(BenchScene spec, SceneRegistry scenes, ILog log, Floor floor, SceneCensus census, int frames)
     {
         var runtime = new Runtime(scenes, new MemorySettingsStore(), GameConfig.Defaults, log, seed: 1);
         using var host = new GameHost(runtime, audio: null, Path.GetTempPath());
@@ -81,11 +80,7 @@ internal static class RenderBenchmark
         var scene = spec.IsCrowd
             ? runtime.LoadSceneNow("Showroom crowd", s => ShowroomScene.Build(s, ShowroomSize.Crowd))
             : runtime.LoadSceneNow(spec.SceneName);
-        if (spec.Play && !PressStart(host, scene))
-        {
-            Console.WriteLine($"{spec.Label}: \"{spec.SceneName}\" shows no start button to press; skipped.");
-            return null;
-        }
+        if (spec.Play) PressStart(host, scene);
 
         for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
         census.Take(runtime, runtime.ActiveScene ?? scene, floor.Font);
@@ -124,18 +119,17 @@ internal static class RenderBenchmark
         return new Result(spec, census.ToString(), host.Stats.Snapshot(), Median(game.Order().ToArray()), Median(bare.Order().ToArray()), ratios, allocated / (double)frames, framesThatAllocated, frames);
     }
 
-    // Pressed through the pointer as a player would: held for two frames on the button, then let go.
-    private static bool PressStart(GameHost host, Scene scene)
+    // Pressed through the pointer as a player would: held for two frames on the level's start button, or, where
+    // there is none, on the middle of the screen (as a "tap anywhere" screen asks), then let go.
+    private static void PressStart(GameHost host, Scene scene)
     {
-        var button = FindStart(scene);
-        if (button is null) return false;
-        var centre = Ui.ScreenBoxOf(button.GameObject, scene.Runtime.Screen).Centre;
-        host.ScriptedPointer = (centre, true);
+        var screen = scene.Runtime.Screen;
+        var at = FindStart(scene) is { } button ? Ui.ScreenBoxOf(button.GameObject, screen).Centre : new Vector2(screen.Width / 2f, screen.Height / 2f);
+        host.ScriptedPointer = (at, true);
         for (int i = 0; i < 2; i++) host.Frame(GameApp.OfflineFrameSeconds);
-        host.ScriptedPointer = (centre, false);
+        host.ScriptedPointer = (at, false);
         for (int i = 0; i < 2; i++) host.Frame(GameApp.OfflineFrameSeconds);
         host.ScriptedPointer = (new Vector2(-1, -1), false);
-        return true;
     }
 
     private static Button? FindStart(Scene scene)
