@@ -93,10 +93,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // A left-handed view mirrors the picture, which turns every solid's front faces away on screen.
         Rlgl.SetCullFace(camera.LeftHanded ? CullFront : CullBack);
+        _gpu.Begin(new WorldView(viewProjection, eye, _light, veil));
+        DrawSolidWorld(viewProjection, veil);
+        DrawTranslucents();
+        _gpu.End();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+    }
 
+    private void DrawSolidWorld(in Matrix4x4 viewProjection, Veil veil)
+    {
         // Opaque things replace what is beneath them, so blending (a read of every pixel) is off for them.
         Rlgl.DisableColorBlend();
-        _gpu.Begin(new WorldView(viewProjection, eye, _light, veil));
         foreach (var batch in _mesh.Opaque) _gpu.Draw(batch);
         DrawPlanes(viewProjection, veil, opaque: true);
         // The sky lies behind everything, so it only fills what the world left empty. It is laid out on the
@@ -109,8 +117,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         DrawPlanes(viewProjection, veil, opaque: false);
         _gpu.Draw(_mesh.SeeThrough);
+    }
 
-        // Everything translucent goes on top of the solid world without hiding what lies behind it.
+    // Everything translucent goes on top of the solid world without hiding what lies behind it.
+    private void DrawTranslucents()
+    {
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _gpu.Draw(_mesh.Effects);
@@ -118,9 +129,6 @@ internal sealed class SceneRenderer : IDisposable
         _gpu.Draw(_mesh.Glows);
         _gpu.Draw(_mesh.Sparks);
         Rlgl.EnableDepthMask();
-        _gpu.End();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetCullFace(CullBack);
     }
 
     private const int CullFront = 0, CullBack = 1;
