@@ -13,8 +13,11 @@ public sealed class LevelContext
     /// <summary>The level camera, for pinning labels to the screen projection of world points.</summary>
     public required Camera Camera { get; init; }
 
-    /// <summary>The level's UI canvas object, parent of floating labels.</summary>
+    /// <summary>The level's UI canvas object: the HUD and the panels.</summary>
     public required GameObject Canvas { get; init; }
+
+    /// <summary>The canvas the soldiers' score labels float on, beneath the HUD and the panels.</summary>
+    public required Canvas Labels { get; init; }
 
     /// <summary>The stage waypoints, in stage order.</summary>
     public required IReadOnlyList<Transform> Waypoints { get; init; }

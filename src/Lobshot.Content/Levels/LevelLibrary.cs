@@ -27,6 +27,15 @@ public static partial class LevelLibrary
         }
     }
 
+    /// <summary>What the player is told the level is called: "1U1" is "Level 1", "4U2" is "Level 4 · Series 2".</summary>
+    public static string Title(string scene)
+    {
+        int u = scene.IndexOf('U');
+        if (u <= 0 || !int.TryParse(scene.AsSpan(0, u), out int number)) return scene;
+        string series = scene[(u + 1)..];
+        return series == "1" ? $"Level {number}" : $"Level {number} · Series {series}";
+    }
+
     /// <summary>Reads and checks a built-in level file.</summary>
     /// <exception cref="LevelFileException">The file is missing or is not a playable level.</exception>
     public static LevelData Load(string file)

@@ -46,12 +46,13 @@ public static class MainLevelBuilder
 
         var sniper = Sniper(scene, level.Sniper, level.Start);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
-        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject);
+        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject, LevelLibrary.Title(scene.Name), level.CrosshairAim);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
         {
-            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui, Waypoints = waypoints, Finish = c.Fin,
+            Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui.Canvas, Labels = ui.Labels,
+            Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context);
     }

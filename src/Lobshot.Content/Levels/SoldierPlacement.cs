@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
@@ -80,7 +81,7 @@ public static class SoldierPlacement
                 return BreakablesPrefabs.CreateCrate(scene, entry.Position, entry.Fields.TryGetValue("size", out var size) ? MathF.Max(0.2f, size.GetSingle()) : 0.9f);
         }
 
-        var wiring = Wirings.GetValue(context, c => SoldierWiring.For(c.PlayerRoot, c.Camera, c.Canvas.RequireComponent<Canvas>()));
+        var wiring = Wirings.GetValue(context, c => SoldierWiring.For(c.PlayerRoot, c.Camera, c.Labels));
         string role = entry.Role == PlainSoldier ? "shooter-pistol" : entry.Role;
         var soldier = SoldierPrefabs.Create(scene, role, entry.Position, wiring);
         SoldierFields.Apply(soldier.GetComponent<Game.Enemies.Bot>()!, entry.Fields);
@@ -94,6 +95,8 @@ public static class SoldierPlacement
         var run = context.PlayerRoot.GameObject.GetComponent<UpravlenieIgrok>() ?? scene.FindFirst<UpravlenieIgrok>();
         var progress = context.Canvas.Transform.Find("Progress")?.GameObject ?? run?.bar_fill?.GameObject;
         var panels = new HostagePanels(run?.GameOver, progress, run?.Ruka, run?.Poh);
+        // The only loss without a death: the game-over panel says so.
+        if (run?.GameOver.GetComponent<GameOverText>() is { } words) words.Otherwise = "You hit the hostage!";
         var safety = Point(scene, "Hostage safety", Position(entry, "safety"));
         var hostage = HostagePrefabs.CreateHostage(scene, entry.Position, context.PlayerRoot, safety, panels);
         var friend = hostage.GetComponent<Game.Enemies.BotPrincesa>()!;

@@ -5,38 +5,38 @@ using Lobshot.Game.Run;
 
 namespace Lobshot.Content.Prefabs;
 
+/// <summary>The canvases of a level: the HUD and panels, and beneath them the one the score labels float on.</summary>
+public sealed record LevelUi(GameObject Canvas, Canvas Labels);
+
 /// <summary>
-/// The in-level UI of the main mode, bound to the run controller: progress bar, points, crosshair, pause, the
-/// cover buttons, and the start (with its shop), pause and game-over panels.
+/// The in-level UI of the main mode, bound to the run controller: the HUD (level, kills, coins), the crosshair,
+/// pause, the cover buttons, and the start (with its shop), pause and game-over panels. Each panel covers the
+/// whole screen, and the pause and game-over panels draw their contents on an opaque card, so nothing behind
+/// them shows through; the HUD waits until the start panel has gone.
 /// </summary>
 public static class LevelPanels
 {
     private static readonly Color Dim = new(0.05f, 0.07f, 0.1f, 0.72f);
+    private static readonly Color Card = Color.FromHex(0x1E2430);
     private static readonly Color Go = Color.FromHex(0x2E7D32);
     private static readonly Color Calm = Color.FromHex(0x2B6CB0);
     private static readonly Color Alarm = Color.FromHex(0xC53030);
 
-    /// <summary>Builds the canvas and wires every panel reference of the controller; returns the canvas object.</summary>
-    public static GameObject Build(Scene scene, UpravlenieIgrok c, GameObject finish)
+    /// <summary>Builds the canvases and wires every panel reference of the controller.</summary>
+    public static LevelUi Build(Scene scene, UpravlenieIgrok c, GameObject finish, string title, bool crosshairAim)
     {
+        // Drawn first, so that a label floating up from a soldier goes under the HUD and every panel.
+        var labels = scene.CreateObject("Score labels").AddComponent<Canvas>();
+        labels.SortOrder = -1;
+
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
         var restart = ui.AddComponent<RestartLevel>();
 
-        // The fill lies inside its track, so that whatever hides the progress display (a hit hostage) hides both.
-        var track = UiKit.Box(scene, ui, "Progress", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 22), new Color(0, 0, 0, 0.45f));
-        var fill = UiKit.Box(scene, track.GameObject, "Progress fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.Yellow);
-        UiRect.Fill(fill.GetComponent<UiRect>()!);
-        fill.Filled = true;
-        fill.FillAmount = 0;
-        c.bar_fill = fill;
+        var hud = LevelHud.Build(scene, ui, c, title);
+        c.Pricel = Crosshair(scene, ui, crosshairAim);
 
-        // A small dot: the aim follows the finger unless the level aims with the crosshair.
-        var crosshair = UiKit.Box(scene, ui, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14), Color.White.WithAlpha(0.75f));
-        crosshair.CornerRadius = 7;
-        c.Pricel = crosshair.GameObject;
-
-        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-20, 18), new Vector2(64, 56), Calm);
+        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64), Calm);
         c.PausaButton.GetComponent<Image>()!.Icon = "pause";
         c.PausaButton.SetActive(false);
 
@@ -48,18 +48,13 @@ public static class LevelPanels
         c.Button[0].SetActive(false);
         c.Button[1].SetActive(false);
 
-        c.Panel = StartPanel(scene, ui, c);
+        c.Panel = StartPanel(scene, ui, c, title);
         c.PointText = PointsDisplay(scene, ui);
-
-        c.PanelPausa = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        UiKit.Label(scene, c.PanelPausa, "Paused", "Paused", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(600, 80), 56);
-        UiKit.Button(scene, c.PanelPausa, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Go);
-        c.PanelPausa.SetActive(false);
-
-        c.GameOver = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
-        UiKit.Label(scene, c.GameOver, "Game over", "You were hit!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
-        UiKit.Button(scene, c.GameOver, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 90), Alarm);
-        c.GameOver.SetActive(false);
+        var inPlay = ui.AddComponent<ShownInPlay>();
+        inPlay.Shown = hud;
+        inPlay.StartPanel = c.Panel;
+        c.PanelPausa = PausePanel(scene, ui, c, restart);
+        c.GameOver = GameOverPanel(scene, ui, c, restart);
 
         var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
         UiKit.Label(scene, passed, "Level passed", "Level passed!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
@@ -69,17 +64,38 @@ public static class LevelPanels
         var exit = finish.AddComponent<LevelCompleteStandIn>();
         exit.Panel = passed;
         exit.PauseButton = c.PausaButton;
-        return ui;
+        return new LevelUi(ui, labels);
+    }
+
+    // The rules show and hide the crosshair with the pause; it is drawn only where the aim goes through the
+    // screen centre, since elsewhere it would point at nothing.
+    private static GameObject Crosshair(Scene scene, GameObject ui, bool crosshairAim)
+    {
+        var crosshair = UiKit.Element(scene, ui, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44));
+        if (!crosshairAim) return crosshair;
+        var ink = Color.White.WithAlpha(0.9f);
+        foreach (var (at, size) in new[]
+                 {
+                     (new Vector2(0, -14), new Vector2(4, 14)), (new Vector2(0, 14), new Vector2(4, 14)),
+                     (new Vector2(-14, 0), new Vector2(14, 4)), (new Vector2(14, 0), new Vector2(14, 4)),
+                 })
+        {
+            var tick = UiKit.Box(scene, crosshair, "Crosshair tick", new Vector2(0.5f, 0.5f), at, size, ink);
+            tick.CornerRadius = 2;
+            tick.BlocksPointer = false;
+        }
+        return crosshair;
     }
 
     // The start panel; the shop's five objects live inside it, so closing the shop (which destroys the panel)
     // takes them away too.
-    private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c)
+    private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c, string levelTitle)
     {
         var panel = UiKit.Cover(scene, ui, "Start panel", Dim);
         var title = scene.CreateObject("Start title", panel);
-        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(800, 100), 72);
-        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 40), 28);
+        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
+        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = Color.FromHex(0xFFE08A);
+        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
         var buttons = scene.CreateObject("Start buttons", panel);
         UiKit.Button(scene, buttons, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Go, new Vector2(0.5f, 1));
         UiKit.Button(scene, buttons, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Calm, new Vector2(0.5f, 1));
@@ -87,11 +103,48 @@ public static class LevelPanels
         return panel;
     }
 
+    // Shown by the rules before the start and in the shop, where the HUD is not; the HUD's coins show the same
+    // total during play.
     private static GameObject PointsDisplay(Scene scene, GameObject ui)
     {
         var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0, 0), new Vector2(24, 18), new Vector2(320, 44), 30, TextAlign.Left);
+        label.Color = Color.FromHex(0xFFE08A);
         var shows = label.GameObject.AddComponent<PointsLabel>();
         shows.Label = label;
+        shows.Prefix = "Points: ";
         return label.GameObject;
+    }
+
+    private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
+    {
+        var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
+        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 340));
+        UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
+        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(320, 72), Calm);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject GameOverPanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
+    {
+        var panel = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
+        // At least as large as the pause card, so that nothing of a pause panel beneath shows around it.
+        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 350));
+        UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
+        var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
+        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(320, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        var words = panel.AddComponent<GameOverText>();
+        words.Run = c;
+        words.Label = cause;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject CardOn(Scene scene, GameObject panel, string name, Vector2 size)
+    {
+        var card = UiKit.Box(scene, panel, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Card);
+        card.CornerRadius = 24;
+        return card.GameObject;
     }
 }

@@ -4,13 +4,16 @@ namespace Lobshot.Content.Prefabs;
 
 /// <summary>
 /// Shows a soldier's figure only while its body object is shown. The figure sits on the soldier's own object,
-/// where its animator is, so that it takes the poses the soldier's rules ask for; the body object is what those
-/// rules hide while a cactus stands in the soldier's place.
+/// where its animator is, so that it takes the poses its rules set; the body object is what those rules hide
+/// while a cactus stands in the soldier's place. What the soldier holds in its hands stands at the height of
+/// its hands standing up, so it goes while the soldier is ducked down in cover.
 /// </summary>
 public sealed class SoldierBody : Behaviour
 {
     public GameObject? Body;
     public Look? Figure;
+    public Animator? Anim;
+    public List<GameObject> HeldInHands = new();
 
     protected override void Awake() => Refresh();
 
@@ -19,5 +22,8 @@ public sealed class SoldierBody : Behaviour
     private void Refresh()
     {
         if (Figure is not null) Figure.Visible = Body.Exists() && Body.ActiveInHierarchy;
+        bool ducked = Anim is not null && Anim.GetBool("Saditsa");
+        foreach (var held in HeldInHands)
+            if (held.Exists() && held.ActiveSelf == ducked) held.SetActive(!ducked);
     }
 }

@@ -7,7 +7,9 @@ namespace Lobshot.Content.Prefabs;
 /// <summary>
 /// A scene that lines up every soldier role, the hostage and a crate in front of a stand-in player, for looking
 /// at them side by side. Runners hold their ground so that the line stays put; the umbrella soldier keeps its
-/// umbrella open.
+/// umbrella open. In front, a player's figure with a short-reach and a long-reach runner striking it from their
+/// reach shows how near a strike comes, a flamethrower aiming across the screen shows its flame, and a ducker is
+/// held in its duck.
 /// </summary>
 public static class SoldierGallery
 {
@@ -18,6 +20,12 @@ public static class SoldierGallery
         "shooter-pistol", "shooter-pistols", "shooter-rifle", "shooter-flamethrower", "ducker", "guard-talking", "guard-standing",
         "bomber", "melee-short", "melee-long", "mini", "giant", "umbrella", "cactus", "disguised",
     ];
+
+    // Metres between neighbours, front row and back row: the back row is further away, so it spreads wider.
+    private static readonly float[] Spacing = [2.6f, 3.4f];
+
+    /// <summary>Canvas units between a caption and the one below it, when neighbours take turns.</summary>
+    public const float CaptionStagger = 24f;
 
     public static void Build(Scene scene)
     {
@@ -33,7 +41,7 @@ public static class SoldierGallery
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(0f, 6.5f, -7f);
+        cameraObject.Transform.Position = new Vector3(0f, 6.5f, -8f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 9f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 58f;
@@ -45,35 +53,74 @@ public static class SoldierGallery
             int row = i < 8 ? 0 : 1;
             int column = row == 0 ? i : i - 8;
             int columns = row == 0 ? 8 : Line.Length - 8;
-            var at = new Vector3((column - (columns - 1) / 2f) * 2.4f, 0f, 7f + row * 6f);
+            var at = new Vector3((column - (columns - 1) / 2f) * Spacing[row], 0f, 7f + row * 7f);
             var soldier = SoldierPrefabs.Create(scene, Line[i], at, wiring);
             var bot = soldier.GetComponent<Bot>()!;
             if (bot.Samoub) bot.Sped = 0f;
             bot.ZontRAz1 = 0;
             bot.ZontTaim1 = 1e6f;
-            Caption(scene, canvas, soldier, Line[i], camera);
+            // Neighbours take turns at two heights, so long names never run into one another.
+            Caption(scene, canvas, soldier, Line[i], camera, (column % 2) * CaptionStagger);
         }
 
         var safety = scene.CreateObject("Safety");
         safety.Transform.Position = new Vector3(-9f, 0f, 4f);
         var hostage = HostagePrefabs.CreateHostage(scene, new Vector3(-7f, 0f, 4f), safety.Transform, safety.Transform,
             new HostagePanels(null, null, null, null));
-        Caption(scene, canvas, hostage, "hostage", camera);
+        Caption(scene, canvas, hostage, "hostage", camera, 0f);
         var crate = BreakablesPrefabs.CreateCrate(scene, new Vector3(7f, 0f, 4f));
-        Caption(scene, canvas, crate, "crate", camera);
+        Caption(scene, canvas, crate, "crate", camera, 0f);
+
+        Reach(scene, canvas, camera);
+        FlameAcross(scene, canvas, camera);
+
+        // A ducker caught in its duck, held there, to show what stays on its head.
+        var ducked = SoldierPrefabs.Create(scene, "ducker", new Vector3(-4f, 0f, 1f), wiring);
+        var duckedBot = ducked.GetComponent<Bot>()!;
+        duckedBot.SadinRan = 1;
+        duckedBot.Tig = 1e6f;
+        Caption(scene, canvas, ducked, "ducker, ducked", camera, 0f);
     }
 
-    private static void Caption(Scene scene, Canvas canvas, GameObject subject, string text, Camera camera)
+    // A flamethrower seen from the side, aiming across the screen at a point within its range.
+    private static void FlameAcross(Scene scene, Canvas canvas, Camera camera)
+    {
+        var aimedAt = scene.CreateObject("Flame target");
+        aimedAt.Transform.Position = new Vector3(3.5f, 0f, -0.5f);
+        var wiring = SoldierWiring.For(aimedAt.Transform, camera, canvas);
+        var soldier = SoldierPrefabs.Create(scene, "shooter-flamethrower", new Vector3(7f, 0f, -0.5f), wiring);
+        Caption(scene, canvas, soldier, "flame", camera, 0f);
+    }
+
+    // The player's figure between two runners, each at the distance it strikes from (just inside its reach).
+    private static void Reach(Scene scene, Canvas canvas, Camera camera)
+    {
+        var target = scene.CreateObject("Struck player");
+        target.Transform.Position = new Vector3(0f, 0f, 1.5f);
+        target.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+        target.AddComponent<Animator>().Controller = "Player";
+        var wiring = SoldierWiring.For(target.Transform, camera, canvas);
+        foreach (var (role, reach, side) in new[] { ("melee-short", 0.74f, 1f), ("melee-long", 1.79f, -1f) })
+        {
+            var runner = SoldierPrefabs.Create(scene, role, target.Transform.Position + new Vector3(side * reach, 0f, 0f), wiring);
+            runner.GetComponent<Bot>()!.Prisest = runner.GetComponent<Bot>()!.Prisest1 = false;
+        }
+        target.Transform.LookAt(target.Transform.Position + Vector3.UnitX);
+        Caption(scene, canvas, target, "strikes at 0.75 / 1.8", camera, 0f);
+    }
+
+    private static void Caption(Scene scene, Canvas canvas, GameObject subject, string text, Camera camera, float below)
     {
         var label = scene.CreateObject($"Caption {text}", canvas.GameObject);
         var rect = label.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Size = new Vector2(150, 24);
+        rect.Size = new Vector2(150, 22);
         var caption = label.AddComponent<Text>();
         caption.Value = text;
-        caption.FontSize = 14;
+        caption.FontSize = 15;
         var pin = label.AddComponent<SoldierGalleryCaption>();
         pin.Subject = subject.Transform;
         pin.Camera = camera;
+        pin.Below = below;
     }
 }

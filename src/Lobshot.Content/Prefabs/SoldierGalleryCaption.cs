@@ -9,10 +9,16 @@ public sealed class SoldierGalleryCaption : Behaviour
     public Transform? Subject;
     public Camera? Camera;
 
+    /// <summary>Canvas units further down, so that neighbouring captions can take turns at two heights.</summary>
+    public float Below;
+
     protected override void Update()
     {
         if (!Subject.Exists() || Camera is null) return;
         var p = Camera.WorldToScreenPoint(Subject.Position - new Vector3(0f, 0.25f, 0f));
-        GetComponent<UiRect>()?.SetScreenPosition(new Vector2(p.X, p.Y));
+        var rect = GetComponent<UiRect>();
+        if (rect is null) return;
+        rect.SetScreenPosition(new Vector2(p.X, p.Y));
+        rect.Position += new Vector2(0f, Below);
     }
 }

@@ -67,7 +67,7 @@ public static class SoldierPrefabs
         "umbrella" => (0x00838F, 0xE0F7FA, 1f),
         "cactus" => (0x558B2F, 0x33691E, 1f),
         "disguised" => (0x9E9D24, 0x3E3D00, 1f),
-        _ => (0x7A7F3A, 0x444444, 1f), // duckers: khaki with a helmet
+        _ => (0x7A7F3A, 0x444444, 1f), // duckers: khaki; their helmet is part of the figure, so it ducks with the head
     };
 
     /// <summary>One soldier under construction.</summary>
@@ -79,6 +79,7 @@ public static class SoldierPrefabs
         public GameObject Root { get; }
         public Bot Bot { get; }
         private GameObject Body { get; }
+        private readonly SoldierBody _shown;
 
         public SoldierRig(Scene scene, string role, Vector3 position, SoldierWiring wiring)
         {
@@ -97,7 +98,8 @@ public static class SoldierPrefabs
             hitVolume.Radius = 0.45f;
             hitVolume.Height = 1.9f;
             hitVolume.Center = new Vector3(0f, 0.95f, 0f);
-            Root.AddComponent<Animator>().Controller = "Soldier";
+            var animator = Root.AddComponent<Animator>();
+            animator.Controller = "Soldier";
 
             Root.AddComponent<SoldierFooting>().GroundHeight = position.Y;
 
@@ -109,9 +111,10 @@ public static class SoldierPrefabs
             fall.AddClip(new TransformClip("Fall",
                 new TransformKey(0f, Vector3.Zero, Vector3.Zero),
                 new TransformKey(0.35f, new Vector3(0f, 0f, -0.3f), Vector3.Zero)));
-            var shown = Root.AddComponent<SoldierBody>();
-            shown.Body = Body;
-            shown.Figure = look;
+            _shown = Root.AddComponent<SoldierBody>();
+            _shown.Body = Body;
+            _shown.Figure = look;
+            _shown.Anim = animator;
 
             var metka = scene.CreateObject("Metka", Root);
             metka.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
@@ -137,7 +140,6 @@ public static class SoldierPrefabs
         {
             Bot.Strelba = true;
             Bot.Saditsa = ducks;
-            if (ducks) Prop("Helmet", Shape.Sphere, new Vector3(0.42f), new Vector3(0f, 1.8f, 0f), 0x4B5320);
             switch (weapon)
             {
                 case "pistol":
@@ -185,8 +187,10 @@ public static class SoldierPrefabs
             Bot.U2R = shortReach;
             Bot.Mini = mini;
             Bot.Sped = speed;
-            Bot.Boomb = Prop("Boomb", Shape.Box, shortReach ? new Vector3(0.08f, 0.08f, 0.4f) : new Vector3(0.08f, 0.08f, 1.0f),
-                new Vector3(0.32f, 1.1f, shortReach ? 0.35f : 0.6f), 0x5D4037, shortReach ? "knife" : "club");
+            // Sized to the reach: struck from 0.75 the knife stops short of the character, and a club swung from
+            // 1.8 ends just in front of it.
+            Bot.Boomb = Prop("Boomb", Shape.Box, shortReach ? new Vector3(0.07f, 0.07f, 0.28f) : new Vector3(0.08f, 0.08f, 1.2f),
+                new Vector3(0.32f, 1.1f, shortReach ? 0.3f : 0.75f), 0x5D4037, shortReach ? "knife" : "club");
 
             // The striking hand: a volume in front of the soldier that reaches the player once it is within reach and strikes.
             // Its own kinematic body keeps its contacts to itself: a projectile passing through the hand is not a hit
@@ -275,7 +279,7 @@ public static class SoldierPrefabs
 
         private GameObject Gun(string name, Vector3 at, float length, float interval, string kind)
         {
-            Prop("Gun", Shape.Box, new Vector3(0.08f, 0.14f, length), at, 0x212121, kind);
+            _shown.HeldInHands.Add(Prop("Gun", Shape.Box, new Vector3(0.08f, 0.14f, length), at, 0x212121, kind));
             var shot = _scene.CreateObject(name, Body);
             shot.Transform.LocalPosition = at + new Vector3(0f, 0f, length * 0.5f);
             SoldierEffects.AddMuzzleFlash(_scene, shot, new Vector3(0f, 0f, 0.1f), kind == "rifle" ? 0.35f : 0.28f, Color.FromHex(0xFFD54F), interval);
@@ -285,13 +289,17 @@ public static class SoldierPrefabs
 
         private GameObject Flame(Vector3 at)
         {
-            Prop("Nozzle", Shape.Box, new Vector3(0.1f, 0.1f, 0.5f), at, 0x424242, "flamethrower");
-            // Shapes stand along their local y; the flame object is tipped forward so that its jet points ahead.
+            _shown.HeldInHands.Add(Prop("Nozzle", Shape.Box, new Vector3(0.1f, 0.1f, 0.5f), at, 0x424242, "flamethrower"));
+            // A jet along the soldier's forward, which is where it aims: a cone of flickering flame from the nozzle.
             var flame = _scene.CreateObject("Ogon", Body);
             flame.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.25f);
-            flame.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-            AddLook(flame, Shape.Capsule, new Vector3(0.35f, 2.2f, 0.35f), new Vector3(0f, 1.1f, 0f), 0xFF6F00, "flame");
-            SoldierEffects.AddMuzzleFlash(_scene, flame, new Vector3(0f, 2.1f, 0f), 0.6f, Color.FromHex(0xFFAB00), 0.12f);
+            var look = flame.AddComponent<Look>();
+            look.Shape = Shape.Flash;
+            look.Size = new Vector3(0.8f, 0.8f, 2.4f);
+            look.Color = Color.FromHex(0xFF6F00);
+            look.Accent = Color.FromHex(0xFFF3B0);
+            look.Lifetime = 0.45f;
+            look.Style = "flame";
             flame.SetActive(false);
             return flame;
         }

@@ -8,7 +8,9 @@ namespace Lobshot.Desktop;
 /// <summary>
 /// Shows the simulated adverts: a full-screen interstitial whose close button appears after a countdown, a
 /// rewarded advert that counts down and then grants its reward (or can be skipped without it), and banner strips.
-/// While a full-screen advert shows, it takes the pointer; the game beneath stands still.
+/// Each looks like an advert for a made-up game (its name, a picture, a call to action); the unit identifiers
+/// are the network's business and never shown. While a full-screen advert shows, it takes the pointer; the
+/// game beneath stands still.
 /// </summary>
 internal sealed class AdOverlay
 {
@@ -26,10 +28,14 @@ internal sealed class AdOverlay
     private readonly Utf8Text _badge = new();
     private readonly Utf8Text _close = new();
     private readonly Utf8Text _skip = new();
-    private readonly Utf8Text _unit = new();
-    private readonly Dictionary<BannerView, Utf8Text> _bannerTexts = new(ReferenceEqualityComparer.Instance);
+    private readonly Utf8Text _sponsored = new();
+    private readonly Utf8Text _action = new();
+    private readonly Utf8Text _madeUp = new();
+    private readonly Utf8Text _banner = new();
     private Rectangle _closeButton;
     private Rectangle _skipButton;
+    private Rectangle _actionButton;
+    private float _madeUpShownUntil = -1f;
 
     public AdOverlay(FontSet fonts)
     {
@@ -39,19 +45,28 @@ internal sealed class AdOverlay
         _badge.Set("AD");
         _close.Set("Close");
         _skip.Set("Skip (no reward)");
+        _sponsored.Set("Sponsored");
+        _action.Set("Play free");
+        _madeUp.Set("A made-up game: this advert is only a stand-in");
+        _banner.Set("Crate Tower Deluxe  ·  Stack, smash, repeat!  ·  Play free");
     }
 
-    /// <summary>Handles the pointer and Esc for the advert on screen; true while a full-screen advert is showing.</summary>
-    public bool Update(AdsClient ads, Vector2 pointer, bool pressedThisFrame, bool escape)
+    /// <summary>
+    /// Handles the pointer and the keys for the advert on screen: Esc skips a rewarded advert, Esc or Enter closes
+    /// an interstitial once it may be closed. True while a full-screen advert is showing.
+    /// </summary>
+    public bool Update(AdsClient ads, Vector2 pointer, bool pressedThisFrame, bool escape, bool enter)
     {
         var ad = ads.Showing;
         if (ad is null) return false;
+        // The call to action leads nowhere; it says so rather than doing nothing.
+        if (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _actionButton)) _madeUpShownUntil = ads.ShowingSeconds + 2.5f;
         if (ad is RewardedAd)
         {
             if (ads.ShowingSeconds >= RewardedSeconds) ads.CloseShowing(watchedToEnd: true);
             else if (escape || (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _skipButton))) ads.CloseShowing(watchedToEnd: false);
         }
-        else if (ads.ShowingSeconds >= InterstitialCloseAfter && (escape || (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _closeButton))))
+        else if (ads.ShowingSeconds >= InterstitialCloseAfter && (escape || enter || (pressedThisFrame && Raylib.CheckCollisionPointRec(pointer, _closeButton))))
         {
             ads.CloseShowing(watchedToEnd: true);
         }
@@ -70,15 +85,21 @@ internal sealed class AdOverlay
         {
             float size = 90 * s;
             float x = width / 2f - size * 1.5f + (i % 3) * size + (i >= 3 ? size / 2 : 0);
-            float y = height * 0.62f - (i >= 3 ? size : 0);
+            float y = height * 0.5f - (i >= 3 ? size : 0);
             Raylib.DrawRectangleRounded(new Rectangle(x + 4 * s, y + 4 * s, size - 8 * s, size - 8 * s), 0.15f, 4, new RColor((byte)196, (byte)132, (byte)72, (byte)255));
             Raylib.DrawRectangleRoundedLinesEx(new Rectangle(x + 4 * s, y + 4 * s, size - 8 * s, size - 8 * s), 0.15f, 4, 4 * s, new RColor((byte)110, (byte)70, (byte)34, (byte)255));
         }
         Centred(_headline, width / 2f, height * 0.2f, 64 * s, new RColor((byte)255, (byte)255, (byte)255, (byte)255));
         Centred(_tagline, width / 2f, height * 0.2f + 70 * s, 28 * s, new RColor((byte)255, (byte)240, (byte)220, (byte)255));
-        _unit.Set(ad.UnitId);
         Badge(20 * s, 20 * s, s);
-        _fonts.Draw(_fonts.Pick(18 * s), _unit, new Vector2(80 * s, 26 * s), 18 * s, new RColor((byte)255, (byte)255, (byte)255, (byte)200));
+        _fonts.Draw(_fonts.Pick(18 * s), _sponsored, new Vector2(74 * s, 26 * s), 18 * s, new RColor((byte)255, (byte)255, (byte)255, (byte)200));
+
+        _actionButton = new Rectangle(width / 2f - 150 * s, height * 0.7f, 300 * s, 64 * s);
+        bool overAction = Raylib.CheckCollisionPointRec(pointer, _actionButton);
+        Raylib.DrawRectangleRounded(_actionButton, 0.5f, 8, overAction ? new RColor((byte)72, (byte)200, (byte)92, (byte)255) : new RColor((byte)46, (byte)170, (byte)70, (byte)255));
+        Centred(_action, _actionButton.X + _actionButton.Width / 2, _actionButton.Y + 16 * s, 30 * s, new RColor((byte)255, (byte)255, (byte)255, (byte)255));
+        if (ads.ShowingSeconds < _madeUpShownUntil)
+            Centred(_madeUp, width / 2f, _actionButton.Y + _actionButton.Height + 8 * s, 20 * s, new RColor((byte)255, (byte)255, (byte)255, (byte)220));
 
         float left;
         if (ad is RewardedAd)
@@ -125,15 +146,8 @@ internal sealed class AdOverlay
             Raylib.DrawRectangleRec(new Rectangle(0, y, width, h), new RColor((byte)250, (byte)250, (byte)246, (byte)255));
             Raylib.DrawRectangleRec(new Rectangle(0, banner.Position == AdPosition.Top ? y + h - 2 * s : y, width, 2 * s), new RColor((byte)200, (byte)200, (byte)190, (byte)255));
             Badge(12 * s, y + (h - 30 * s) / 2, s);
-            if (!_bannerTexts.TryGetValue(banner, out var text))
-            {
-                text = new Utf8Text();
-                text.Set($"Crate Tower Deluxe · free to play · {banner.UnitId}");
-                _bannerTexts[banner] = text;
-            }
-            _fonts.Draw(_fonts.Pick(22 * s), text, new Vector2(64 * s, y + (h - 22 * s) / 2), 22 * s, new RColor((byte)60, (byte)60, (byte)70, (byte)255));
+            _fonts.Draw(_fonts.Pick(22 * s), _banner, new Vector2(64 * s, y + (h - 22 * s) / 2), 22 * s, new RColor((byte)60, (byte)60, (byte)70, (byte)255));
         }
-        if (_bannerTexts.Count > 16) _bannerTexts.Clear();
     }
 
     private void Badge(float x, float y, float s)

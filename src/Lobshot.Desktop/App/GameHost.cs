@@ -50,8 +50,9 @@ internal sealed class GameHost : IDisposable
         bool pressed = down && !_wasDown;
         _wasDown = down;
         bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
 
-        bool advertShowing = _ads.Update(_runtime.Ads, pointer, pressed, escape);
+        bool advertShowing = _ads.Update(_runtime.Ads, pointer, pressed, escape, enter);
         // A click that closed an advert must not land on the game underneath once it is gone.
         if (advertShowing)
         {
@@ -63,8 +64,12 @@ internal sealed class GameHost : IDisposable
         _runtime.Pointer.Feed(down && !_pointerBlocked, pointer);
         DirectionKeys.Feed(_runtime);
 
-        var scene = _runtime.ActiveScene;
-        if (!advertShowing && escape && scene is not null) EscapeShortcut.Press(scene);
+        if (!advertShowing)
+        {
+            if (escape) KeyShortcuts.Press(_runtime, ShortcutKey.Escape);
+            if (Raylib.IsKeyPressed(KeyboardKey.Space)) KeyShortcuts.Press(_runtime, ShortcutKey.Space);
+            if (enter) KeyShortcuts.Press(_runtime, ShortcutKey.Enter);
+        }
         HandleKeys();
 
         _runtime.Step(seconds);
@@ -74,7 +79,7 @@ internal sealed class GameHost : IDisposable
         Raylib.BeginDrawing();
         Stats.Clear();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        scene = _runtime.ActiveScene;
+        var scene = _runtime.ActiveScene;
         // A full-screen advert hides the game entirely, so the game is not drawn beneath it.
         if (scene is not null && _runtime.Ads.Showing is null)
         {

@@ -27,6 +27,12 @@ public static class Outfits
         ["artist"] = new(Headgear.Beret, Color.FromHex(0x1A1A1A)),
         ["king"] = new(Headgear.Crown, Color.FromHex(0xF2C230), Epaulettes: true),
         ["soldier"] = new(Headgear.Helmet, Color.FromHex(0x4A5530)),
+        // Duckers wear their helmet on the head they duck with.
+        ["ducker"] = new(Headgear.Helmet, Color.FromHex(0x4B5320)),
+        ["ducker-pistol"] = new(Headgear.Helmet, Color.FromHex(0x4B5320)),
+        ["ducker-pistols"] = new(Headgear.Helmet, Color.FromHex(0x4B5320)),
+        ["ducker-rifle"] = new(Headgear.Helmet, Color.FromHex(0x4B5320)),
+        ["ducker-flamethrower"] = new(Headgear.Helmet, Color.FromHex(0x4B5320)),
         ["giant"] = new(Headgear.Helmet, Color.FromHex(0x3C4428)),
         ["bomber"] = new(Headgear.Bandana, Color.FromHex(0x222222), BombVest: true),
         ["runner"] = new(Headgear.Bandana, Color.FromHex(0x1F1F1F)),

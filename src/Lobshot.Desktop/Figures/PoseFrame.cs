@@ -83,16 +83,18 @@ public static class PoseLibrary
             }
             case Pose.Striking:
             {
-                // An overhand swing: wind up behind the head, whip forward, recover.
+                // An overhand swing from a planted stance: wind up behind the head, chop down in front, recover.
+                // The elbow stays bent and the body upright, so a blow from a runner's reach lands in front of
+                // whoever it strikes instead of inside them.
                 float u = Cycle(time, 1.25f);
-                float shoulder = u < 0.55f ? Lerp(60f, 200f, Ease(u / 0.55f)) : Lerp(200f, 60f, Ease((u - 0.55f) / 0.45f));
-                float lean = u < 0.55f ? Lerp(10f, -8f, u / 0.55f) : Lerp(-8f, 18f, (u - 0.55f) / 0.45f);
+                float shoulder = u < 0.55f ? Lerp(80f, 190f, Ease(u / 0.55f)) : Lerp(190f, 80f, Ease((u - 0.55f) / 0.45f));
+                float lean = u < 0.55f ? Lerp(2f, -10f, u / 0.55f) : Lerp(-10f, 4f, (u - 0.55f) / 0.45f);
                 return new PoseFrame
                 {
                     TorsoLean = lean, HeadNod = 0f,
-                    LeftHip = 22f, LeftKnee = 10f, RightHip = -14f, RightKnee = 6f,
-                    LeftShoulder = 55f, LeftShoulderOut = 10f, LeftElbow = 30f,
-                    RightShoulder = shoulder, RightShoulderOut = 12f, RightElbow = 30f,
+                    LeftHip = 14f, LeftKnee = 12f, RightHip = -16f, RightKnee = 6f,
+                    LeftShoulder = 40f, LeftShoulderOut = 12f, LeftElbow = 40f,
+                    RightShoulder = shoulder, RightShoulderOut = 12f, RightElbow = 70f,
                 };
             }
             case Pose.Celebrating:

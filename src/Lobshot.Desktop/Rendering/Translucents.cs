@@ -28,6 +28,12 @@ internal sealed class Translucents(Mesh3D mesh, Lighting light)
     /// <summary>A look of this style, in any case (a flat cylinder where the player aims), gets a ring that keeps pulsing out of it.</summary>
     public const string MarkerStyle = "marker";
 
+    /// <summary>
+    /// A flash of this style, in any case, is a jet of flame along its object's forward direction: as long as
+    /// <see cref="Look.Size"/>.Z, as wide as its X at the far end.
+    /// </summary>
+    public const string FlameStyle = "flame";
+
     public List<Ground> Grounds { get; } = new();
     public List<Caster> Casters { get; } = new();
     public List<(Look Look, Vector3 Centre)> Flashes { get; } = new();
@@ -141,6 +147,11 @@ internal sealed class Translucents(Mesh3D mesh, Lighting light)
     {
         foreach (var (look, centre) in Flashes)
         {
+            if (string.Equals(look.Style, FlameStyle, StringComparison.OrdinalIgnoreCase))
+            {
+                DrawFlame(look, centre, now);
+                continue;
+            }
             var kind = BurstOf(look.Style);
             float age = (float)(now - look.BornAt);
             float life = MathF.Max(0.05f, look.Lifetime);
@@ -152,6 +163,36 @@ internal sealed class Translucents(Mesh3D mesh, Lighting light)
             _mesh.GlowSphere(centre, radius, look.Color.ToRaylib(kind.Glow * fade));
             _mesh.GlowSphere(centre, radius * 0.55f, look.Accent.ToRaylib(kind.Core * fade));
             DrawSparks(look, centre, age, t, kind.Sparks);
+        }
+    }
+
+    private const int FlameTongues = 14;
+
+    // Tongues of flame stream out of the nozzle and widen as they go, so the jet is a cone; each one wavers
+    // and flickers on its own, and fades from a white-hot core to red smoke at the far end.
+    private void DrawFlame(Look look, Vector3 nozzle, double now)
+    {
+        var t = look.Transform;
+        var ahead = t.Forward;
+        var side = t.Right;
+        var up = t.Up;
+        float scale = MathF.Max(0.01f, t.LossyScale.Y);
+        float length = look.Size.Z * scale;
+        float endRadius = look.Size.X * 0.5f * scale;
+        float speed = 1f / MathF.Max(0.05f, look.Lifetime);
+        uint seed = (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(look);
+        for (int i = 0; i < FlameTongues; i++)
+        {
+            float u = (float)((now * speed + i / (float)FlameTongues) % 1.0);
+            float phase = (seed % 97) * 0.37f + i * 2.1f;
+            float flicker = 0.8f + 0.2f * MathF.Sin((float)now * 31f + phase);
+            var waver = (side * MathF.Sin((float)now * 17f + phase) + up * MathF.Cos((float)now * 13f + phase * 1.3f)) * (0.25f * endRadius * u);
+            var at = nozzle + ahead * (length * u) + waver;
+            float radius = (0.12f + 0.88f * u) * endRadius * flicker;
+            float fade = 1f - u * u;
+            var colour = look.Accent.Mix(look.Color, MathF.Min(1f, u * 1.6f)).Mix(Color.FromHex(0x8A1C0C), MathF.Max(0f, u - 0.6f) * 1.5f);
+            _mesh.GlowSphere(at, radius, colour.ToRaylib(0.75f * fade));
+            if (u < 0.5f) _mesh.GlowSphere(at, radius * 0.45f, look.Accent.ToRaylib(0.9f * (1f - 2f * u)));
         }
     }
 

@@ -8,6 +8,7 @@ namespace Lobshot.Engine;
 public sealed class Runtime
 {
     private string? _pendingLoad;
+    private readonly List<Button> _pressesAsked = new();
 
     public Runtime(SceneRegistry scenes, ISettingsStore settings, GameConfig? config = null, ILog? log = null,
         int? seed = null, IAudioDevice? audio = null)
@@ -78,6 +79,12 @@ public sealed class Runtime
         return LoadSceneNow(name);
     }
 
+    /// <summary>
+    /// Presses a button as a click on it would (a key standing for it), inside the next frame, once that frame's
+    /// clock has advanced. A button that by then is gone or cannot be pressed is left alone.
+    /// </summary>
+    public void Press(Button button) => _pressesAsked.Add(button);
+
     /// <summary>One frame, in the engine's order.</summary>
     public void Step(float realDeltaSeconds)
     {
@@ -87,20 +94,30 @@ public sealed class Runtime
         float real = float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, GameClock.MaxRealFrameTime);
         Ads.Tick(real);
         var scene = ActiveScene;
-        if (scene is null) return;
-        // While a full-screen advert shows, the scene stands still.
-        if (Ads.Showing is not null) return;
+        // While a full-screen advert shows, the scene stands still, and keys asked for under it do nothing.
+        if (scene is null || Ads.Showing is not null)
+        {
+            _pressesAsked.Clear();
+            return;
+        }
 
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
 
-        // 3. Pointer edges and the steering direction, then UI presses.
+        // 3. The frame's clock, then pointer edges and the steering direction, then UI presses, so that what a
+        // button starts runs on this frame's time. A press that begins on the UI is the UI's to its end: the game
+        // never sees it.
+        int steps = Clock.BeginFrame(real);
         Pointer.BeginFrame();
         Direction.BeginFrame();
-        if (Pointer.Pressed && Ui.ButtonAt(scene, Pointer.Position) is { Interactable: true } button) button.Click();
+        if (Pointer.Pressed && Ui.ElementAt(scene, Pointer.Position) is { } element)
+        {
+            Pointer.GiveToUi();
+            if (element.GetComponent<Button>() is { Interactable: true } button) button.Click();
+        }
+        PressAskedButtons();
 
         // 4. Fixed steps: FixedUpdate, then physics and contacts.
-        int steps = Clock.BeginFrame(real);
         for (int i = 0; i < steps && ReferenceEquals(scene, ActiveScene); i++)
         {
             Clock.BeginFixedStep();
@@ -125,5 +142,12 @@ public sealed class Runtime
 
         // 7. Destructions that are due.
         scene.RunDueDestructions();
+    }
+
+    private void PressAskedButtons()
+    {
+        for (int i = 0; i < _pressesAsked.Count; i++)
+            if (Ui.CanBePressed(_pressesAsked[i])) _pressesAsked[i].Click();
+        _pressesAsked.Clear();
     }
 }

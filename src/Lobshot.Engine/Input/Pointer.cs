@@ -7,15 +7,26 @@ namespace Lobshot.Engine;
 /// the runtime turns it into pressed / held / released edges once per frame. Positions are screen pixels,
 /// origin top-left, y down.
 /// </summary>
+/// <remarks>
+/// A press that begins on the UI belongs to the UI until it ends: for that whole press the game sees the pointer
+/// neither pressed, nor held, nor released, so pressing a button never also aims or throws.
+/// </remarks>
 public sealed class Pointer
 {
     private bool _rawDown;
     private Vector2 _rawPosition;
+    private bool _deviceDown;
 
     public bool Held { get; private set; }
     public bool Pressed { get; private set; }
     public bool Released { get; private set; }
     public Vector2 Position { get; private set; }
+
+    /// <summary>True from a press that began on the UI through the frame it ends in.</summary>
+    public bool OwnedByUi { get; private set; }
+
+    /// <summary>Released this frame, whether the press was the game's or the UI's: for rules that count every tap.</summary>
+    public bool ReleasedAnywhere { get; private set; }
 
     /// <summary>The host's reading of the device, taken into account at the next frame.</summary>
     public void Feed(bool down, Vector2 position)
@@ -31,16 +42,34 @@ public sealed class Pointer
     public void Cancel()
     {
         _rawDown = false;
+        _deviceDown = false;
+        OwnedByUi = false;
         Held = false;
         Pressed = false;
         Released = false;
+        ReleasedAnywhere = false;
     }
 
     internal void BeginFrame()
     {
-        Pressed = _rawDown && !Held;
-        Released = !_rawDown && Held;
-        Held = _rawDown;
+        // The UI keeps a press through the frame of its release; a new press is the game's unless the UI claims it.
+        if (!_deviceDown) OwnedByUi = false;
+        bool pressed = _rawDown && !_deviceDown;
+        bool released = !_rawDown && _deviceDown;
+        _deviceDown = _rawDown;
         Position = _rawPosition;
+        ReleasedAnywhere = released;
+        Pressed = pressed && !OwnedByUi;
+        Released = released && !OwnedByUi;
+        Held = _deviceDown && !OwnedByUi;
+    }
+
+    /// <summary>Hands the press that began this frame to the UI, for the whole of it.</summary>
+    internal void GiveToUi()
+    {
+        OwnedByUi = true;
+        Pressed = false;
+        Held = false;
+        Released = false;
     }
 }

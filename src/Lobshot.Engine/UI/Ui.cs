@@ -43,9 +43,12 @@ public static class Ui
     /// A button that is not interactable still takes the press (and does nothing), and so does an image that
     /// blocks the pointer: a panel covers the buttons behind it.
     /// </summary>
-    public static Button? ButtonAt(Scene scene, Vector2 pixel)
+    public static Button? ButtonAt(Scene scene, Vector2 pixel) => ElementAt(scene, pixel)?.GetComponent<Button>();
+
+    /// <summary>The topmost active element under a screen pixel that takes the pointer (a button, or an image that blocks it), or null.</summary>
+    public static GameObject? ElementAt(Scene scene, Vector2 pixel)
     {
-        Button? hit = null;
+        GameObject? hit = null;
         int hitOrder = int.MinValue;
         var screen = scene.Runtime.Screen;
         // An index loop: a foreach over the list interface would allocate an enumerator on every call.
@@ -54,7 +57,7 @@ public static class Ui
         {
             var canvas = canvases[i];
             if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy || canvas.SortOrder < hitOrder) continue;
-            if (TopmostAt(canvas.GameObject, canvas, screen, canvas.ScaleFor(screen), pixel, out var found))
+            if (TopmostAt(canvas.GameObject, canvas, screen, canvas.ScaleFor(screen), pixel) is { } found)
             {
                 hit = found;
                 hitOrder = canvas.SortOrder;
@@ -63,18 +66,20 @@ public static class Ui
         return hit;
     }
 
-    // True when something under the pixel takes the pointer; the button, when that something is one.
-    private static bool TopmostAt(GameObject obj, Canvas canvas, Screen screen, float scale, Vector2 pixel, out Button? button)
+    /// <summary>True when a press at the middle of <paramref name="button"/> would reach it: it shows, can be pressed, and nothing covers it.</summary>
+    public static bool CanBePressed(Button button)
     {
-        button = null;
-        if (!obj.ActiveInHierarchy) return false;
+        if (button.IsDestroyed || !button.Interactable || button.Scene is not { } scene || !button.GameObject.ActiveInHierarchy) return false;
+        return ReferenceEquals(ButtonAt(scene, ScreenBoxOf(button.GameObject, scene.Runtime.Screen).Centre), button);
+    }
+
+    private static GameObject? TopmostAt(GameObject obj, Canvas canvas, Screen screen, float scale, Vector2 pixel)
+    {
+        if (!obj.ActiveInHierarchy) return null;
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (TopmostAt(children[i].GameObject, canvas, screen, scale, pixel, out button)) return true;
-        var own = obj.GetComponent<Button>();
-        bool blocks = own is not null || obj.GetComponent<Image>() is { BlocksPointer: true };
-        if (!blocks || !BoxOf(obj, canvas, screen).Scaled(scale).Contains(pixel)) return false;
-        button = own;
-        return true;
+            if (TopmostAt(children[i].GameObject, canvas, screen, scale, pixel) is { } found) return found;
+        bool blocks = obj.GetComponent<Button>() is not null || obj.GetComponent<Image>() is { BlocksPointer: true };
+        return blocks && BoxOf(obj, canvas, screen).Scaled(scale).Contains(pixel) ? obj : null;
     }
 }

@@ -47,16 +47,27 @@ public class TrajectoryAim : Behaviour
     /// </summary>
     public string[] TargetTags = [];
 
+    /// <summary>
+    /// Seconds the marker stays after the pointer lets go: long enough for the throw to leave toward it (the
+    /// thrower reads its place, shown or not), short enough that it does not lie on the ground like a stain.
+    /// </summary>
+    public float MarkerLinger = 0.25f;
+
     /// <summary>The scene's raycast (triggers included) unless a test puts another in.</summary>
     public RayQuery? Query;
+
+    private float _sinceLetGo;
 
     protected override void Update()
     {
         if (!Input.Held)
         {
             Arc.Visible = false;
+            _sinceLetGo += Time.DeltaTime;
+            if (_sinceLetGo >= MarkerLinger && Marker.GameObject.ActiveSelf) Marker.GameObject.SetActive(false);
             return;
         }
+        _sinceLetGo = 0f;
         var camera = Scene!.MainCamera;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(UseCrosshair ? camera.ScreenCentre : Input.Position);

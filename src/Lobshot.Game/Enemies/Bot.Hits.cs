@@ -5,12 +5,14 @@ namespace Lobshot.Game.Enemies;
 
 public partial class Bot
 {
-    // One contact with a "Bomb". The handler does not look at the life state: a soldier already down that is
-    // touched again before it is removed scores and counts again.
+    // One contact with a "Bomb". A soldier already down that is touched again before it is removed still scores,
+    // but it is not counted again: the stages wait for the kill count to equal their thresholds, and a count
+    // pushed past them by a soldier that was already counted would leave the level with no way on.
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "Bomb") return;
         bool exposed = IsExposed();
+        bool alreadyDown = Nac == 2;
 
         if (Samoub && !Gigant && exposed)
         {
@@ -52,6 +54,7 @@ public partial class Bot
         if (Avtomat) ShowWeapon(Weapon.Avtomat, false);
         if (Ognemet) ShowWeapon(Weapon.Ognemet, false);
 
+        if (alreadyDown) return;
         if (!Samoub) Popal++;
         if (U2)
         {

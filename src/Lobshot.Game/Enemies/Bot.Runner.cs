@@ -103,9 +103,10 @@ public partial class Bot
         else if (ZonR3) UmbrellaUse(ref ZonR3, ZontRAz3, ref ZontTaim3);
     }
 
+    // Every release of the pointer counts, a press on a button too: the runner reacts to the player's taps.
     private void UmbrellaUse(ref bool pending, int threshold, ref float duration)
     {
-        if (Input.Released) Srabotal++;
+        if (Input.ReleasedAnywhere) Srabotal++;
         if (Srabotal < threshold) return;
 
         Anim.SetBool("SaditsaZont", true);
@@ -138,7 +139,7 @@ public partial class Bot
     // A release already counted by the umbrella in this frame is counted here again.
     private void CactusUse(ref bool pending, int threshold, ref float duration)
     {
-        if (Input.Released) Srabotal++;
+        if (Input.ReleasedAnywhere) Srabotal++;
         if (Srabotal < threshold) return;
 
         Anim.SetBool("SaditsaZont", true);

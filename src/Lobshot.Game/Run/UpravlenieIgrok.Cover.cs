@@ -40,9 +40,13 @@ public partial class UpravlenieIgrok
         }
     }
 
+    /// <summary>What killed the character first; later contacts only hit the fallen body.</summary>
+    public DeathCause Cause { get; private set; }
+
     // Repeated every physics step while the fatal roll stands, until the advert step clears it.
     private void ExposureDeath()
     {
+        if (Cause == DeathCause.None) Cause = DeathCause.Sniper;
         Anim.SetBool("Smert", true);
         GameOver.SetActive(true);
         Button[0].SetActive(false);
@@ -56,6 +60,7 @@ public partial class UpravlenieIgrok
     // A contact after death runs it again: the cause of the latest contact is the one the camera is told.
     private void ContactDeath(int cause)
     {
+        if (Cause == DeathCause.None) Cause = cause == 2 ? DeathCause.Blast : DeathCause.Strike;
         Anim.SetBool("Smert", true);
         GameOver.SetActive(true);
         Button[0].SetActive(false);

@@ -52,6 +52,14 @@ public partial class UpravlenieIgrok : Behaviour
     private static readonly string[] ArrivalTags =
         ["Dochel", "Dochel1", "Dochel2", "Dochel3", "Dochel4", "Dochel5", "Dochel6", "Dochel7", "Dochel8", "Dochel9"];
 
+    private const int NoRun = -1;
+    private const int FinishRun = 10;
+
+    // The run under way: the stage whose waypoint it goes to, FinishRun, or NoRun. A run that has started goes on
+    // to its waypoint, alone, even when the kill count changes on the way; a run that stopped there would leave
+    // the character standing mid-way with nothing to press, and two runs at once can cancel each other out.
+    private int _runUnderWay = NoRun;
+
     protected override void Start()
     {
         Smer = 0;
@@ -85,15 +93,37 @@ public partial class UpravlenieIgrok : Behaviour
         bar_fill.FillAmount = Bot.Popal / NadoUbit;
     }
 
-    /// <summary>One step of stage progress: every stage whose threshold equals the kill count runs, the finish last.</summary>
+    /// <summary>
+    /// One step of stage progress: a run under way goes on; otherwise every stage whose threshold equals the kill
+    /// count runs, the finish last, and the first of them is the run under way from then on.
+    /// </summary>
     public void Distancia()
     {
+        if (_runUnderWay != NoRun && !Reached(Destination(_runUnderWay)))
+        {
+            RunStep(Destination(_runUnderWay), RunParameter(_runUnderWay));
+            return;
+        }
+        _runUnderWay = NoRun;
         for (int i = 0; i < 10; i++)
-            if (Dalche[i] == Bot.Popal) RunStep(target[i], V2 ? "Beg2UR" : "GO");
-        if (DochelFin == Bot.Popal || Bos.Finich == 1) RunStep(Fin, V2 ? "Beg2URP" : "Beg");
+            if (Dalche[i] == Bot.Popal) StartRunStep(i);
+        if (DochelFin == Bot.Popal || Bos.Finich == 1) StartRunStep(FinishRun);
     }
 
-    // The run does not test arrival: only the waypoint's trigger, or a change of the kill count, ends it.
+    private void StartRunStep(int run)
+    {
+        RunStep(Destination(run), RunParameter(run));
+        if (_runUnderWay == NoRun) _runUnderWay = run;
+    }
+
+    private Transform Destination(int run) => run == FinishRun ? Fin : target[run];
+
+    private string RunParameter(int run) => run == FinishRun ? (V2 ? "Beg2URP" : "Beg") : (V2 ? "Beg2UR" : "GO");
+
+    // A character standing on its destination has nowhere left to run, whether or not its trigger was met.
+    private bool Reached(Transform destination) => Vector3.DistanceSquared(Transform.Position, destination.Position) < 1e-8f;
+
+    // One step of a run; the step itself does not test arrival: the waypoint's trigger ends the run.
     private void RunStep(Transform destination, string runParameter)
     {
         play.Enabled = false;
@@ -119,6 +149,7 @@ public partial class UpravlenieIgrok : Behaviour
 
     private void ArriveAtWaypoint(int stage)
     {
+        if (_runUnderWay == stage) _runUnderWay = NoRun;
         Dalche[stage] = 0;
         if (!V2)
         {
@@ -139,6 +170,7 @@ public partial class UpravlenieIgrok : Behaviour
 
     private void ArriveAtFinish()
     {
+        if (_runUnderWay == FinishRun) _runUnderWay = NoRun;
         DochelFin = 0;
         Bos.Finich = 0;
         Anim.SetBool(V2 ? "Beg2URP" : "Beg", false);

@@ -53,6 +53,13 @@ public class Level1U1Tests
         }
 
         public GameObject[] Soldiers() => Scene.Objects.Where(o => o.Name == "Soldier").OrderBy(o => o.Transform.Position.Z).ToArray();
+
+        /// <summary>A projectile coming straight down on a soldier, as one thrown a moment earlier would.</summary>
+        public void DropOn(GameObject soldier)
+        {
+            var projectile = Scene.Instantiate(Controller.play.Bullet[0], soldier.Transform.Position + new Vector3(0, 3, 0), Quaternion.Identity);
+            projectile.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -8, 0);
+        }
     }
 
     [Fact]
@@ -124,6 +131,61 @@ public class Level1U1Tests
 
         play.Harness.TapUi(play.Find("Next level button"));
         Assert.Equal("2U1", play.Harness.Runtime.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_second_projectile_on_the_last_soldier_once_it_is_down_leaves_the_run_to_the_finish_going()
+    {
+        var play = new Play();
+        var c = play.Controller;
+        c.TimerSmert = 1e4f;
+        play.Harness.TapUi(play.Find("Start button"));
+        var soldiers = play.Soldiers();
+        play.Kill(soldiers[0]);
+        play.Kill(soldiers[1]);
+        Assert.True(play.Harness.StepUntil(() => c.Button[1].ActiveSelf, 500));
+        play.Harness.TapUi(c.Button[1]);
+        play.Kill(soldiers[2]);
+        play.Kill(soldiers[3]);
+        Assert.True(play.Harness.StepUntil(() => c.Dalche[1] == 0, 500));
+        play.Harness.TapUi(c.Button[1]);
+        play.Kill(soldiers[4]);
+        play.Kill(soldiers[5]);
+        Assert.Equal(6, Bot.Popal);
+
+        play.DropOn(soldiers[5]);
+        play.Harness.Step(20);
+
+        Assert.Equal(6, Bot.Popal);
+        Assert.True(play.Harness.StepUntil(() => c.DochelFin == 0, 800), $"stopped at {c.Transform.Position}");
+        play.Harness.StepSeconds(1.6f);
+        Assert.True(play.Find("Level passed panel").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kill_counted_during_a_stage_run_leaves_the_run_going_to_cover_and_the_level_goes_on()
+    {
+        var play = new Play();
+        var c = play.Controller;
+        c.TimerSmert = 1e4f;
+        play.Harness.TapUi(play.Find("Start button"));
+        var soldiers = play.Soldiers();
+        play.Kill(soldiers[0]);
+        play.Kill(soldiers[1]);
+        Assert.True(play.Harness.StepUntil(() => c.Anim.GetBool("GO"), 10));
+
+        play.DropOn(soldiers[2]);
+        Assert.True(play.Harness.StepUntil(() => Bot.Popal == 3, 60));
+
+        Assert.True(play.Harness.StepUntil(() => c.Button[1].ActiveSelf, 500), $"stopped at {c.Transform.Position}");
+        Assert.True(Vector3.Distance(c.Transform.Position, c.target[0].Position) < 1f);
+        play.Harness.TapUi(c.Button[1]);
+        play.Kill(soldiers[3]);
+        Assert.True(play.Harness.StepUntil(() => c.Dalche[1] == 0, 500), "never reached the second waypoint");
+        play.Harness.TapUi(c.Button[1]);
+        play.Kill(soldiers[4]);
+        play.Kill(soldiers[5]);
+        Assert.True(play.Harness.StepUntil(() => c.DochelFin == 0, 800), "never reached the finish");
     }
 
     [Fact]

@@ -65,7 +65,7 @@ internal sealed class LevelPlay
 
     // Where a runner will be when a projectile thrown now comes down: a lob at 45 degrees over a distance d
     // is in the air for about sqrt(2 d / g), and the throw itself takes a moment.
-    private Vector3 Ahead(Bot soldier)
+    public Vector3 Ahead(Bot soldier)
     {
         var here = soldier.Transform.Position;
         var toPlayer = Controller.Transform.Position - here;

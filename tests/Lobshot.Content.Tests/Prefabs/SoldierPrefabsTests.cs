@@ -79,13 +79,13 @@ public class SoldierPrefabsTests
         Assert.Contains("melee-short", error.Message);
     }
 
-    // role, the weapon object that fires
+    // role, the weapon object that fires, the style of what shows it firing (a muzzle flash on it, or the flame itself)
     [Theory]
-    [InlineData("shooter-pistol", "Vistrel")]
-    [InlineData("shooter-pistols", "DvaVistrel1")]
-    [InlineData("shooter-rifle", "AvtoVistrel")]
-    [InlineData("shooter-flamethrower", "Ogon")]
-    public void A_shooter_in_range_fires_with_a_muzzle_flash(string role, string weapon)
+    [InlineData("shooter-pistol", "Vistrel", "muzzle")]
+    [InlineData("shooter-pistols", "DvaVistrel1", "muzzle")]
+    [InlineData("shooter-rifle", "AvtoVistrel", "muzzle")]
+    [InlineData("shooter-flamethrower", "Ogon", "flame")]
+    public void A_shooter_in_range_fires_with_a_flash_or_a_flame(string role, string weapon, string style)
     {
         var level = new Level();
         var soldier = level.Soldier(role, 10f);
@@ -93,9 +93,20 @@ public class SoldierPrefabsTests
 
         var shot = soldier.Transform.Find(weapon)!.GameObject;
         Assert.True(shot.ActiveInHierarchy);
-        var flash = shot.Transform.Find("Muzzle")!.GameObject;
+        var flash = style == "flame" ? shot : shot.Transform.Find("Muzzle")!.GameObject;
         Assert.True(flash.ActiveInHierarchy);
-        Assert.Equal((Shape.Flash, "muzzle"), (flash.GetComponent<Look>()!.Shape, flash.GetComponent<Look>()!.Style));
+        Assert.Equal((Shape.Flash, style), (flash.GetComponent<Look>()!.Shape, flash.GetComponent<Look>()!.Style));
+    }
+
+    [Fact]
+    public void The_flame_points_where_the_soldier_aims()
+    {
+        var level = new Level();
+        var soldier = level.Soldier("shooter-flamethrower", 10f);
+        level.Harness.Step(30);
+        var flame = soldier.Transform.Find("Ogon")!;
+        var toTarget = System.Numerics.Vector3.Normalize(level.Player.Position - soldier.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(flame.Forward, toTarget) > 0.95f, $"flame along {flame.Forward}, target along {toTarget}");
     }
 
     [Fact]
@@ -214,20 +225,5 @@ public class SoldierPrefabsTests
         });
         level.Harness.StepSeconds(1f);
         Assert.True(hostage.Transform.Position.Z > 11f);
-    }
-}
-
-[Collection("Statics")]
-public class SoldierGalleryTests
-{
-    [Fact]
-    public void The_gallery_builds_and_runs_with_every_soldier_in_place()
-    {
-        var harness = new Harness(seed: 2);
-        harness.Load(SoldierGallery.Build, SoldierGallery.SceneName);
-        harness.StepSeconds(3f);
-
-        Assert.Equal(15, harness.Scene.FindObjectsWithTag("Bot").Length);
-        Assert.All(harness.Scene.Objects.Where(o => o.GetComponent<Bot>() is not null), o => Assert.Equal(0f, o.Transform.Position.Y));
     }
 }

@@ -69,24 +69,41 @@ public class PoseTests
     private sealed class Bounds : IBoxSink
     {
         public float MinY = float.MaxValue, MaxY = float.MinValue;
+        public float MinZ = float.MaxValue, MaxZ = float.MinValue;
 
         public void Box(in Matrix4x4 world, Color color)
         {
             for (int i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
-                float y = Vector3.Transform(corner, world).Y;
-                MinY = MathF.Min(MinY, y);
-                MaxY = MathF.Max(MaxY, y);
+                var p = Vector3.Transform(corner, world);
+                MinY = MathF.Min(MinY, p.Y);
+                MaxY = MathF.Max(MaxY, p.Y);
+                MinZ = MathF.Min(MinZ, p.Z);
+                MaxZ = MathF.Max(MaxZ, p.Z);
             }
         }
     }
 
-    private static Bounds Measure(Pose pose, float time)
+    private static Bounds Measure(Pose pose, float time, string style = "soldier", float height = 1f)
     {
         var bounds = new Bounds();
-        FigureRig.Build(Matrix4x4.Identity, PoseLibrary.Frame(pose, time), Outfits.For("soldier"), Color.Green, Color.Grey, bounds);
+        FigureRig.Build(Matrix4x4.CreateScale(height), PoseLibrary.Frame(pose, time), Outfits.For(style), Color.Green, Color.Grey, bounds);
         return bounds;
+    }
+
+    [Theory]
+    // the runner's strike distance (its reach), its figure's height; the character is 1.8 high
+    [InlineData(0.75f, 1.8f)]
+    [InlineData(0.75f, 1.08f)] // a mini runner, at 0.6 of the size
+    public void A_runner_striking_from_its_reach_stays_in_front_of_the_character(float reach, float height)
+    {
+        float front = 0f;
+        for (float t = 0; t < 2f; t += 0.05f)
+            front = MathF.Max(front, Measure(Pose.Striking, t, "melee-short", height).MaxZ);
+        // The character stands facing the runner; its chest and anything it wears in front.
+        float character = Measure(Pose.Standing, 0f, "player", 1.8f).MaxZ;
+        Assert.True(front + character < reach, $"the strike reaches {front:0.00} ahead and the character is {character:0.00} deep in front, at {reach}");
     }
 
     [Theory]

@@ -48,7 +48,7 @@ internal sealed class Monkey
 
         MovePointer(scene);
         if (_random.Range(0, 120) == 0) PressAButton(scene);
-        if (_random.Range(0, 240) == 0) PressAKey(scene);
+        if (_random.Range(0, 240) == 0) PressAKey();
     }
 
     private void MovePointer(Scene scene)
@@ -103,15 +103,17 @@ internal sealed class Monkey
         var button = _buttons[_random.Range(0, _buttons.Count)];
         // A person pauses now and then, not at every chance.
         if (SceneButtons.Binds(button, "Pausa") && _random.Range(0, 4) != 0) return;
-        button.Click();
+        // Pressed as a click presses it, inside the next frame.
+        _harness.Runtime.Press(button);
         ButtonPresses++;
     }
 
     // The keys that act on the game stand for buttons; the program's other keys (frame rate, full screen,
     // screenshot) only change the picture.
-    private void PressAKey(Scene scene)
+    private void PressAKey()
     {
-        EscapeShortcut.Press(scene);
+        var keys = Enum.GetValues<ShortcutKey>();
+        KeyShortcuts.Press(_harness.Runtime, keys[_random.Range(0, keys.Length)]);
         KeyPresses++;
     }
 }

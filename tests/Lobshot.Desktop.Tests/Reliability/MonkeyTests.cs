@@ -16,7 +16,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     /// Levels known to lock under random play, while their mend is under way: a lock in one of them is printed
     /// with the figures but does not fail the run. Empty this once the mend has landed.
     /// </summary>
-    private static readonly string[] KnownToLock = ["1U1", "2U1", "3U1"];
+    private static readonly string[] KnownToLock = [];
 
     public static TheoryData<string> RegisteredScenes() =>
         new(RunLength.MonkeyScenes ?? Scenes.CreateRegistry(new MemoryLog()).Names.ToArray());

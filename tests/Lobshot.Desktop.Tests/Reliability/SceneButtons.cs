@@ -2,7 +2,7 @@ using Lobshot.Engine;
 
 namespace Lobshot.Desktop.Tests.Reliability;
 
-/// <summary>The buttons a person could press now: visible, interactable, on an active canvas.</summary>
+/// <summary>The buttons a person could press now: visible, interactable, on an active canvas, and not covered by a panel.</summary>
 internal static class SceneButtons
 {
     public static void Visible(Scene scene, List<Button> found)
@@ -23,7 +23,7 @@ internal static class SceneButtons
     private static void Collect(GameObject obj, List<Button> found)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<Button>() is { Interactable: true, IsDestroyed: false } button) found.Add(button);
+        if (obj.GetComponent<Button>() is { } button && Ui.CanBePressed(button)) found.Add(button);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, found);
     }

@@ -73,6 +73,8 @@ public sealed class ArenaRig
         Player.controller = mover;
         Player.anim = root.AddComponent<Animator>();
         Player.bulletIndicator = scene.CreateObject("Indicator", canvas).AddComponent<Image>();
+        // A display, as in the arena scene: taps go through it to the game.
+        Player.bulletIndicator.BlocksPointer = false;
         Player.speed = 5f;
         Player.gravity = 20f;
         Player.bulletCount = 2f;

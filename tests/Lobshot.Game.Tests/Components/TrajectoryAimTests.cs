@@ -104,7 +104,7 @@ public class TrajectoryAimTests
     }
 
     [Fact]
-    public void A_miss_hides_the_marker_and_a_release_hides_the_arc()
+    public void A_miss_hides_the_marker_and_a_release_hides_the_arc_and_a_moment_later_the_marker()
     {
         var rig = new Rig();
         rig.Harness.PointerDown(new Vector2(640, 500));
@@ -118,10 +118,16 @@ public class TrajectoryAimTests
 
         rig.Ground = true;
         rig.Harness.Step();
+        var aimed = rig.Marker.Transform.Position;
         rig.Harness.PointerUp();
         rig.Harness.Step();
         Assert.True(rig.Marker.ActiveSelf);
         Assert.False(rig.Aim.Arc.Visible);
+
+        // Gone once the throw has had time to leave toward it, and still where it was aimed.
+        rig.Harness.StepSeconds(rig.Aim.MarkerLinger);
+        Assert.False(rig.Marker.ActiveSelf);
+        Assert.Equal(aimed, rig.Marker.Transform.Position);
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public class BotHitTests
     }
 
     [Fact]
-    public void A_soldier_already_down_scores_and_counts_again()
+    public void A_soldier_already_down_scores_again_but_is_not_counted_again()
     {
         var rig = new SoldierRig(40f, b => { b.Strelba = true; b.Avtomat = true; }).Started();
         Bot.Popal = 0;
@@ -137,7 +137,7 @@ public class BotHitTests
         rig.HitWithBomb();
 
         Assert.Equal(200, rig.Harness.Settings.GetInt("Point"));
-        Assert.Equal(2, Bot.Popal);
+        Assert.Equal(1, Bot.Popal);
         Assert.Equal(2, rig.LabelCopies(3));
     }
 

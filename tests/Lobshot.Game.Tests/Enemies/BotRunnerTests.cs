@@ -140,6 +140,20 @@ public class BotRunnerTests
     }
 
     [Fact]
+    public void Every_tap_counts_toward_the_umbrella_a_tap_on_the_UI_too()
+    {
+        var rig = new SoldierRig(20f, Melee(false, more: b => { b.Zon = true; b.ZonR1 = true; b.ZontRAz1 = 5; })).Started();
+        var panel = rig.Scene.CreateObject("Panel", rig.Canvas.GameObject);
+        UiRect.Fill(panel.AddComponent<UiRect>());
+        panel.AddComponent<Image>();
+
+        rig.Harness.Tap(new Vector2(10, 10));
+
+        Assert.True(rig.Harness.Runtime.Pointer.OwnedByUi);
+        Assert.Equal(1, rig.Bot.Srabotal);
+    }
+
+    [Fact]
     public void A_runner_with_umbrella_and_cactus_pending_counts_one_release_twice()
     {
         var rig = new SoldierRig(20f, Melee(false, more: b =>

@@ -40,6 +40,37 @@ public class CoverAndExposureTests
         Assert.False(c.Button[1].ActiveSelf);
     }
 
+    [Theory]
+    // seconds between rolls
+    [InlineData(3f)]
+    [InlineData(0.5f)]
+    public void The_first_roll_after_the_stand_up_button_comes_exactly_its_time_later(float timerSmert)
+    {
+        var rig = Standing(timerSmert);
+        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal));
+        rig.Step(7);
+
+        double pressed = rig.Press(standUp);
+        Assert.True(rig.Harness.StepUntil(() => rig.Controller.Rand != 0, 1000));
+
+        Assert.Equal(timerSmert, rig.Harness.Runtime.Clock.TimeExact - pressed, 4);
+    }
+
+    [Fact]
+    public void Pressing_the_stand_up_button_throws_nothing()
+    {
+        var rig = Standing(timerSmert: 1e4f);
+        rig.Controller.Sel();
+        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal));
+
+        rig.Press(standUp);
+        rig.Step(20);
+
+        Assert.True(rig.Player.Enabled);
+        Assert.Equal(0, rig.Player.St);
+        Assert.DoesNotContain(rig.Scene.Objects, o => o.Name == "Projectile" && !o.IsDestroyed);
+    }
+
     [Fact]
     public void A_roll_of_one_kills_at_the_next_step_even_after_taking_cover()
     {
@@ -119,6 +150,23 @@ public class CoverAndExposureTests
         Assert.Equal(2, UpravlenieIgrok.Smer);
         rig.Step();
         Assert.Equal(1, UpravlenieIgrok.Smer);
+    }
+
+    [Theory]
+    // what kills first ("roll" for the sniper, else the tag of a contact), what touches afterwards, the cause told
+    [InlineData("roll", "Bomb", DeathCause.Sniper)]
+    [InlineData("Bomb", "RukaBot", DeathCause.Blast)]
+    [InlineData("RukaBot", "Bomb", DeathCause.Strike)]
+    public void The_cause_of_death_is_what_killed_first_though_the_camera_hears_of_the_latest(string first, string later, DeathCause told)
+    {
+        var rig = Standing(timerSmert: 0.05f);
+        Assert.Equal(DeathCause.None, rig.Controller.Cause);
+        if (first == "roll") rig.Controller.Vstal();
+        else rig.Touch(first);
+        Assert.True(rig.Harness.StepUntil(() => Dead(rig), 5000));
+        rig.Touch(later);
+        rig.Step(3);
+        Assert.Equal(told, rig.Controller.Cause);
     }
 
     [Fact]

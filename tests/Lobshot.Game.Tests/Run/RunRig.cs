@@ -123,6 +123,31 @@ public sealed class RunRig
         return o;
     }
 
+    /// <summary>A screen button in the bottom-right corner bound to an operation of the controller, as the level's are.</summary>
+    public GameObject ScreenButton(string operation)
+    {
+        var canvas = Scene.CreateObject("Canvas " + operation);
+        canvas.AddComponent<Canvas>();
+        var button = Scene.CreateObject(operation, canvas);
+        var rect = button.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
+        rect.Size = new Vector2(240, 84);
+        button.AddComponent<Button>().Bind(Controller, operation);
+        return button;
+    }
+
+    /// <summary>Presses the middle of a UI element for two frames; returns the game time of the frame it went down in.</summary>
+    public double Press(GameObject element)
+    {
+        Harness.PointerDown(Ui.ScreenBoxOf(element, Harness.Runtime.Screen).Centre);
+        Harness.Step();
+        double at = Harness.Runtime.Clock.TimeExact;
+        Harness.Step();
+        Harness.PointerUp();
+        Harness.Step();
+        return at;
+    }
+
     /// <summary>Puts a collider with the tag on the character; it touches at the next physics step.</summary>
     public GameObject Touch(string tag)
     {

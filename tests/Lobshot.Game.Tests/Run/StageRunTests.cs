@@ -24,18 +24,38 @@ public class StageRunTests
     }
 
     [Fact]
-    public void Kill_counted_during_a_run_stops_it_where_the_character_stands()
+    public void Kill_counted_during_a_run_does_not_stop_it_short_of_its_waypoint()
     {
         var rig = new RunRig([1, 2]);
         Bot.Popal = 1;
         rig.Step(20);
-        float reached = rig.Z;
-        Assert.InRange(reached, 1f, 9f);
+        Assert.InRange(rig.Z, 1f, 9f);
 
         Bot.Popal = 3;
-        rig.Step(20);
-        Assert.Equal(reached, rig.Z);
-        Assert.True(rig.Anim.GetBool("GO"));
+        Assert.True(rig.Harness.StepUntil(() => rig.Controller.Dalche[0] == 0, 100), $"stopped at {rig.Z}");
+        Assert.True(rig.Anim.GetBool("Leg"));
+        Assert.True(rig.Controller.Button[1].ActiveSelf);
+        float z = rig.Z;
+        rig.Step(10);
+        Assert.Equal(z, rig.Z);
+    }
+
+    [Fact]
+    public void A_threshold_met_during_a_run_starts_its_own_run_once_the_first_has_arrived()
+    {
+        // The count reaches the second stage's threshold on the way to the first waypoint: the run goes on there
+        // alone, and the second run starts from the waypoint.
+        var rig = new RunRig([1, 2]);
+        var second = rig.Waypoints[1].Transform;
+        second.Position = new System.Numerics.Vector3(10, 0, 10);
+        Bot.Popal = 1;
+        rig.Step(10);
+        Bot.Popal = 2;
+        rig.Step(10);
+        Assert.Equal(0f, rig.Root.Transform.Position.X);
+        Assert.True(rig.Harness.StepUntil(() => rig.Controller.Dalche[0] == 0, 100));
+        Assert.True(rig.Harness.StepUntil(() => rig.Controller.Dalche[1] == 0, 200), $"stopped at {rig.Root.Transform.Position}");
+        Assert.True(System.Numerics.Vector3.Distance(rig.Root.Transform.Position, second.Position) < 1f);
     }
 
     [Fact]

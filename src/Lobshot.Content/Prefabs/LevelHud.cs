@@ -1,0 +1,53 @@
+using System.Numerics;
+using Lobshot.Content.Behaviours;
+using Lobshot.Engine;
+using Lobshot.Game.Run;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>
+/// The bar along the top of a level: its title on the left, the progress bar with its kill count in the middle,
+/// the points on the right beside a coin.
+/// </summary>
+public static class LevelHud
+{
+    private static readonly Color Bar = Color.FromHex(0x1E2430, 0.78f);
+    private static readonly Color Gold = Color.FromHex(0xFFE08A);
+
+    /// <summary>Builds the bar and wires the controller's progress bar.</summary>
+    public static GameObject Build(Scene scene, GameObject ui, UpravlenieIgrok c, string title)
+    {
+        var bar = UiKit.Element(scene, ui, "HUD", new Vector2(0, 0), new Vector2(0, 12), new Vector2(-24, 64), pivot: new Vector2(0.5f, 0));
+        var rect = bar.GetComponent<UiRect>()!;
+        rect.AnchorMax = new Vector2(1, 0);
+        var back = bar.AddComponent<Image>();
+        back.Color = Bar;
+        back.CornerRadius = 16;
+
+        UiKit.Label(scene, bar, "Level title", title, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(300, 44), 30, TextAlign.Left);
+
+        // The fill lies inside its track, so that whatever hides the progress display (a hit hostage) hides both.
+        var track = UiKit.Box(scene, bar, "Progress", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 26), Color.FromHex(0x000000, 0.45f));
+        track.CornerRadius = 13;
+        var fill = UiKit.Box(scene, track.GameObject, "Progress fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.FromHex(0x49C25B));
+        var fillRect = fill.GetComponent<UiRect>()!;
+        UiRect.Fill(fillRect);
+        fillRect.Size = new Vector2(-6, -6);
+        fill.Filled = true;
+        fill.FillAmount = 0;
+        c.bar_fill = fill;
+        var kills = UiKit.Label(scene, track.GameObject, "Kills", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 18);
+        UiRect.Fill(kills.GetComponent<UiRect>()!);
+        var counts = kills.GameObject.AddComponent<KillCountLabel>();
+        counts.Run = c;
+        counts.Label = kills;
+
+        var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(40, 40), Color.FromHex(0xF5C542));
+        coin.Icon = "coin";
+        var points = UiKit.Label(scene, bar, "Coins", "", new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(200, 44), 30, TextAlign.Right);
+        points.Color = Gold;
+        var shows = points.GameObject.AddComponent<PointsLabel>();
+        shows.Label = points;
+        return bar;
+    }
+}

@@ -1,0 +1,132 @@
+using Lobshot.Engine;
+
+namespace Lobshot.Desktop.Tests;
+
+public class KeyShortcutsTests
+{
+    public sealed class Menu : Behaviour
+    {
+        public readonly List<string> Pressed = new();
+        public GameObject? PauseButton;
+        public GameObject? PausePanel;
+
+        public void Pausa()
+        {
+            Pressed.Add(nameof(Pausa));
+            PauseButton!.SetActive(false);
+            PausePanel!.SetActive(true);
+        }
+
+        public void Prodoljit()
+        {
+            Pressed.Add(nameof(Prodoljit));
+            PauseButton!.SetActive(true);
+            PausePanel!.SetActive(false);
+        }
+
+        public void Restart() => Pressed.Add(nameof(Restart));
+        public void Next() => Pressed.Add(nameof(Next));
+        public void Vstal() => Pressed.Add(nameof(Vstal));
+    }
+
+    // A pause button and a stand-up button on the screen; a pause panel with continue and restart; a level-passed
+    // panel with play again and next; a game-over panel that covers the screen.
+    private sealed class Screen
+    {
+        public readonly Harness Game = new();
+        public Menu Menu = null!;
+        public GameObject Pause = null!, StandUp = null!, PausePanel = null!, Passed = null!, GameOver = null!;
+
+        public Screen()
+        {
+            Game.Load(scene =>
+            {
+                Menu = scene.CreateObject("Menu").AddComponent<Menu>();
+                var canvas = scene.CreateObject("Canvas");
+                canvas.AddComponent<Canvas>();
+                Pause = ButtonIn(scene, canvas, "Pausa", 0.1f);
+                StandUp = ButtonIn(scene, canvas, "Vstal", 0.9f);
+                PausePanel = Panel(scene, canvas, "Pause panel");
+                ButtonIn(scene, PausePanel, "Prodoljit", 0.4f);
+                ButtonIn(scene, PausePanel, "Restart", 0.6f);
+                Passed = Panel(scene, canvas, "Passed panel");
+                ButtonIn(scene, Passed, "Restart", 0.4f);
+                ButtonIn(scene, Passed, "Next", 0.6f);
+                GameOver = Panel(scene, canvas, "Game over panel");
+                Menu.PauseButton = Pause;
+                Menu.PausePanel = PausePanel;
+            });
+        }
+
+        private GameObject ButtonIn(Scene scene, GameObject parent, string operation, float x)
+        {
+            var o = scene.CreateObject(operation, parent);
+            var rect = o.AddComponent<UiRect>();
+            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(x, 0.5f);
+            rect.Size = new System.Numerics.Vector2(120, 60);
+            o.AddComponent<Button>().Bind(Menu, operation);
+            return o;
+        }
+
+        private static GameObject Panel(Scene scene, GameObject parent, string name)
+        {
+            var o = scene.CreateObject(name, parent);
+            UiRect.Fill(o.AddComponent<UiRect>());
+            o.AddComponent<Image>();
+            o.SetActive(false);
+            return o;
+        }
+
+        public void Press(ShortcutKey key)
+        {
+            KeyShortcuts.Press(Game.Runtime, key);
+            Game.Step();
+        }
+    }
+
+    [Fact]
+    public void Esc_pauses_then_continues_through_whichever_button_shows_and_only_inside_a_frame()
+    {
+        var screen = new Screen();
+        Assert.True(KeyShortcuts.Press(screen.Game.Runtime, ShortcutKey.Escape));
+        Assert.Empty(screen.Menu.Pressed);
+        screen.Game.Step();
+        screen.Press(ShortcutKey.Escape);
+        Assert.Equal(["Pausa", "Prodoljit"], screen.Menu.Pressed);
+    }
+
+    [Fact]
+    public void Keys_reach_no_button_that_a_panel_covers_or_that_cannot_be_pressed()
+    {
+        var screen = new Screen();
+        screen.GameOver.SetActive(true);
+        Assert.Null(KeyShortcuts.Find(screen.Game.Scene, ShortcutKey.Escape));
+        Assert.Null(KeyShortcuts.Find(screen.Game.Scene, ShortcutKey.Space));
+
+        screen.GameOver.SetActive(false);
+        screen.StandUp.GetComponent<Button>()!.Interactable = false;
+        screen.Press(ShortcutKey.Space);
+        Assert.Empty(screen.Menu.Pressed);
+    }
+
+    [Theory]
+    // panel shown, the operation Enter presses (none: null)
+    [InlineData("", null)]
+    [InlineData("Pause panel", "Prodoljit")]
+    [InlineData("Passed panel", "Next")]
+    public void Enter_presses_the_main_button_of_the_panel_on_screen(string panel, string? expected)
+    {
+        var screen = new Screen();
+        if (panel.Length > 0) screen.Game.Scene.FindByName(panel)!.SetActive(true);
+        var button = KeyShortcuts.Find(screen.Game.Scene, ShortcutKey.Enter);
+        Assert.Equal(expected, button?.Bindings[0].Operation.Name);
+    }
+
+    [Fact]
+    public void A_scene_without_such_buttons_ignores_the_keys()
+    {
+        var game = new Harness();
+        game.Load(scene => scene.CreateObject("Canvas").AddComponent<Canvas>());
+        foreach (var key in Enum.GetValues<ShortcutKey>()) Assert.False(KeyShortcuts.Press(game.Runtime, key));
+    }
+}
