@@ -61,7 +61,9 @@ internal static class RenderBenchmark
             }
             Console.WriteLine();
             Console.WriteLine($"Goal: every scene at most {Goal:F2}x and 0 B per frame. Median ms over all measured frames; the ratio is of each round's medians.");
-            Console.WriteLine("A frame that allocates is one where the game itself made something (a routine started, a label copied); drawing allocates nothing.");
+            Console.WriteLine("A frame that allocates is one where the game made something (an object such as an enemy, an effect or a bullet while the pool");
+            Console.WriteLine("fills, a routine, a label); the renderer then keeps a pose for a new figure and grows its buffers to a new high. Frames in");
+            Console.WriteLine("between allocate nothing.");
             if (!IsDefaultFont(font)) Raylib.UnloadFont(font);
             return 0;
         }
