@@ -1,4 +1,5 @@
 using Lobshot.Content.Levels;
+using Lobshot.Content.Menus;
 using Lobshot.Engine;
 
 namespace Lobshot.Content;
@@ -26,10 +27,14 @@ public static class Scenes
                 log.Warn($"level \"{scene}\" is left out:{Environment.NewLine}{e.Message}");
             }
         }
+        registry.Register(MenuScene.Name, MenuScene.Build);
+        registry.Register(Course.CourseScene.Name, Course.CourseScene.Build);
+        // A load that names no scene, such as a series' counter past its last level, shows what happened.
+        registry.Register(SeriesCompleteScene.Name, SeriesCompleteScene.Build);
+        registry.Fallback = SeriesCompleteScene.Name;
         registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.Build);
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
-        registry.Register(WeaponShopScene.Name, WeaponShopScene.Build);
         return registry;
     }
 }

@@ -15,10 +15,32 @@ public sealed record LevelData(
     bool V2,
     bool CrosshairAim,
     Vector3 Sniper,
-    IReadOnlyList<SoldierEntry> Soldiers);
+    IReadOnlyList<SoldierEntry> Soldiers)
+{
+    /// <summary>The series the level belongs to (1 or 2); its exit unlocks the next level of that series.</summary>
+    public int Series { get; init; } = 1;
+
+    /// <summary>What waits at the finish: "door" in the first series, "prince" or "princess" in the second.</summary>
+    public string Exit { get; init; } = "door";
+
+    public IReadOnlyList<BossEntry> Bosses { get; init; } = [];
+
+    /// <summary>Where the character throws from while it fights stage <paramref name="stage"/>: the start, then each waypoint.</summary>
+    public Vector3 ThrowingSpot(int stage) => stage == 0 || Stages.Count == 0 ? Start : Stages[Math.Min(stage, Stages.Count) - 1].Waypoint;
+}
 
 /// <summary>One stage: the waypoint the character runs to once the kill count equals <see cref="Dalche"/>.</summary>
 public sealed record StageEntry(Vector3 Waypoint, int Dalche, bool Cover);
+
+/// <summary>
+/// A boss: its kind (0 to 4), where it stands, the stage it is fought in, whether its death sends the character to
+/// the finish, and its patrol speed and first direction. It patrols between its kind's bounds on world x.
+/// </summary>
+public sealed record BossEntry(int Kind, Vector3 Position, int Stage, bool Fin, float Speed, bool MoveRight)
+{
+    /// <summary>Where the entry sits in its file, for messages: "bosses[0]".</summary>
+    public string Path { get; init; } = "bosses";
+}
 
 /// <summary>
 /// One soldier: where it stands, the stage it belongs to (0 is fought from the start, the last from the final

@@ -13,12 +13,18 @@ public static class LevelFile
     public const int MaxStages = 10;
 
     private static readonly string[] TopLevelFields =
-        ["start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "soldiers"];
+        ["start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "exit", "soldiers", "bosses"];
 
     private static readonly string[] StageFields = ["waypoint", "Dalche", "cover"];
 
+    private static readonly string[] BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
+
+    /// <summary>The exits of each series: the first is the one a file that names none gets.</summary>
+    private static readonly string[][] ExitsBySeries = [["door"], ["princess", "prince"]];
+
+    /// <param name="series">The series the file belongs to, 1 or 2: it decides which exits the level may end at.</param>
     /// <exception cref="LevelFileException">The file is not a playable level.</exception>
-    public static LevelData Parse(string fileName, string json)
+    public static LevelData Parse(string fileName, string json, int series = 1)
     {
         var problems = new List<string>();
         JsonDocument doc;
@@ -47,11 +53,60 @@ public static class LevelFile
             bool v2 = read.Flag(root, "V2", fallback: false);
             bool crosshair = read.Flag(root, "crosshairAim", fallback: false);
             var sniper = read.Vector(root, "sniper", required: true);
+            string exit = ReadExit(root, read, series);
             var soldiers = ReadSoldiers(root, read, stages.Count);
-
+            var bosses = ReadBosses(root, read, stages.Count);
             if (problems.Count > 0) throw new LevelFileException(fileName, problems);
-            return new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers);
+
+            var level = new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers)
+            {
+                Series = series, Exit = exit, Bosses = bosses,
+            };
+            // Only a level whose fields are sound can be laid out and checked as a whole.
+            foreach (var (field, problem) in LevelLayout.Check(level)) read.Problem(field, problem);
+            if (problems.Count > 0) throw new LevelFileException(fileName, problems);
+            return level;
         }
+    }
+
+    private static string ReadExit(JsonElement root, Reader read, int series)
+    {
+        var allowed = ExitsBySeries[Math.Clamp(series, 1, ExitsBySeries.Length) - 1];
+        if (!root.TryGetProperty("exit", out _)) return allowed[0];
+        string exit = read.Text(root, "exit");
+        if (exit.Length > 0 && Array.IndexOf(allowed, exit) < 0)
+            read.Problem("exit", $"\"{exit}\" does not end a level of series {series}, which ends at: {string.Join(", ", allowed)}");
+        return exit;
+    }
+
+    private static List<BossEntry> ReadBosses(JsonElement root, Reader read, int stageCount)
+    {
+        var bosses = new List<BossEntry>();
+        if (!root.TryGetProperty("bosses", out _) || !read.Array(root, "bosses", out var list)) return bosses;
+        int i = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            string path = $"bosses[{i++}]";
+            if (entry.ValueKind != JsonValueKind.Object)
+            {
+                read.Problem(path, "expected an object with \"kind\", \"position\" and \"stage\"");
+                continue;
+            }
+            read.NoUnknownFields(entry, path + ".", BossFields);
+            int kind = read.Whole(entry, "kind", min: 0, path);
+            if (kind > 4) read.Problem($"{path}.kind", $"is {kind}; the kinds are 0 to 4");
+            var position = read.Vector(entry, "position", required: true, path);
+            int stage = read.Whole(entry, "stage", min: 0, path);
+            if (stage > stageCount) read.Problem($"{path}.stage", $"is {stage}, but the level has {stageCount} stages (0 to {stageCount})");
+            bool fin = read.Flag(entry, "Fin", fallback: false, path);
+            float speed = entry.TryGetProperty("speed", out _) ? read.Number(entry, "speed", mustBePositive: false, path) : 1f;
+            if (speed < 0) read.Problem($"{path}.speed", $"is {speed}; a patrol speed is 0 or more");
+            bool moveRight = read.Flag(entry, "moveRight", fallback: false, path);
+            bosses.Add(new BossEntry(kind, position, stage, fin, speed, moveRight) { Path = path });
+        }
+        if (bosses.Count(b => b.Fin) > 1)
+            read.Problem("bosses", "more than one boss has \"Fin\": the run to the finish holds only while exactly one finishing boss has died");
+        return bosses;
     }
 
     private static List<StageEntry> ReadStages(JsonElement root, Reader read)

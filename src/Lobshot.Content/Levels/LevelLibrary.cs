@@ -23,7 +23,7 @@ public static partial class LevelLibrary
             if (!match.Success) continue;
             int number = int.Parse(match.Groups["number"].Value);
             if (number < 1) continue;
-            yield return ($"{number}U{match.Groups["series"].Value}", file);
+            yield return (SceneName.Of(number, int.Parse(match.Groups["series"].Value)), file);
         }
     }
 
@@ -43,6 +43,8 @@ public static partial class LevelLibrary
         using var stream = Files.GetManifestResourceStream(file)
             ?? throw new LevelFileException(file, ["no such level file is built into the game"]);
         using var reader = new StreamReader(stream);
-        return LevelFile.Parse(file, reader.ReadToEnd());
+        var match = LevelName().Match(file);
+        int series = match.Success ? int.Parse(match.Groups["series"].Value) : 1;
+        return LevelFile.Parse(file, reader.ReadToEnd(), series);
     }
 }

@@ -8,8 +8,8 @@ namespace Lobshot.Content.Levels;
 
 /// <summary>
 /// Builds a main-mode level from its file: the ground, a cover box at each waypoint, the waypoints with their
-/// arrival triggers and the finish, the player's character, the follow camera, the hidden sniper, the panels and
-/// the soldiers. Thresholds of stages the level does not have are set so that they never match.
+/// arrival triggers and the finish with the exit that waits there, the player's character, the follow camera, the
+/// hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -36,7 +36,6 @@ public static class MainLevelBuilder
         }
         c.target = waypoints;
         c.Fin = Arrival(scene, "Finish", "DochelFin", level.Finish).Transform;
-        FinishFlag(scene, level.Finish);
         c.DochelFin = level.DochelFin;
         c.NadoUbit = level.NadoUbit;
         c.TimerSmert = level.TimerSmert;
@@ -46,7 +45,11 @@ public static class MainLevelBuilder
 
         var sniper = Sniper(scene, level.Sniper, level.Start);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
-        var ui = LevelPanels.Build(scene, c, c.Fin.GameObject, LevelLibrary.Title(scene.Name), level.CrosshairAim);
+        var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
+        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        // The exit waits on the finish's own volume, facing the character's last run.
+        var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
+        ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
@@ -55,6 +58,16 @@ public static class MainLevelBuilder
             Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context);
+        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context);
+    }
+
+    private static void PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
+    {
+        var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
+        var boss = root.GetComponent<Game.Level.Bos>()!;
+        boss.Fin = entry.Fin;
+        boss.speed = entry.Speed;
+        boss.moveRight = entry.MoveRight;
     }
 
     private static void Ground(Scene scene, LevelData level)
@@ -73,7 +86,7 @@ public static class MainLevelBuilder
         var from = level.Stages[stage].Waypoint;
         var toward = Vector3.Zero;
         int count = 0;
-        foreach (var s in level.Soldiers)
+        foreach (var s in level.Soldiers.Select(s => (s.Stage, s.Position)).Concat(level.Bosses.Select(b => (b.Stage, b.Position))))
         {
             if (s.Stage != stage + 1) continue;
             toward += s.Position;
@@ -105,16 +118,6 @@ public static class MainLevelBuilder
         volume.Size = new Vector3(0.6f, 1f, 0.6f);
         volume.Center = new Vector3(0, 0.5f, 0);
         return point;
-    }
-
-    private static void FinishFlag(Scene scene, Vector3 at)
-    {
-        var pole = scene.CreateObject("Finish flag");
-        pole.Transform.Position = at + new Vector3(1.2f, 0, 0);
-        pole.AddComponent<Look>().Apply(Shape.Cylinder, new Vector3(0.08f, 2.6f, 0.08f), Color.White, offset: new Vector3(0, 1.3f, 0));
-        var flag = scene.CreateObject("Flag", pole);
-        flag.Transform.LocalPosition = new Vector3(0.35f, 2.3f, 0);
-        flag.AddComponent<Look>().Apply(Shape.Box, new Vector3(0.7f, 0.45f, 0.04f), Color.Red);
     }
 
     // Out of the camera's way, behind sandbags (on a tower when it stands high), aiming at the character's start;

@@ -10,9 +10,9 @@ public sealed record LevelUi(GameObject Canvas, Canvas Labels);
 
 /// <summary>
 /// The in-level UI of the main mode, bound to the run controller: the HUD (level, kills, coins), the crosshair,
-/// pause, the cover buttons, and the start (with its shop), pause and game-over panels. Each panel covers the
-/// whole screen, and the pause and game-over panels draw their contents on an opaque card, so nothing behind
-/// them shows through; the HUD waits until the start panel has gone.
+/// pause, the cover buttons, and the start (with its shop), pause and game-over panels, the last two with a way
+/// back to the menu. Each panel covers the whole screen, and the pause and game-over panels draw their contents
+/// on an opaque card, so nothing behind them shows through; the HUD waits until the start panel has gone.
 /// </summary>
 public static class LevelPanels
 {
@@ -23,7 +23,7 @@ public static class LevelPanels
     private static readonly Color Alarm = Color.FromHex(0xC53030);
 
     /// <summary>Builds the canvases and wires every panel reference of the controller.</summary>
-    public static LevelUi Build(Scene scene, UpravlenieIgrok c, GameObject finish, string title, bool crosshairAim)
+    public static LevelUi Build(Scene scene, UpravlenieIgrok c, string title, bool crosshairAim)
     {
         // Drawn first, so that a label floating up from a soldier goes under the HUD and every panel.
         var labels = scene.CreateObject("Score labels").AddComponent<Canvas>();
@@ -56,14 +56,6 @@ public static class LevelPanels
         c.PanelPausa = PausePanel(scene, ui, c, restart);
         c.GameOver = GameOverPanel(scene, ui, c, restart);
 
-        var passed = UiKit.Cover(scene, ui, "Level passed panel", new Color(0.02f, 0.2f, 0.05f, 0.6f));
-        UiKit.Label(scene, passed, "Level passed", "Level passed!", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(700, 80), 56);
-        UiKit.Button(scene, passed, "Play again button", "Play again", restart, nameof(restart.Restart), new Vector2(0.5f, 0.6f), new Vector2(-170, 0), new Vector2(300, 90), Calm);
-        UiKit.Button(scene, passed, "Next level button", "Next level", restart, nameof(restart.Next), new Vector2(0.5f, 0.6f), new Vector2(170, 0), new Vector2(300, 90), Go);
-        passed.SetActive(false);
-        var exit = finish.AddComponent<LevelCompleteStandIn>();
-        exit.Panel = passed;
-        exit.PauseButton = c.PausaButton;
         return new LevelUi(ui, labels);
     }
 
@@ -118,10 +110,11 @@ public static class LevelPanels
     private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
     {
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        var card = CardOn(scene, panel, "Pause card", new Vector2(520, 340));
+        var card = CardOn(scene, panel, "Pause card", new Vector2(600, 340));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
         UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(320, 72), Calm);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 110), new Vector2(260, 72), Calm);
+        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 110), new Vector2(260, 72));
         panel.SetActive(false);
         return panel;
     }
@@ -133,7 +126,8 @@ public static class LevelPanels
         var card = CardOn(scene, panel, "Game over card", new Vector2(620, 350));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(320, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(280, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -44), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();
         words.Run = c;
         words.Label = cause;

@@ -16,6 +16,12 @@ public sealed class PlayerRig
     /// <summary>Launch elevation of the throw and of the drawn arc.</summary>
     public const float ThrowAngle = 45f;
 
+    /// <summary>
+    /// The farthest a throw reaches along the ground from the hand, in world units. The aim shows nothing farther
+    /// away, and the level check keeps the finish out of it.
+    /// </summary>
+    public const float ThrowReach = 24f;
+
     /// <summary>Seconds a thrown projectile lives before it is removed.</summary>
     public const float ProjectileLifetime = 4f;
 
@@ -72,6 +78,7 @@ public sealed class PlayerRig
         aim.Arc.Visible = false;
         aim.AngleInDegrees = ThrowAngle;
         aim.UseCrosshair = crosshairAim;
+        aim.MaxReach = ThrowReach;
         // Aiming at a soldier aims at the soldier, not at the ground behind it.
         aim.TargetTags = ["Bot"];
 

@@ -16,21 +16,24 @@ public static class ScoreLabels
     ];
 
     /// <summary>New templates (objects outside any scene); copies of them are placed under a canvas.</summary>
-    public static Text[] CreateTemplates()
+    public static Text[] CreateTemplates() => CreateTemplates(Amounts);
+
+    /// <summary>Templates showing <paramref name="amounts"/>, one per slot, from the smallest look to the largest.</summary>
+    public static Text[] CreateTemplates(int[] amounts, float extraSize = 0f)
     {
-        var templates = new Text[Amounts.Length];
-        for (int i = 0; i < Amounts.Length; i++)
+        var templates = new Text[amounts.Length];
+        for (int i = 0; i < amounts.Length; i++)
         {
-            var label = new GameObject($"Score+{Amounts[i]}");
+            var label = new GameObject($"Score+{amounts[i]}");
             var rect = label.AddComponent<UiRect>();
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             rect.Size = new Vector2(180, 48);
             var text = label.AddComponent<Text>();
-            text.Value = $"+{Amounts[i]}";
-            text.FontSize = 34 + 3 * i;
+            text.Value = $"+{amounts[i]}";
+            text.FontSize = 34 + 3 * i + extraSize;
             var drift = label.AddComponent<ScoreLabelFloat>();
-            drift.Colour = Colours[i];
-            text.Color = Colours[i];
+            drift.Colour = Colours[i % Colours.Length];
+            text.Color = drift.Colour;
             templates[i] = text;
         }
         return templates;

@@ -34,13 +34,13 @@ public static class SoldierPrefabs
             case "guard-talking": rig.Guard(talking: true); break;
             case "guard-standing": rig.Guard(talking: false); break;
             case "bomber": rig.Bomber(); break;
-            case "melee-short": rig.Melee(shortReach: true, mini: false, speed: 2.4f).Evasive(slot: 1, delay: 2.5f); break;
-            case "melee-long": rig.Melee(shortReach: false, mini: false, speed: 2.0f).Evasive(slot: 0, delay: 1.5f); break;
-            case "mini": rig.Melee(shortReach: true, mini: true, speed: 3.2f).Evasive(slot: 0, delay: 1f).Evasive(slot: 2, delay: 3f); break;
+            case "melee-short": rig.Melee(shortReach: true, mini: false).Evasive(slot: 1, delay: 2.5f); break;
+            case "melee-long": rig.Melee(shortReach: false, mini: false).Evasive(slot: 0, delay: 1.5f); break;
+            case "mini": rig.Melee(shortReach: true, mini: true).Evasive(slot: 0, delay: 1f).Evasive(slot: 2, delay: 3f); break;
             case "giant": rig.Giant(); break;
-            case "umbrella": rig.Melee(shortReach: false, mini: false, speed: 2.0f).Umbrella(); break;
-            case "cactus": rig.Melee(shortReach: false, mini: false, speed: 2.0f).Cactus(); break;
-            case "disguised": rig.Melee(shortReach: true, mini: false, speed: 2.4f).Disguised(); break;
+            case "umbrella": rig.Melee(shortReach: false, mini: false).Umbrella(); break;
+            case "cactus": rig.Melee(shortReach: false, mini: false).Cactus(); break;
+            case "disguised": rig.Melee(shortReach: true, mini: false).Disguised(); break;
             default:
                 bool ducks = role.StartsWith("ducker", StringComparison.Ordinal);
                 string weapon = role.Contains('-') ? role[(role.IndexOf('-') + 1)..] : "pistol";
@@ -48,6 +48,27 @@ public static class SoldierPrefabs
                 break;
         }
         return rig.Root;
+    }
+
+    /// <summary>Run speed of each role that runs at the character, in units per second; the others stand.</summary>
+    private static readonly Dictionary<string, float> RunSpeeds = new()
+    {
+        ["bomber"] = 2.2f, ["melee-short"] = 2.4f, ["melee-long"] = 2.0f, ["mini"] = 3.2f, ["giant"] = 1.3f,
+        ["umbrella"] = 2.0f, ["cactus"] = 2.0f, ["disguised"] = 2.4f,
+    };
+
+    /// <summary>Radius of the soldiers' hit capsule before the role's scale.</summary>
+    public const float BodyRadius = 0.45f;
+
+    /// <summary>
+    /// How a role moves: its run speed (0 for a role that stands where it is placed) and the widest its body gets
+    /// in world units (a giant grows to about twice its size).
+    /// </summary>
+    public static (float Speed, float Radius) Motion(string role)
+    {
+        float speed = RunSpeeds.GetValueOrDefault(role);
+        float scale = Appearance(role).Scale * (role == "giant" ? 2f : 1f);
+        return (speed, BodyRadius * scale);
     }
 
     /// <summary>Outfit colour, second colour and scale of each role, so that each reads differently on screen.</summary>
@@ -75,6 +96,7 @@ public static class SoldierPrefabs
     {
         private readonly Scene _scene;
         private readonly SoldierWiring _wiring;
+        private readonly string _role;
 
         public GameObject Root { get; }
         public Bot Bot { get; }
@@ -85,6 +107,7 @@ public static class SoldierPrefabs
         {
             _scene = scene;
             _wiring = wiring;
+            _role = role;
             var (outfit, accent, scale) = Appearance(role);
 
             Root = scene.CreateObject("Soldier");
@@ -95,7 +118,7 @@ public static class SoldierPrefabs
             Root.AddComponent<Rigidbody>();
             var hitVolume = Root.AddComponent<CapsuleCollider>();
             hitVolume.IsTrigger = true;
-            hitVolume.Radius = 0.45f;
+            hitVolume.Radius = BodyRadius;
             hitVolume.Height = 1.9f;
             hitVolume.Center = new Vector3(0f, 0.95f, 0f);
             var animator = Root.AddComponent<Animator>();
@@ -171,7 +194,7 @@ public static class SoldierPrefabs
         public void Bomber()
         {
             Bot.Samoub = true;
-            Bot.Sped = 2.2f;
+            Bot.Sped = RunSpeeds["bomber"];
             Bot.explosionPrefab = _wiring.Explosion;
             // Gone at the end of the frame it goes off in: its blast is tagged "Bomb" to catch the player, and a
             // bomber still standing in it at the next physics step would count as hit, pay the player for being
@@ -180,13 +203,13 @@ public static class SoldierPrefabs
             Bot.Boomb = Prop("Boomb", Shape.Sphere, new Vector3(0.42f), new Vector3(0f, 1.15f, 0.3f), 0xC62828, "bomb");
         }
 
-        public SoldierRig Melee(bool shortReach, bool mini, float speed)
+        public SoldierRig Melee(bool shortReach, bool mini)
         {
             Bot.Samoub = true;
             Bot.U2 = true;
             Bot.U2R = shortReach;
             Bot.Mini = mini;
-            Bot.Sped = speed;
+            Bot.Sped = RunSpeeds[_role];
             // Sized to the reach: struck from 0.75 the knife stops short of the character, and a club swung from
             // 1.8 ends just in front of it.
             Bot.Boomb = Prop("Boomb", Shape.Box, shortReach ? new Vector3(0.07f, 0.07f, 0.28f) : new Vector3(0.08f, 0.08f, 1.2f),
@@ -224,7 +247,7 @@ public static class SoldierPrefabs
 
         public void Giant()
         {
-            Melee(shortReach: false, mini: false, speed: 1.3f);
+            Melee(shortReach: false, mini: false);
             Bot.Gigant = true;
             // Just above 1, so it grows step by step to about twice its size while it waits.
             Bot.R = 1.05f;

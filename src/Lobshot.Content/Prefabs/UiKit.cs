@@ -9,6 +9,9 @@ public static class UiKit
     /// <summary>What a layout keeps free along the bottom edge, where the banner advert sits.</summary>
     public const float BannerRoom = BannerView.StandardHeight;
 
+    /// <summary>The face of buttons that leave for the menu.</summary>
+    public static readonly Color MenuFace = Color.FromHex(0x4A5568);
+
     public static GameObject Element(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = scene.CreateObject(name, parent);

@@ -97,7 +97,7 @@ internal static class GameApp
 
     private static int RunUntilClosed(GameHost host)
     {
-        while (!Raylib.WindowShouldClose()) host.Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
         return 0;
     }
 
@@ -106,7 +106,7 @@ internal static class GameApp
         int frames = options.Frames!.Value;
         for (int i = 1; i <= frames; i++)
         {
-            if (Raylib.WindowShouldClose()) return 0;
+            if (Raylib.WindowShouldClose() || host.QuitRequested) return 0;
             bool last = i == frames;
             if (!host.Frame(OfflineFrameSeconds, last ? options.Screenshot : null)) return 1;
         }

@@ -42,6 +42,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>A pointer the frames read instead of the mouse and touch (the benchmark presses with it); null for the real one.</summary>
     public (Vector2 Position, bool Down)? ScriptedPointer { get; set; }
 
+    /// <summary>The game has asked to close (the menu's quit button).</summary>
+    public bool QuitRequested => _runtime.QuitRequested;
+
     /// <summary>Runs one frame of <paramref name="seconds"/>; with <paramref name="screenshotPath"/> the finished picture is saved there first.</summary>
     public bool Frame(float seconds, string? screenshotPath = null)
     {

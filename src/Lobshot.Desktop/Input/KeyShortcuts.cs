@@ -22,13 +22,18 @@ public enum ShortcutKey
 /// </summary>
 public static class KeyShortcuts
 {
-    /// <summary>The operations a key stands for, in the order they are looked for.</summary>
+    /// <summary>
+    /// The operations a key stands for, in the order they are looked for; "Type.operation" names an operation of
+    /// one kind of behaviour only, where other behaviours bear an operation of the same name.
+    /// </summary>
     public static IReadOnlyList<string> OperationsFor(ShortcutKey key) => key switch
     {
         ShortcutKey.Escape => ["Pausa", "Prodoljit"],
         ShortcutKey.Space => ["Vstal", "Sel"],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
-        _ => ["ZakrMagaz", "Pognali", "Next", "Prodoljit", "Restart"],
+        // The series' level managers play the next level from the level-passed panel (and the first series from
+        // the menu); the scene button's loadLevel, which the menu buttons use, is left out.
+        _ => ["ZakrMagaz", "Pognali", "LevelManager.loadLevel", "LevelManager2.loadLevel", "Prodoljit", "Restart"],
     };
 
     /// <summary>The button the key stands for in this scene now, or null.</summary>
@@ -56,6 +61,13 @@ public static class KeyShortcuts
         return true;
     }
 
+    private static bool Names(string operation, Behaviour target, System.Reflection.MethodInfo method)
+    {
+        int dot = operation.IndexOf('.');
+        if (dot < 0) return method.Name == operation;
+        return method.Name.AsSpan().SequenceEqual(operation.AsSpan(dot + 1)) && target.GetType().Name.AsSpan().SequenceEqual(operation.AsSpan(0, dot));
+    }
+
     private static Button? Search(GameObject obj, string operation)
     {
         if (!obj.ActiveInHierarchy) return null;
@@ -63,7 +75,7 @@ public static class KeyShortcuts
         if (button is not null && Ui.CanBePressed(button))
         {
             foreach (var (target, method) in button.Bindings)
-                if (method.Name == operation && !target.IsDestroyed) return button;
+                if (Names(operation, target, method) && !target.IsDestroyed) return button;
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -41,19 +41,38 @@ public sealed class Runtime
     /// <summary>Raised after a scene has been built and has woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>The name of the last load that named no scene and led to the registry's fallback scene instead.</summary>
+    public string? MissingSceneName { get; private set; }
+
+    /// <summary>True once the game has asked the program to close; the host ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the program at the end of this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
-    /// Asks for a scene to replace the current one at the next frame boundary. An unknown name is reported and
-    /// the current scene stays.
+    /// Asks for a scene to replace the current one at the next frame boundary. An unknown name is reported; the
+    /// registry's fallback scene is loaded instead when it has one, else the current scene stays. False for an
+    /// unknown name.
     /// </summary>
     public bool LoadScene(string name)
     {
-        if (!Scenes.Contains(name))
+        if (Scenes.Contains(name))
+        {
+            _pendingLoad = name;
+            return true;
+        }
+        if (Scenes.Fallback is { } fallback && Scenes.Contains(fallback))
+        {
+            Log.Warn($"there is no scene named \"{Printable.Escape(name)}\"; showing \"{fallback}\" instead.");
+            MissingSceneName = name;
+            _pendingLoad = fallback;
+        }
+        else
         {
             Log.Warn($"there is no scene named \"{Printable.Escape(name)}\"; staying in \"{ActiveSceneName}\".");
-            return false;
         }
-        _pendingLoad = name;
-        return true;
+        return false;
     }
 
     /// <summary>Replaces the current scene at once (for the host's first scene and for tests).</summary>

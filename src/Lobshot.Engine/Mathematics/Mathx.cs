@@ -64,6 +64,10 @@ public static class Mathx
     public static Quaternion Slerp(Quaternion from, Quaternion to, float t) =>
         Quaternion.Slerp(from, to, Math.Clamp(t, 0f, 1f));
 
+    /// <summary>Normalised linear interpolation of rotations (the shorter way round) with <paramref name="t"/> clamped to [0, 1].</summary>
+    public static Quaternion Nlerp(Quaternion from, Quaternion to, float t) =>
+        Quaternion.Lerp(from, to, Math.Clamp(t, 0f, 1f));
+
     /// <summary>Linear interpolation with <paramref name="t"/> clamped to [0, 1].</summary>
     public static Vector3 Lerp(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, Math.Clamp(t, 0f, 1f));
 

@@ -18,6 +18,13 @@ public sealed class SceneRegistry
 
     public bool Contains(string name) => _builders.ContainsKey(name);
 
+    /// <summary>
+    /// The registered scene that a load of an unknown name leads to, so that no load ends in a silent stay; none
+    /// (null) keeps the current scene. The scene can read the name that was asked for from
+    /// <see cref="Runtime.MissingSceneName"/>.
+    /// </summary>
+    public string? Fallback { get; set; }
+
     /// <summary>Names in the order they were registered.</summary>
     public IReadOnlyList<string> Names => _names;
 

@@ -30,6 +30,12 @@ public class TrajectoryAim : Behaviour
     /// <summary>How far the ray reaches, in world units.</summary>
     public float HitDistance = 200f;
 
+    /// <summary>
+    /// The farthest a throw reaches, in world units along the ground from the launch point: a point farther away
+    /// is out of reach and counts as a miss, so the player is never shown an arc that no throw could fly.
+    /// </summary>
+    public float MaxReach = float.PositiveInfinity;
+
     /// <summary>How far above the surface the marker floats, so it is not buried in the ground.</summary>
     public float Lift = 0.05f;
 
@@ -71,7 +77,7 @@ public class TrajectoryAim : Behaviour
         var camera = Scene!.MainCamera;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(UseCrosshair ? camera.ScreenCentre : Input.Position);
-        if (!CastPastMovingBodies(ray, out var hit))
+        if (!CastPastMovingBodies(ray, out var hit) || !InReach(hit.Point))
         {
             Marker.GameObject.SetActive(false);
             Arc.Visible = false;
@@ -82,6 +88,12 @@ public class TrajectoryAim : Behaviour
         Marker.Position = Mathx.Lerp(Marker.Position, goal, Glide * Time.DeltaTime);
         LayOutArc(LaunchPoint.Position, hit.Point);
         Arc.Visible = true;
+    }
+
+    private bool InReach(Vector3 point)
+    {
+        var from = LaunchPoint.Position;
+        return new Vector2(point.X - from.X, point.Z - from.Z).Length() <= MaxReach;
     }
 
     // The aim settles on solid scenery and on target volumes. Thrown projectiles and other moving bodies crossing

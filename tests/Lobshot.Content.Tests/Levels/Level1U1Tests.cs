@@ -21,6 +21,8 @@ public class Level1U1Tests
             Bot.Popal = 0;
             Bos.Finich = 0;
             UpravlenieIgrok.Smer = 0;
+            LevelManager.countUnlockedLevel = 1;
+            LevelManager2.countUnlockedLevel2 = 1;
             Harness = new Harness(seed, config: config, scenes: Scenes.CreateRegistry(new MemoryLog()));
             Harness.Runtime.Ads.FillRate = 1;
             Harness.Load("1U1");
@@ -128,9 +130,13 @@ public class Level1U1Tests
         play.Harness.StepSeconds(1.6f);
         Assert.True(play.Find("Level passed panel").ActiveSelf);
         Assert.False(c.PausaButton.ActiveSelf);
+        // At the end of the arrival the exit's advert shows over the panel.
+        Assert.True(play.Harness.StepUntil(() => play.Harness.Runtime.Ads.Showing is not null, 60));
+        play.Harness.Runtime.Ads.CloseShowing();
 
         play.Harness.TapUi(play.Find("Next level button"));
-        Assert.Equal("2U1", play.Harness.Runtime.ActiveSceneName);
+        Assert.True(play.Find("Loading panel").ActiveSelf);
+        Assert.True(play.Harness.StepUntil(() => play.Harness.Runtime.ActiveSceneName == "2U1", 210));
     }
 
     [Fact]

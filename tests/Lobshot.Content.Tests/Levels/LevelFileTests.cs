@@ -11,14 +11,16 @@ public class LevelFileTests
         {
           "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": 4, "DochelFin": 4,
           "stages": [ { "waypoint": [0, 0, 8], "Dalche": 2 }, { "waypoint": [1, 0, 16], "Dalche": 3, "cover": false } ],
-          "finish": [0, 0, 30], "sniper": [-10, 6, 40],
+          "finish": [0, 0, 46], "sniper": [-10, 6, 40],
           "soldiers": [ { "position": [1, 0, 12], "stage": 0, "role": "soldier" }, { "position": [1, 0, 20], "stage": 2, "role": "soldier" } ]
         }
         """;
 
-    private static string With(string path, JsonNode? value)
+    private static string With(string path, JsonNode? value) => With(Sound, path, value);
+
+    private static string With(string json, string path, JsonNode? value)
     {
-        var root = JsonNode.Parse(Sound)!;
+        var root = JsonNode.Parse(json)!;
         var parts = path.Split('.');
         JsonNode node = root;
         foreach (var part in parts[..^1])
@@ -55,11 +57,39 @@ public class LevelFileTests
     [InlineData("soldiers[1].stage", "3", "soldiers[1].stage: is 3, but the level has 2 stages")]
     [InlineData("soldiers[0].speed", "4", "soldiers[0].speed: is not a field of the role \"soldier\"")]
     [InlineData("Dochelfin", "4", "Dochelfin: is not a known field")]
+    [InlineData("exit", "\"princess\"", "exit: \"princess\" does not end a level of series 1, which ends at: door")]
+    [InlineData("bosses", "[{ \"kind\": 7, \"position\": [1, 0, 28], \"stage\": 2 }]", "bosses[0].kind: is 7; the kinds are 0 to 4")]
+    [InlineData("bosses", "[{ \"kind\": 0, \"position\": [1, 0, 28], \"stage\": 5 }]", "bosses[0].stage: is 5, but the level has 2 stages")]
+    [InlineData("bosses", "[{ \"kind\": 0, \"position\": [1, 0, 28], \"stage\": 2, \"speed\": -1 }]", "bosses[0].speed: is -1; a patrol speed is 0 or more")]
+    [InlineData("bosses", "[{ \"kind\": 0, \"position\": [1, 0, 28], \"stage\": 2, \"lives\": 9 }]", "bosses[0].lives: is not a known field")]
+    // The layout as a whole: only the character may reach the exit first, and what must be hit can be.
+    [InlineData("finish", "[0, 0, 40]", "finish: a throw from waypoint 1 can come down in the exit at the finish, 24 away")]
+    [InlineData("soldiers[1].position", "[0, 0, 45]", "soldiers[1].position: stands 1 from the exit at the finish")]
+    [InlineData("soldiers", "[{ \"position\": [0, 0, 60], \"stage\": 2, \"role\": \"bomber\" }]", "soldiers[0].position: runs at the character across the exit")]
+    [InlineData("soldiers", "[{ \"position\": [8, 0, 44], \"stage\": 2, \"role\": \"mini\" }]", "soldiers[0].position: running at 3.2 it could reach the exit in 2.4 s, before the character's last run of 2.9 s")]
+    [InlineData("soldiers", "[{ \"position\": [0, 0, 30], \"stage\": 0, \"role\": \"soldier\" }]", "soldiers[0].position: stands 30 from the start, where it is fought, but a throw reaches 24")]
+    [InlineData("soldiers", "[{ \"position\": [1, 0, 30], \"stage\": 2, \"role\": \"hostage\", \"safety\": [0, 0, 50] }]", "soldiers[0].safety: the hostage's run to its safety passes the exit")]
+    [InlineData("bosses", "[{ \"kind\": 0, \"position\": [1, 0, 45], \"stage\": 2 }]", "bosses[0].position: its patrol from x = 0 to 3 passes 1 from the exit")]
+    [InlineData("bosses", "[{ \"kind\": 4, \"position\": [0, 0, 36], \"stage\": 2 }]", "bosses[0].position: its patrol from x = -2 to 6 comes 20 to 20.6 from waypoint 1, where it is fought")]
+    [InlineData("bosses", "[{ \"kind\": 0, \"position\": [1, 0, 28], \"stage\": 2, \"Fin\": true }, { \"kind\": 1, \"position\": [1, 0, 30], \"stage\": 2, \"Fin\": true }]", "bosses: more than one boss has \"Fin\"")]
     public void A_wrong_field_is_named_with_the_file_and_what_is_wrong(string field, string? json, string expected)
     {
         var text = With(field, json is null ? null : JsonNode.Parse(json));
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("levels/series1/07.json", text));
         Assert.Contains("levels/series1/07.json: " + expected, e.Message);
+    }
+
+    [Fact]
+    public void A_level_of_the_second_series_may_end_at_a_prince_and_place_a_finishing_boss()
+    {
+        var text = With("exit", JsonValue.Create("prince"));
+        text = With(text, "bosses", JsonNode.Parse("""[{ "kind": 2, "position": [1, 0, 28], "stage": 2, "Fin": true, "speed": 1.5, "moveRight": true }]"""));
+        var level = LevelFile.Parse("levels/series2/03.json", text, series: 2);
+        Assert.Equal(2, level.Series);
+        Assert.Equal("prince", level.Exit);
+        Assert.Equal(new BossEntry(2, new(1, 0, 28), 2, true, 1.5f, true) { Path = "bosses[0]" }, level.Bosses.Single());
+        Assert.Equal("princess", LevelFile.Parse("levels/series2/03.json", Sound, series: 2).Exit);
+        Assert.Equal("door", LevelFile.Parse("levels/series1/03.json", Sound).Exit);
     }
 
     [Fact]

@@ -14,12 +14,14 @@ internal sealed class LevelPlay
     public readonly UpravlenieIgrok Controller;
     public readonly MemoryLog Log = new();
 
-    public LevelPlay(string scene, int seed = 7)
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
-        Harness = new Harness(seed, scenes: Scenes.CreateRegistry(Log));
+        LevelManager.countUnlockedLevel = 1;
+        LevelManager2.countUnlockedLevel2 = 1;
+        Harness = new Harness(seed, settings, scenes: Scenes.CreateRegistry(Log));
         Harness.Runtime.Ads.FillRate = 1;
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
@@ -30,6 +32,19 @@ internal sealed class LevelPlay
 
     public Scene Scene => Harness.Scene;
     public GameObject Find(string name) => Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    /// <summary>An object of that name inside another, for names that several panels use ("Menu button").</summary>
+    public GameObject Find(string within, string name) => Inside(Find(within), name) ?? throw new InvalidOperationException($"no '{name}' in '{within}'");
+
+    public static GameObject? Inside(GameObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (Inside(child.GameObject, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
     public Camera Camera => Scene.MainCamera!;
 
     private static bool HitGround(Ray ray, float maxDistance, out RaycastHit hit)
@@ -98,5 +113,49 @@ internal sealed class LevelPlay
             if (Harness.StepUntil(() => soldier.Nac == 2 || soldier.GameObject.IsDestroyed, 120)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Plays the level as a person would until its passed panel shows: starts it, stands up at every cover and
+    /// throws at the nearest standing soldier or boss within reach. The sniper holds its fire. False when the panel
+    /// did not show within <paramref name="seconds"/> of game time.
+    /// </summary>
+    public bool PlayToExit(float seconds = 240f)
+    {
+        var panel = Find(Lobshot.Content.Prefabs.LevelPassedPanel.Name);
+        Controller.TimerSmert = 1e4f;
+        if (Scene.FindByName("Start button") is { } start && start.ActiveInHierarchy) Harness.TapUi(start);
+        double until = Harness.Runtime.Clock.TimeExact + seconds;
+        while (!panel.ActiveSelf && Harness.Runtime.Clock.TimeExact < until)
+        {
+            if (Controller.Button[1].ActiveSelf) Harness.TapUi(Controller.Button[1]);
+            else if (Controller.play.Enabled && NearestTarget() is { } target) Throw(target);
+            else Harness.Step(10);
+        }
+        return panel.ActiveSelf;
+    }
+
+    // Standing soldiers and bosses that can be hit now, within reach of a throw.
+    private GameObject? NearestTarget()
+    {
+        var here = Controller.Transform.Position;
+        return Scene.FindObjectsWithTag("Bot")
+            .Where(o => o.GetComponent<Bos>() is not { } boss || boss.Cap.Enabled)
+            .Where(o => new Vector2(o.Transform.Position.X - here.X, o.Transform.Position.Z - here.Z).Length() < Lobshot.Content.Prefabs.PlayerRig.ThrowReach - 1)
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, here))
+            .FirstOrDefault();
+    }
+
+    private void Throw(GameObject target)
+    {
+        if (target.GetComponent<Bot>() is { } soldier)
+        {
+            Kill(soldier, attempts: 1);
+            return;
+        }
+        var boss = target.GetComponent<Bos>()!;
+        int lives = boss.LaveBos;
+        ThrowAt(() => boss.Transform.Position);
+        Harness.StepUntil(() => boss.LaveBos < lives, 120);
     }
 }

@@ -53,7 +53,7 @@ public class LevelUiTests
         var level = LevelFile.Parse("crosshair.json", """
             {
               "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": 1, "DochelFin": 1, "crosshairAim": true,
-              "stages": [], "finish": [0, 0, 20], "sniper": [-10, 0, -10],
+              "stages": [], "finish": [0, 0, 32], "sniper": [-10, 0, -10],
               "soldiers": [ { "position": [0, 0, 12], "stage": 0, "role": "soldier" } ]
             }
             """);

@@ -52,7 +52,7 @@ internal sealed class RandomPlayer
             }
             int roll = _input.Next(100);
             if (roll < 55) HoldOnSoldier();
-            else if (roll < 65) Hold(RandomPixel(), _input.Next(1, 30));
+            else if (roll < 65) HoldAnywhereInTheLevel(_input.Next(1, 30));
             else if (roll < 75) PressSomeButton();
             else Harness.Step(_input.Next(5, 60));
         }
@@ -118,12 +118,23 @@ internal sealed class RandomPlayer
 
     private Vector2 RandomPixel() => new(_input.Next(Harness.Runtime.Screen.Width), _input.Next(Harness.Runtime.Screen.Height));
 
-    // Any button a person could press, except those that leave the level: a restart is always a way on.
+    // A press anywhere, but not on a button that leaves the level.
+    private void HoldAnywhereInTheLevel(int frames)
+    {
+        var pixel = RandomPixel();
+        if (Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button)) Harness.Step(frames);
+        else Hold(pixel, frames);
+    }
+
+    // A restart, the menu or the next level is always a way on.
+    private static bool LeavesTheLevel(Button button) =>
+        button.Bindings.Any(x => x.Operation.Name is "Restart" or "loadLevel" or "Zagr");
+
+    // Any button a person could press, except those that leave the level.
     private void PressSomeButton()
     {
         var buttons = _play.Scene.Objects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b
-                        && b.Bindings.All(x => x.Operation.Name is not ("Restart" or "Next")))
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b && !LeavesTheLevel(b))
             .ToArray();
         if (buttons.Length == 0)
         {

@@ -12,7 +12,7 @@ public class BannerRoomTests
     {
         var data = new TheoryData<string>();
         foreach (var (scene, _) in LevelLibrary.All()) data.Add(scene);
-        data.Add(WeaponShopScene.Name);
+        data.Add(Lobshot.Content.Menus.MenuScene.Name);
         return data;
     }
 

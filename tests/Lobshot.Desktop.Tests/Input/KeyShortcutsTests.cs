@@ -25,12 +25,22 @@ public class KeyShortcutsTests
         }
 
         public void Restart() => Pressed.Add(nameof(Restart));
-        public void Next() => Pressed.Add(nameof(Next));
         public void Vstal() => Pressed.Add(nameof(Vstal));
     }
 
-    // A pause button and a stand-up button on the screen; a pause panel with continue and restart; a level-passed
-    // panel with play again and next; a game-over panel that covers the screen.
+    // Stand-ins for the series' level manager and the scene button, which both bear a loadLevel.
+    public sealed class LevelManager : Behaviour
+    {
+        public void loadLevel() { }
+    }
+
+    public sealed class UIButtonLevelLoad : Behaviour
+    {
+        public void loadLevel() { }
+    }
+
+    // A pause button and a stand-up button on the screen; a pause panel with the menu, continue and restart; a
+    // level-passed panel with the menu, play again and the next level; a game-over panel that covers the screen.
     private sealed class Screen
     {
         public readonly Harness Game = new();
@@ -46,25 +56,31 @@ public class KeyShortcutsTests
                 canvas.AddComponent<Canvas>();
                 Pause = ButtonIn(scene, canvas, "Pausa", 0.1f);
                 StandUp = ButtonIn(scene, canvas, "Vstal", 0.9f);
+                var menuButton = scene.CreateObject("Scene button").AddComponent<UIButtonLevelLoad>();
+                var nextLevel = scene.CreateObject("Level manager").AddComponent<LevelManager>();
                 PausePanel = Panel(scene, canvas, "Pause panel");
+                ButtonIn(scene, PausePanel, menuButton, "loadLevel", 0.2f);
                 ButtonIn(scene, PausePanel, "Prodoljit", 0.4f);
                 ButtonIn(scene, PausePanel, "Restart", 0.6f);
                 Passed = Panel(scene, canvas, "Passed panel");
+                ButtonIn(scene, Passed, menuButton, "loadLevel", 0.2f);
                 ButtonIn(scene, Passed, "Restart", 0.4f);
-                ButtonIn(scene, Passed, "Next", 0.6f);
+                ButtonIn(scene, Passed, nextLevel, "loadLevel", 0.6f);
                 GameOver = Panel(scene, canvas, "Game over panel");
                 Menu.PauseButton = Pause;
                 Menu.PausePanel = PausePanel;
             });
         }
 
-        private GameObject ButtonIn(Scene scene, GameObject parent, string operation, float x)
+        private GameObject ButtonIn(Scene scene, GameObject parent, string operation, float x) => ButtonIn(scene, parent, Menu, operation, x);
+
+        private static GameObject ButtonIn(Scene scene, GameObject parent, Behaviour target, string operation, float x)
         {
             var o = scene.CreateObject(operation, parent);
             var rect = o.AddComponent<UiRect>();
             rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(x, 0.5f);
             rect.Size = new System.Numerics.Vector2(120, 60);
-            o.AddComponent<Button>().Bind(Menu, operation);
+            o.AddComponent<Button>().Bind(target, operation);
             return o;
         }
 
@@ -110,16 +126,17 @@ public class KeyShortcutsTests
     }
 
     [Theory]
-    // panel shown, the operation Enter presses (none: null)
+    // panel shown, what Enter presses (none: null)
     [InlineData("", null)]
-    [InlineData("Pause panel", "Prodoljit")]
-    [InlineData("Passed panel", "Next")]
-    public void Enter_presses_the_main_button_of_the_panel_on_screen(string panel, string? expected)
+    [InlineData("Pause panel", "Menu.Prodoljit")]
+    [InlineData("Passed panel", "LevelManager.loadLevel")]
+    public void Enter_presses_the_main_button_of_the_panel_on_screen_never_the_menu_button(string panel, string? expected)
     {
         var screen = new Screen();
         if (panel.Length > 0) screen.Game.Scene.FindByName(panel)!.SetActive(true);
         var button = KeyShortcuts.Find(screen.Game.Scene, ShortcutKey.Enter);
-        Assert.Equal(expected, button?.Bindings[0].Operation.Name);
+        var binding = button?.Bindings[0];
+        Assert.Equal(expected, binding is { } b ? $"{b.Target.GetType().Name}.{b.Operation.Name}" : null);
     }
 
     [Fact]

@@ -61,4 +61,16 @@ public class MathxTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-2f;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Fact]
+    public void Normalised_interpolation_clamps_its_factor_and_takes_the_shorter_way()
+    {
+        var from = Quaternion.Identity;
+        var to = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.True(Quaternion.Dot(to, Mathx.Nlerp(from, to, 3f)) > 0.99999f);
+        Assert.True(Quaternion.Dot(from, Mathx.Nlerp(from, to, -1f)) > 0.99999f);
+        var half = Mathx.Nlerp(from, -to, 0.5f);
+        Assert.Equal(1f, half.Length(), 1e-5f);
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, half), Vector3.Normalize(new Vector3(1, 0, 1))) > 0.999f);
+    }
 }

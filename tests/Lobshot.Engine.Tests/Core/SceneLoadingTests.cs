@@ -27,6 +27,30 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void With_a_fallback_an_unknown_name_leads_to_it_and_it_can_read_what_was_asked()
+    {
+        var registry = new SceneRegistry();
+        string? asked = null;
+        registry.Register("A", _ => { });
+        registry.Register("Missing", s => asked = s.Runtime.MissingSceneName);
+        registry.Fallback = "Missing";
+        var h = new Harness(scenes: registry);
+        h.Load("A");
+
+        Assert.False(h.Runtime.LoadScene("7U1"));
+        h.Step();
+        Assert.Equal("Missing", h.Runtime.ActiveSceneName);
+        Assert.Equal("7U1", asked);
+        Assert.Contains(h.Log.Messages, m => m.Contains("no scene named \"7U1\""));
+
+        // A fallback that is not registered itself leaves the scene as it is.
+        registry.Fallback = "Nowhere";
+        Assert.False(h.Runtime.LoadScene("8U1"));
+        h.Step();
+        Assert.Equal("Missing", h.Runtime.ActiveSceneName);
+    }
+
+    [Fact]
     public void Objects_of_the_old_scene_are_gone_after_a_load()
     {
         var registry = new SceneRegistry();

@@ -131,6 +131,24 @@ public class TrajectoryAimTests
     }
 
     [Fact]
+    public void A_point_beyond_the_reach_of_a_throw_counts_as_a_miss()
+    {
+        var rig = new Rig();
+        var near = new Vector2(640, 500);
+        var far = new Vector2(640, 300);
+        rig.Aim.MaxReach = (new Vector2(rig.GroundUnder(near).X, rig.GroundUnder(near).Z) + new Vector2(rig.GroundUnder(far).X, rig.GroundUnder(far).Z)).Length() / 2;
+        rig.Harness.PointerDown(near);
+        rig.Harness.StepSeconds(1);
+        var kept = rig.Marker.Transform.Position;
+
+        rig.Harness.PointerMove(far);
+        rig.Harness.Step();
+        Assert.False(rig.Marker.ActiveSelf);
+        Assert.False(rig.Aim.Arc.Visible);
+        Assert.Equal(kept, rig.Marker.Transform.Position);
+    }
+
+    [Fact]
     public void Crosshair_aiming_uses_the_centre_of_the_screen_wherever_the_pointer_is()
     {
         var rig = new Rig(crosshair: true);

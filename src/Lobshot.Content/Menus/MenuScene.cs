@@ -1,0 +1,146 @@
+using System.Numerics;
+using Lobshot.Content.Behaviours;
+using Lobshot.Content.Prefabs;
+using Lobshot.Engine;
+using Lobshot.Game.Level;
+using Lobshot.Game.Shop;
+
+namespace Lobshot.Content.Menus;
+
+/// <summary>
+/// The level menu, where the game starts: the title and the points total; both series, each with its progress and
+/// its play button (the second locked until the first series' level 16 is unlocked); the weapon shop, the arena,
+/// the obstacle course and a way to quit; and the banner along the bottom.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = MenuButton.MenuScene;
+
+    /// <summary>The arena's scene, loaded by its button.</summary>
+
+    /// <summary>Fills the weapon shop's window (the window and the button that closes it are the menu's).</summary>
+    public static Action<Scene, GameObject> WeaponShop = (scene, window) => WeaponShopPanel.Build(scene, window);
+
+    private static readonly Color Bar = Color.FromHex(0x1E2430, 0.78f);
+    private static readonly Color Card = Color.FromHex(0x1E2430, 0.86f);
+    private static readonly Color Go = Color.FromHex(0x2E7D32);
+    private static readonly Color Calm = Color.FromHex(0x2F6FD6);
+    private static readonly Color Gold = Color.FromHex(0xFFE08A);
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Scene defaults").AddComponent<SceneDefaults>();
+        Backdrop.Build(scene);
+        Backdrop.Figure(scene, "Hero", new Vector3(0f, 0, 3.2f), 180f, "player", 0x2B6CB0, 0x1F2937, "");
+        Backdrop.Figure(scene, "Soldier", new Vector3(2.2f, 0, 12f), 190f, "soldier", 0x6B8E23, 0x3B4A1E, "Pistol");
+        Backdrop.Figure(scene, "Boss", new Vector3(0.6f, 0, 20f), 180f, "boss", 0x3A3F4A, 0x22252B, "DostalAvtomat");
+
+        var ui = scene.CreateObject("UI");
+        ui.AddComponent<Canvas>();
+        TopBar(scene, ui);
+
+        var first = ui.AddComponent<LevelManager>();
+        var second = ui.AddComponent<LevelManager2>();
+        SeriesCard(scene, ui, 1, new Vector2(-270, 0), first, nameof(first.loadLevel), out first.Im, out _);
+        var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), second, nameof(second.loadLevel), out second.Im, out first.Lev2);
+        SecondSeriesLock(scene, secondCard, first);
+
+        // The shop's panel is made after the row of buttons, so that it covers them while it is open.
+        var opener = BottomRow(scene, ui);
+        opener.Panel = WeaponShopWindow(scene, ui);
+
+        // Made last, so that it covers everything while the bar fills.
+        var loading = UiKit.Cover(scene, ui, "Loading panel", Color.FromHex(0x10141C, 0.96f));
+        UiKit.Label(scene, loading, "Loading", "Loading…", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(600, 70), 48);
+        var bar = LevelPassedPanel.ProgressBar(scene, loading, "Loading bar", new Vector2(0, 10), new Vector2(600, 28), anchorY: 0.5f);
+        loading.SetActive(false);
+        first.bar_fill = second.bar_fill = bar;
+        first.PanelKudon = second.PanelKudon = loading;
+        scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
+    }
+
+    private static void TopBar(Scene scene, GameObject ui)
+    {
+        var bar = UiKit.Element(scene, ui, "Top bar", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(1256, 72), new Vector2(0.5f, 0f));
+        var background = bar.AddComponent<Image>();
+        background.Color = Bar;
+        background.CornerRadius = 16;
+        UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(400, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(42, 42), Color.FromHex(0xF5C542), pivot: new Vector2(1f, 0.5f));
+        coin.Icon = "coin";
+        var points = UiKit.Label(scene, bar, "Points", "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(260, 50), 34, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
+        points.Color = Gold;
+        var shows = points.GameObject.AddComponent<PointsLabel>();
+        shows.Label = points;
+    }
+
+    private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Behaviour manager, string play, out Image fill, out Engine.Button playButton)
+    {
+        var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 340), Card).GameObject;
+        card.GetComponent<Image>()!.CornerRadius = 22;
+        UiKit.Label(scene, card, "Heading", $"Series {series}", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(400, 56), 42, pivot: new Vector2(0.5f, 0f));
+        fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 104), new Vector2(360, 26));
+        var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 138), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
+        var button = UiKit.Button(scene, card, "Play button", "Play", manager, play, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 84), Go, pivot: new Vector2(0.5f, 1f));
+        button.GetComponent<Image>()!.CornerRadius = 14;
+        playButton = button.GetComponent<Engine.Button>()!;
+        var labels = card.AddComponent<SeriesLabels>();
+        labels.Series = series;
+        labels.Progress = progress;
+        labels.Play = button.GetComponent<Text>();
+        return card;
+    }
+
+    // The second series' lock: while it shows, the play button is not usable and says what opens it.
+    private static void SecondSeriesLock(Scene scene, GameObject card, LevelManager first)
+    {
+        var locked = UiKit.Element(scene, card, "Locked", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(400, 40), new Vector2(0.5f, 0f));
+        UiKit.Box(scene, locked, "Lock", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(32, 32), Color.FromHex(0xA0AEC0), pivot: new Vector2(0f, 0.5f)).Icon = "lock";
+        UiKit.Label(scene, locked, "Lock words", $"Opens after level {LevelManager.SecondSeriesOpensAt - 1} of series 1", new Vector2(0f, 0.5f), new Vector2(54, 0), new Vector2(340, 36), 21, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        first.Icon1 = locked;
+
+        var open = UiKit.Element(scene, card, "Open", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(400, 40), new Vector2(0.5f, 0f));
+        UiKit.Box(scene, open, "Star", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(32, 32), Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
+        UiKit.Label(scene, open, "Open words", "Open: a prince and a princess wait", new Vector2(0f, 0.5f), new Vector2(54, 0), new Vector2(340, 36), 21, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        open.SetActive(false);
+        first.Icon2 = open;
+    }
+
+    private static GameObject WeaponShopWindow(Scene scene, GameObject ui)
+    {
+        var panel = UiKit.Cover(scene, ui, "Weapon shop panel", Color.FromHex(0x05070A, 0.85f));
+        var window = UiKit.Box(scene, panel, "Weapon shop window", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1100, 460), ShopCards.Window).GameObject;
+        window.GetComponent<Image>()!.CornerRadius = 22;
+        WeaponShop(scene, window);
+        var switcher = panel.AddComponent<PanelSwitch>();
+        switcher.Panel = panel;
+        UiKit.Button(scene, panel, "Weapon shop close button", "Back", switcher, nameof(switcher.Close), new Vector2(0.5f, 1f),
+            new Vector2(0, -24 - UiKit.BannerRoom), new Vector2(300, 80), Color.FromHex(0x4A5568), pivot: new Vector2(0.5f, 1f));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // Returns the switch of the weapons button, which the shop's panel is then given to.
+    private static PanelSwitch BottomRow(Scene scene, GameObject ui)
+    {
+        var row = new Vector2(0.5f, 1f);
+        float y = -UiKit.BannerRoom - 24;
+        var size = new Vector2(250, 76);
+        var opener = ui.AddComponent<PanelSwitch>();
+        UiKit.Button(scene, ui, "Weapons button", "Weapons", opener, nameof(opener.Open), row, new Vector2(-405, y), size, Color.FromHex(0x8E44AD), pivot: new Vector2(0.5f, 1f));
+
+        Loader(scene, ui, "Arena button", "Arena", Arena.ArenaScene.Name, new Vector2(-135, y), size, Color.FromHex(0xE08A1E));
+        Loader(scene, ui, "Course button", "Obstacle course", Course.CourseScene.Name, new Vector2(135, y), size, Calm);
+
+        var quit = ui.AddComponent<QuitGame>();
+        UiKit.Button(scene, ui, "Quit button", "Quit", quit, nameof(quit.Quit), row, new Vector2(405, y), size, Color.FromHex(0x4A5568), pivot: new Vector2(0.5f, 1f));
+        return opener;
+    }
+
+    private static GameObject Loader(Scene scene, GameObject ui, string name, string caption, string sceneName, Vector2 at, Vector2 size, Color face)
+    {
+        var holder = scene.CreateObject(name + " load", ui).AddComponent<UIButtonLevelLoad>();
+        holder.LevelToLoad = sceneName;
+        return UiKit.Button(scene, ui, name, caption, holder, nameof(holder.loadLevel), new Vector2(0.5f, 1f), at, size, face, pivot: new Vector2(0.5f, 1f));
+    }
+}

@@ -1,0 +1,15 @@
+using Lobshot.Engine;
+using Lobshot.Game.Components;
+
+namespace Lobshot.Game.Level;
+
+/// <summary>A trap volume: the obstacle-course character that falls into it goes back to its last checkpoint.</summary>
+public class KillZone : Behaviour
+{
+    // A "Player" without the course controller (the main mode's character) is a scene fault; it is left alone.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != "Player") return;
+        other.GameObject.GetComponent<CourseController>()?.ReturnToCheckpoint();
+    }
+}
