@@ -59,4 +59,7 @@ public sealed record LaunchOptions
 
     /// <summary>Run the render benchmark instead of the game.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
+    public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();
 }
