@@ -71,6 +71,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>The game on screen: a replay's while one is watched, else the player's.</summary>
     private Runtime Shown => _watching?.Runtime ?? _live;
 
+    /// <summary>A pointer the frames read instead of the mouse and touch (the benchmark presses with it); null for the real one.</summary>
+    public (Vector2 Position, bool Down)? ScriptedPointer { get; set; }
+
     /// <summary>The game has asked to close (the menu's quit button).</summary>
     public bool QuitRequested => _live.QuitRequested;
 
@@ -79,7 +82,7 @@ internal sealed class GameHost : IDisposable
     {
         ApplySettings();
         PollLevels();
-        var (pointer, down) = ReadPointer();
+        var (pointer, down) = ScriptedPointer ?? ReadPointer();
         if (_watching is not null) WatchFrame();
         else PlayFrame(seconds, pointer, down);
         _audio?.Update();
@@ -195,10 +198,12 @@ internal sealed class GameHost : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (_window.Width != width || _window.Height != height) _window.Resize(width, height);
         var scene = shown.ActiveScene;
-        if (scene is not null)
+        // A full-screen advert hides the game entirely, so the game is not drawn beneath it.
+        if (scene is not null && shown.Ads.Showing is null)
         {
-            _scene.Draw(shown, scene, width, height);
-            bool pointerFree = _watching is null && !_pointerBlocked && _live.Ads.Showing is null;
+            var veil = _ui.FindVeil(scene, _window);
+            _scene.Draw(shown, scene, width, height, veil);
+            bool pointerFree = _watching is null && !_pointerBlocked;
             var hovered = pointerFree ? Ui.ButtonAt(scene, pointer) : null;
             _ui.Draw(scene, _window, hovered, down && _watching is null);
         }
