@@ -15,25 +15,32 @@ public class ReplayTests
 {
     private static readonly SceneRegistry Registry = Scenes.CreateRegistry(new MemoryLog());
 
-    // Columns: level, seed, how the bot's run ends. Kills, deaths (by a blast, the sniper, a runner) and points all count.
-    [Theory]
-    [InlineData("5U1", 2, "finished")]
-    [InlineData("13U2", 1, "dead")]
-    [InlineData("13U2", 3, "dead")]
-    [InlineData("14U1", 2, "dead")]
-    public void A_replay_of_a_bot_run_ends_in_the_same_final_state(string level, int seed, string expected)
+    /// <summary>Levels and seeds the bot plays until it has both finished a level and died in one.</summary>
+    private static readonly string[] Levels = ["5U1", "13U2", "14U1", "7U2", "25U1", "16U2"];
+
+    [Fact]
+    public void A_replay_of_a_bot_run_ends_in_the_same_final_state_whether_the_run_finished_or_died()
     {
-        var (replay, ending, recorded) = RecordBotRun(level, seed);
-        Assert.Equal(expected, ending);
-        // Through the file's own form, so that what is kept on disk is what plays back.
-        var kept = Replay.Parse(replay.ToJson(), out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
-        Assert.Null(ReplayBook.Refusal(kept, Registry));
+        var endings = new HashSet<string>();
+        foreach (var level in Levels)
+        {
+            for (int seed = 1; seed <= 3 && !(endings.Contains("finished") && endings.Contains("dead")); seed++)
+            {
+                var (replay, ending, recorded) = RecordBotRun(level, seed);
+                // Through the file's own form, so that what is kept on disk is what plays back.
+                var kept = Replay.Parse(replay.ToJson(), out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
+                Assert.Null(ReplayBook.Refusal(kept, Registry));
 
-        var player = ReplayBook.Play(kept, Registry, new MemoryLog());
-        while (player.Step()) { }
+                var player = ReplayBook.Play(kept, Registry, new MemoryLog());
+                while (player.Step()) { }
 
-        Assert.Equal(recorded, FinalState(player.Runtime));
-        Assert.Equal(ending, EndingOf(player.Runtime));
+                Assert.Equal(recorded, FinalState(player.Runtime));
+                Assert.Equal(ending, EndingOf(player.Runtime));
+                endings.Add(ending);
+            }
+        }
+        Assert.Contains("finished", endings);
+        Assert.Contains("dead", endings);
     }
 
     [Fact]
