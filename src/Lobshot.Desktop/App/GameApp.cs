@@ -41,6 +41,7 @@ internal static class GameApp
         {
             using var host = new GameHost(runtime, audio, dataFolder);
             foreach (var notice in progress.Notices) host.Notify(notice);
+            if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Autoplay;
 using Lobshot.Engine;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ internal sealed class GameHost : IDisposable
     private bool _wasDown;
     private bool _pointerBlocked;
     private bool _screenshotAsked;
+    private (WindowHands Hands, AutoplayBot Bot)? _autoplay;
 
     public GameHost(Runtime runtime, RaylibAudioDevice? audio, string dataFolder)
     {
@@ -39,6 +41,13 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>From now on the autoplay bot holds the pointer, and the mouse is not read.</summary>
+    public void LetTheBotPlay(int seed)
+    {
+        var hands = new WindowHands(_runtime);
+        _autoplay = (hands, new AutoplayBot(hands, seed: seed));
+    }
+
     /// <summary>The game has asked to close (the menu's quit button).</summary>
     public bool QuitRequested => _runtime.QuitRequested;
 
@@ -46,7 +55,7 @@ internal sealed class GameHost : IDisposable
     public bool Frame(float seconds, string? screenshotPath = null)
     {
         SyncScreen();
-        var (pointer, down) = ReadPointer();
+        var (pointer, down) = _autoplay is { } autoplay ? BotPointer(autoplay.Hands, autoplay.Bot, seconds) : ReadPointer();
         bool pressed = down && !_wasDown;
         _wasDown = down;
         bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
@@ -116,6 +125,13 @@ internal sealed class GameHost : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != _runtime.Screen.Width || h != _runtime.Screen.Height) _runtime.Screen.Resize(w, h);
+    }
+
+    private (Vector2 Position, bool Down) BotPointer(WindowHands hands, AutoplayBot bot, float seconds)
+    {
+        hands.FrameTime = seconds;
+        if (_runtime.ActiveScene is not null) bot.Act();
+        return (hands.Position, hands.Down);
     }
 
     private static (Vector2 Position, bool Down) ReadPointer()

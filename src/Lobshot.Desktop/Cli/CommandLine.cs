@@ -36,6 +36,7 @@ public static class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var bot = new Option<bool>("--bot") { Description = "Let the autoplay bot play the levels in the window, through the pointer (a demonstration)." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
         {
@@ -43,7 +44,7 @@ public static class CommandLine
         };
 
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames }) root.Options.Add(o);
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, bot, screenshot, frames }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure the renderer against a bare loop drawing the same primitives, then exit.");
         var benchFrames = new Option<int?>("--frames")
@@ -127,6 +128,7 @@ public static class CommandLine
             Window = parsed.GetValue(window),
             Fullscreen = parsed.GetValue(fullscreen),
             NoAudio = parsed.GetValue(noAudio),
+            Bot = parsed.GetValue(bot),
             Screenshot = parsed.GetValue(screenshot),
             Frames = parsed.GetValue(frames),
         };
