@@ -48,6 +48,9 @@ internal sealed class GameHost : IDisposable
         _autoplay = (hands, new AutoplayBot(hands, seed: seed));
     }
 
+    /// <summary>A pointer the frames read instead of the mouse and touch (the benchmark presses with it); null for the real one.</summary>
+    public (Vector2 Position, bool Down)? ScriptedPointer { get; set; }
+
     /// <summary>The game has asked to close (the menu's quit button).</summary>
     public bool QuitRequested => _runtime.QuitRequested;
 
@@ -55,7 +58,7 @@ internal sealed class GameHost : IDisposable
     public bool Frame(float seconds, string? screenshotPath = null)
     {
         SyncScreen();
-        var (pointer, down) = _autoplay is { } autoplay ? BotPointer(autoplay.Hands, autoplay.Bot, seconds) : ReadPointer();
+        var (pointer, down) = _autoplay is { } autoplay ? BotPointer(autoplay.Hands, autoplay.Bot, seconds) : ScriptedPointer ?? ReadPointer();
         bool pressed = down && !_wasDown;
         _wasDown = down;
         bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
@@ -89,11 +92,12 @@ internal sealed class GameHost : IDisposable
         Stats.Clear();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var scene = _runtime.ActiveScene;
-        if (scene is not null)
+        // A full-screen advert hides the game entirely, so the game is not drawn beneath it.
+        if (scene is not null && _runtime.Ads.Showing is null)
         {
-            _scene.Draw(_runtime, scene, width, height);
-            bool pointerFree = !_pointerBlocked && _runtime.Ads.Showing is null;
-            var hovered = pointerFree ? Ui.ButtonAt(scene, pointer) : null;
+            var veil = _ui.FindVeil(scene, _runtime.Screen);
+            _scene.Draw(_runtime, scene, width, height, veil);
+            var hovered = _pointerBlocked ? null : Ui.ButtonAt(scene, pointer);
             _ui.Draw(scene, _runtime.Screen, hovered, down);
         }
         else

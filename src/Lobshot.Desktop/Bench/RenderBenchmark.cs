@@ -3,85 +3,68 @@ using System.Numerics;
 using Lobshot.Content;
 using Lobshot.Engine;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// The render benchmark: the game's whole frame (input, step, scene, UI, adverts) over the crowded showroom,
-/// against a bare raylib loop that draws as many primitives of each kind with raylib's own calls, in the same
-/// window and run. Prints mean and 99th-percentile frame times and the bytes the game's frames allocate.
+/// The render benchmark. For each scene, the game's whole frame (input, step, scene, UI, adverts) takes turns in
+/// rounds with a <see cref="Floor"/> drawing the same content the plain raylib way, in one window, so a change in
+/// the machine's load falls on both alike. It reports game ÷ floor per scene (the median round and the range over
+/// rounds) and the bytes the game's frames allocate once warmed up.
 /// </summary>
-internal static unsafe class RenderBenchmark
+internal static class RenderBenchmark
 {
     private const int WarmUpFrames = 120;
-    private const int Rounds = 6;
+    private const int Rounds = 10;
+    private const double Goal = 1.2;
+    private const string StartOperation = "Pognali";
+
+    private sealed record Result(BenchScene Scene, string Content, FrameCounts Drawn, double GameMs, double FloorMs, double[] Ratios, double BytesPerFrame, int FramesThatAllocated, int Frames);
 
     public static int Run(LaunchOptions options, SceneRegistry scenes)
     {
         var size = options.Window ?? new WindowSize(1280, 720);
-        int frames = options.Frames ?? CommandLine.DefaultBenchFrames;
+        int frames = Math.Max(Rounds, options.Frames ?? CommandLine.DefaultBenchFrames);
         if (!GameWindow.Open(size, vsync: false, fullscreen: false)) return 1;
         Raylib.SetTargetFPS(0);
         try
         {
             var log = new ConsoleLog();
-            var runtime = new Runtime(scenes, new MemorySettingsStore(), GameConfig.Defaults, log, seed: 1);
-            using var host = new GameHost(runtime, audio: null, Path.GetTempPath());
-            var scene = options.Scene is { } name
-                ? runtime.LoadSceneNow(name)
-                : runtime.LoadSceneNow("Showroom crowd", s => ShowroomScene.Build(s, ShowroomSize.Crowd));
-            if (scene.MainCamera is null)
-            {
-                log.Warn($"scene \"{scene.Name}\" has no camera to measure through.");
-                return 1;
-            }
-            var (figures, projectiles) = Census(scene);
-
-            for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
-            var bareLoop = new BareLoop(scene.MainCamera!);
-            var warm = host.Stats.Snapshot();
-            for (int i = 0; i < WarmUpFrames; i++) bareLoop.Frame(warm);
-
-            // The two loops take turns in rounds, so a change in the machine's load falls on both alike; the bare
-            // loop replays the counts of the game's frames of the same round, so both carry the same work.
-            var game = new List<double>(frames);
-            var bare = new List<double>(frames);
-            var counts = new PrimitiveCounts[frames];
-            long allocated = 0;
-            int gen0 = GC.CollectionCount(0);
-            var clock = Stopwatch.StartNew();
-            for (int round = 0; round < Rounds; round++)
-            {
-                int first = frames * round / Rounds, end = frames * (round + 1) / Rounds;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = first; i < end; i++)
-                {
-                    long start = clock.ElapsedTicks;
-                    host.Frame(GameApp.OfflineFrameSeconds);
-                    game.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
-                    counts[i] = host.Stats.Snapshot();
-                }
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                for (int i = first; i < end; i++)
-                {
-                    long start = clock.ElapsedTicks;
-                    bareLoop.Frame(counts[i]);
-                    bare.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
-                }
-            }
-            int collections = GC.CollectionCount(0) - gen0;
-
-            Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop in {Rounds} alternating rounds after {WarmUpFrames} to warm up, no vsync");
-            Console.WriteLine($"Scene \"{scene.Name}\": {figures} figures, {projectiles} showroom projectiles in flight, every canvas and banner it shows");
-            Console.WriteLine($"Per frame, the last: {counts[^1]}; the most: {Most(counts)}");
+            var font = LoadFloorFont();
+            using var floor = new Floor(font);
+            var census = new SceneCensus();
+            var specs = (options.BenchScenes.Count > 0 ? options.BenchScenes : BenchScene.Defaults).Select(BenchScene.Parse).ToList();
+            Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no vsync: per scene {frames} frames on each side in {Rounds} alternating rounds, after {WarmUpFrames} to warm up.");
+            Console.WriteLine("The floor draws each scene's content as a plain raylib program would: GenMesh models with DrawModelEx (a figure is 7 cubes), DrawLine3D, DrawRectangle* and DrawTextEx.");
             Console.WriteLine();
-            Console.WriteLine("                      mean ms    p50 ms    p99 ms      fps");
-            Row("game frame", game);
-            Row("bare raylib loop", bare);
+
+            var results = new List<Result>();
+            foreach (var spec in specs)
+            {
+                if (!spec.IsCrowd && !scenes.Contains(spec.SceneName))
+                {
+                    Console.WriteLine($"{spec.Label}: there is no scene named \"{spec.SceneName}\" (yet); skipped.");
+                    continue;
+                }
+                var result = Measure(spec, scenes, log, floor, census, frames);
+                results.Add(result);
+                Console.WriteLine($"{spec.Label}: {result.Content}; the game's last frame: {result.Drawn}");
+            }
+
             Console.WriteLine();
-            Console.WriteLine($"Ratio of means: {game.Average() / bare.Average():F2}x, of 99th percentiles: {Percentile(game, 0.99) / Percentile(bare, 0.99):F2}x (goal: at most 1.30x)");
-            Console.WriteLine($"Allocated by the game's frames: {allocated / (double)frames:F1} bytes per frame ({allocated} bytes in {frames} frames; {collections} gen-0 collections)");
+            Console.WriteLine($"{"scene",-36} {"game ms",8} {"floor ms",9} {"game ÷ floor (min–max)",24} {"B/frame",8}  {"frames that allocated",-22}");
+            foreach (var r in results)
+            {
+                var sorted = r.Ratios.Order().ToArray();
+                string ratio = $"{Median(sorted):F2} ({sorted[0]:F2}–{sorted[^1]:F2})";
+                Console.WriteLine($"{r.Scene.Label,-36} {r.GameMs,8:F2} {r.FloorMs,9:F2} {ratio,24} {r.BytesPerFrame,8:F1}  {r.FramesThatAllocated} of {r.Frames}");
+            }
+            Console.WriteLine();
+            Console.WriteLine($"Goal: every scene at most {Goal:F2}x and 0 B per frame. Median ms over all measured frames; the ratio is of each round's medians.");
+            Console.WriteLine("A frame that allocates is one where the game made something (an object such as an enemy, an effect or a bullet while the pool");
+            Console.WriteLine("fills, a routine, a label); the renderer then keeps a pose for a new figure and grows its buffers to a new high. Frames in");
+            Console.WriteLine("between allocate nothing.");
+            if (!IsDefaultFont(font)) Raylib.UnloadFont(font);
             return 0;
         }
         finally
@@ -90,31 +73,91 @@ internal static unsafe class RenderBenchmark
         }
     }
 
-    private static (int Figures, int Projectiles) Census(Scene scene)
+    private static Result Measure(BenchScene spec, SceneRegistry scenes, ILog log, Floor floor, SceneCensus census, int frames)
     {
-        int figures = 0, projectiles = 0;
+        var runtime = new Runtime(scenes, new MemorySettingsStore(), GameConfig.Defaults, log, seed: 1);
+        using var host = new GameHost(runtime, audio: null, Path.GetTempPath());
+        // The real mouse stays out of it: the pointer rests off the window unless the benchmark presses.
+        host.ScriptedPointer = (new Vector2(-1, -1), false);
+        var scene = spec.IsCrowd
+            ? runtime.LoadSceneNow("Showroom crowd", s => ShowroomScene.Build(s, ShowroomSize.Crowd))
+            : runtime.LoadSceneNow(spec.SceneName);
+        if (spec.Play) PressStart(host, scene);
+
+        for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
+        census.Take(runtime, runtime.ActiveScene ?? scene, floor.Font);
+        for (int i = 0; i < WarmUpFrames; i++) floor.Frame(census);
+
+        var game = new List<double>(frames);
+        var bare = new List<double>(frames);
+        var ratios = new double[Rounds];
+        long allocated = 0;
+        int framesThatAllocated = 0;
+        var clock = Stopwatch.StartNew();
+        for (int round = 0; round < Rounds; round++)
+        {
+            int count = frames * (round + 1) / Rounds - frames * round / Rounds;
+            int gameFrom = game.Count, bareFrom = bare.Count;
+            for (int i = 0; i < count; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = clock.ElapsedTicks;
+                host.Frame(GameApp.OfflineFrameSeconds);
+                game.Add(Milliseconds(clock.ElapsedTicks - start));
+                long made = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += made;
+                if (made > 0) framesThatAllocated++;
+            }
+            // The floor draws what the game shows at the end of its round.
+            census.Take(runtime, runtime.ActiveScene ?? scene, floor.Font);
+            for (int i = 0; i < count; i++)
+            {
+                long start = clock.ElapsedTicks;
+                floor.Frame(census);
+                bare.Add(Milliseconds(clock.ElapsedTicks - start));
+            }
+            ratios[round] = Median(game.GetRange(gameFrom, count).Order().ToArray()) / Median(bare.GetRange(bareFrom, count).Order().ToArray());
+        }
+        return new Result(spec, census.ToString(), host.Stats.Snapshot(), Median(game.Order().ToArray()), Median(bare.Order().ToArray()), ratios, allocated / (double)frames, framesThatAllocated, frames);
+    }
+
+    // Pressed through the pointer as a player would: held for two frames on the level's start button, or, where
+    // there is none, on the middle of the screen (as a "tap anywhere" screen asks), then let go.
+    private static void PressStart(GameHost host, Scene scene)
+    {
+        var screen = scene.Runtime.Screen;
+        var at = FindStart(scene) is { } button ? Ui.ScreenBoxOf(button.GameObject, screen).Centre : new Vector2(screen.Width / 2f, screen.Height / 2f);
+        host.ScriptedPointer = (at, true);
+        for (int i = 0; i < 2; i++) host.Frame(GameApp.OfflineFrameSeconds);
+        host.ScriptedPointer = (at, false);
+        for (int i = 0; i < 2; i++) host.Frame(GameApp.OfflineFrameSeconds);
+        host.ScriptedPointer = (new Vector2(-1, -1), false);
+    }
+
+    private static Button? FindStart(Scene scene)
+    {
         foreach (var obj in scene.Objects)
         {
-            if (obj.GetComponent<Look>() is { Shape: Shape.Figure }) figures++;
-            if (obj.GetComponent<ShowroomLob>() is not null) projectiles++;
+            if (!obj.ActiveInHierarchy || obj.GetComponent<Button>() is not { Interactable: true } button) continue;
+            foreach (var (_, operation) in button.Bindings)
+                if (operation.Name == StartOperation) return button;
         }
-        return (figures, projectiles);
+        return null;
     }
 
-    private static PrimitiveCounts Most(PrimitiveCounts[] all) => new(
-        all.Max(c => c.Boxes), all.Max(c => c.Spheres), all.Max(c => c.Cylinders), all.Max(c => c.Planes),
-        all.Max(c => c.Effects), all.Max(c => c.UiRects), all.Max(c => c.UiTexts));
-
-    private static void Row(string name, List<double> times)
+    private static Font LoadFloorFont()
     {
-        double mean = times.Average();
-        Console.WriteLine($"{name,-18} {mean,10:F2} {Percentile(times, 0.5),9:F2} {Percentile(times, 0.99),9:F2} {1000 / mean,8:F1}");
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontSet.FileName);
+        if (!File.Exists(path)) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(path, 32, null, 0);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
-    private static double Percentile(List<double> times, double share)
-    {
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * share) - 1, 0, sorted.Length - 1)];
-    }
+    private static bool IsDefaultFont(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static double Median(double[] sorted) =>
+        sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 }

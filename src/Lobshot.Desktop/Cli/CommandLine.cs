@@ -46,13 +46,17 @@ public static class CommandLine
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
         foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, bot, screenshot, frames }) root.Options.Add(o);
 
-        var bench = new Command("bench", "Measure the renderer against a bare loop drawing the same primitives, then exit.");
+        var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
         var benchFrames = new Option<int?>("--frames")
         {
-            Description = $"Frames to measure in each loop (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
+            Description = $"Frames to measure of each scene, on each side (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
         };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
-        var benchScene = new Option<string>("--scene") { Description = "Measure this registered scene instead of the crowded showroom.", HelpName = "NAME" };
+        var benchScene = new Option<string[]>("--scene")
+        {
+            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd. A scene that is not registered is reported and skipped.",
+            HelpName = "NAME",
+        };
         bench.Options.Add(benchFrames);
         bench.Options.Add(benchWindow);
         bench.Options.Add(benchScene);
@@ -109,15 +113,16 @@ public static class CommandLine
         }
         if (parsed.CommandResult.Command == bench)
         {
+            // Scenes still being built may be named already: the benchmark says which it could not find.
             options = new LaunchOptions
             {
                 Bench = true,
                 Frames = parsed.GetValue(benchFrames) ?? DefaultBenchFrames,
                 Window = parsed.GetValue(benchWindow),
-                Scene = parsed.GetValue(benchScene),
+                BenchScenes = parsed.GetValue(benchScene) ?? Array.Empty<string>(),
                 NoAudio = true,
             };
-            return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
+            return new ParsedCommandLine(options with { BenchScenes = [.. options.BenchScenes.Select(spec => MatchBenchScene(spec, knownScenes))] }, 0);
         }
 
         options = new LaunchOptions
@@ -153,6 +158,16 @@ public static class CommandLine
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    // As for --scene, but a name that matches none is kept for the benchmark to report and skip.
+    private static string MatchBenchScene(string spec, IReadOnlyList<string> knownScenes)
+    {
+        bool play = spec.EndsWith(BenchScene.PlaySuffix, StringComparison.Ordinal);
+        string name = play ? spec[..^BenchScene.PlaySuffix.Length] : spec;
+        if (knownScenes.Contains(name, StringComparer.Ordinal)) return spec;
+        var matches = knownScenes.Where(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase)).ToList();
+        return matches.Count == 1 ? matches[0] + (play ? BenchScene.PlaySuffix : "") : spec;
     }
 
     // A scene name is only ever looked up among the registered scenes. Case does not matter to a person typing

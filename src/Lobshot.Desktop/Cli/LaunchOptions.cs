@@ -70,4 +70,7 @@ public sealed record LaunchOptions
 
     /// <summary>Check level files instead of running the game: the files and folders named, none for the built-in levels.</summary>
     public IReadOnlyList<string>? CheckLevels { get; init; }
+
+    /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
+    public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();
 }

@@ -1,13 +1,13 @@
 namespace Lobshot.Desktop;
 
-/// <summary>How many primitives of each kind one frame drew, kept by value.</summary>
-internal readonly record struct PrimitiveCounts(int Boxes, int Spheres, int Cylinders, int Planes, int Effects, int UiRects, int UiTexts)
+/// <summary>What one frame drew, kept by value.</summary>
+internal readonly record struct FrameCounts(int Boxes, int Spheres, int Cylinders, int Planes, int Effects, int UiRects, int UiTexts, int Instances, int DrawCalls)
 {
     public override string ToString() =>
-        $"{Boxes} boxes, {Spheres} spheres, {Cylinders} cylinders, {Planes} planes, {Effects} effect pieces, {UiRects} UI rectangles, {UiTexts} UI texts";
+        $"{Boxes} boxes, {Spheres} spheres, {Cylinders} cylinders, {Planes} planes, {Effects} effect pieces, {UiRects} UI rectangles, {UiTexts} UI texts; {Instances} instances in {DrawCalls} world draw calls";
 }
 
-/// <summary>What the current frame has drawn so far, by kind; the benchmark's bare loop draws as many of each.</summary>
+/// <summary>What the current frame has drawn so far, by kind, and in how many draw calls the world went out.</summary>
 internal sealed class RenderStats
 {
     public int Boxes;
@@ -17,8 +17,10 @@ internal sealed class RenderStats
     public int Effects;
     public int UiRects;
     public int UiTexts;
+    public int Instances;
+    public int DrawCalls;
 
-    public void Clear() => Boxes = Spheres = Cylinders = Planes = Effects = UiRects = UiTexts = 0;
+    public void Clear() => Boxes = Spheres = Cylinders = Planes = Effects = UiRects = UiTexts = Instances = DrawCalls = 0;
 
-    public PrimitiveCounts Snapshot() => new(Boxes, Spheres, Cylinders, Planes, Effects, UiRects, UiTexts);
+    public FrameCounts Snapshot() => new(Boxes, Spheres, Cylinders, Planes, Effects, UiRects, UiTexts, Instances, DrawCalls);
 }

@@ -7,14 +7,16 @@ using RColor = Raylib_cs.Color;
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a scene through its main camera: sky, ground and every active look, then hands shadows,
-/// lines and bursts to <see cref="Translucents"/>. It only reads the scene.
+/// Draws the 3D part of a scene through its main camera: every active look as instances of the unit meshes, the
+/// ground, the sky where nothing else is, then shadows, lines and bursts from <see cref="Translucents"/>. It only
+/// reads the scene.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private readonly List<(Look Look, Matrix4x4 World, Vector3 Scale)> _planes = new();
     private readonly Lighting _light = new();
     private readonly Mesh3D _mesh;
+    private readonly InstanceRenderer _gpu;
     private readonly FigureDrawer _figures;
     private readonly Translucents _translucents;
     private readonly Texture2D _groundTexture;
@@ -25,7 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(RenderStats stats)
     {
         Stats = stats;
-        _mesh = new Mesh3D(_light, stats);
+        _mesh = new Mesh3D(stats);
+        _gpu = new InstanceRenderer(stats);
         _figures = new FigureDrawer(_mesh);
         _translucents = new Translucents(_mesh, _light);
         // A soft checker on the ground gives the eye something to judge distance and motion by.
@@ -44,7 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const int ChecksPerRepeat = 8;
 
-    public void Draw(Runtime runtime, Scene scene, int width, int height)
+    /// <param name="veil">A full-screen cover the UI will not draw: everything here is drawn already mixed toward it.</param>
+    public void Draw(Runtime runtime, Scene scene, int width, int height, Veil veil)
     {
         if (!ReferenceEquals(scene, _lastScene))
         {
@@ -60,70 +64,74 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         var background = camera?.Background ?? Color.FromHex(0x9CC8E8);
         var horizon = background.Mix(Color.White, 0.5f);
-        DrawSky(background, horizon, width, height);
+        var top = background.Scale(0.92f);
+        Raylib.ClearBackground(veil.Apply(horizon).ToRaylib());
+        // Behind an opaque cover nothing of the world would show.
+        if (veil.Hides) return;
         if (camera is null)
         {
+            Raylib.DrawRectangleGradientV(0, 0, width, height * 2 / 3, veil.Apply(top).ToRaylib(), veil.Apply(horizon).ToRaylib());
             if (!ReferenceEquals(_warnedNoCamera, scene)) runtime.Log.Warn($"scene \"{scene.Name}\" has no camera, so only its UI is drawn.");
             _warnedNoCamera = scene;
             return;
         }
 
-        _light.CameraPosition = camera.Transform.Position;
+        var eye = camera.Transform.Position;
+        _light.CameraPosition = eye;
         _light.FogColor = horizon;
-        BeginCamera(camera, (float)width / height);
         double now = runtime.Clock.TimeExact;
-
+        _mesh.Clear();
         Collect(scene);
-        DrawPlanes();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        DrawSolids(scene, now);
+        CollectSolids(scene, now);
+        _translucents.Draw(eye, now);
+        _mesh.SkyBand(top, horizon);
 
-        // Everything translucent goes on top of the solid world without hiding what lies behind it.
+        // Whatever raylib has queued goes out first; then the whole frame's instances in one upload.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        _translucents.Draw(camera.Transform.Position, now);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        EndCamera();
-    }
-
-    private static void DrawSky(Color top, Color horizon, int width, int height)
-    {
-        Raylib.ClearBackground(horizon.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height * 2 / 3, top.Scale(0.92f).ToRaylib(), horizon.ToRaylib());
-    }
-
-    private static void BeginCamera(Camera camera, float aspect)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var projection = GlProjection(camera, aspect);
-        var view = camera.View;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&projection.M11);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&view.M11);
+        var viewProjection = camera.View * GlProjection(camera, (float)width / height);
+        _gpu.Upload(_mesh.All);
         Rlgl.EnableDepthTest();
         // A left-handed view mirrors the picture, which turns every solid's front faces away on screen.
         Rlgl.SetCullFace(camera.LeftHanded ? CullFront : CullBack);
-    }
-
-    private const int CullFront = 0, CullBack = 1;
-
-    private static void EndCamera()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        _gpu.Begin(new WorldView(viewProjection, eye, _light, veil));
+        DrawSolidWorld(viewProjection, veil);
+        DrawTranslucents();
+        _gpu.End();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
     }
+
+    private void DrawSolidWorld(in Matrix4x4 viewProjection, Veil veil)
+    {
+        // Opaque things replace what is beneath them, so blending (a read of every pixel) is off for them.
+        Rlgl.DisableColorBlend();
+        foreach (var batch in _mesh.Opaque) _gpu.Draw(batch);
+        DrawPlanes(viewProjection, veil, opaque: true);
+        // The sky lies behind everything, so it only fills what the world left empty. It is laid out on the
+        // screen itself, so a mirroring view does not turn it round.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _gpu.Draw(_mesh.Sky);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        DrawPlanes(viewProjection, veil, opaque: false);
+        _gpu.Draw(_mesh.SeeThrough);
+    }
+
+    // Everything translucent goes on top of the solid world without hiding what lies behind it.
+    private void DrawTranslucents()
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _gpu.Draw(_mesh.Effects);
+        Rlgl.EnableBackfaceCulling();
+        _gpu.Draw(_mesh.Glows);
+        _gpu.Draw(_mesh.Sparks);
+        Rlgl.EnableDepthMask();
+    }
+
+    private const int CullFront = 0, CullBack = 1;
 
     /// <summary>
     /// The engine's projection with OpenGL's depth range (-1 to 1). X and y are untouched, so what the camera
@@ -171,35 +179,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static bool IsFloorLike(Look look, Vector3 scale) =>
         look.Size.Y * scale.Y < 0.6f && look.Size.X * scale.X > 3f && look.Size.Z * scale.Z > 3f;
 
-    private void DrawPlanes()
+    private void DrawPlanes(in Matrix4x4 viewProjection, Veil veil, bool opaque)
     {
         foreach (var (look, world, scale) in _planes)
         {
-            float hx = look.Size.X / 2, hz = look.Size.Z / 2;
-            float u = MathF.Abs(look.Size.X * scale.X) / (GroundTile * ChecksPerRepeat), v = MathF.Abs(look.Size.Z * scale.Z) / (GroundTile * ChecksPerRepeat);
-            var shaded = _light.Shade(look.Color, Vector3.UnitY, 0f).ToRaylib();
-            var o = look.Offset;
-            Rlgl.SetTexture(_groundTexture.Id);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(shaded.R, shaded.G, shaded.B, shaded.A);
-            Corner(world, o + new Vector3(-hx, 0, -hz), 0, 0);
-            Corner(world, o + new Vector3(-hx, 0, hz), 0, v);
-            Corner(world, o + new Vector3(hx, 0, hz), u, v);
-            Corner(world, o + new Vector3(hx, 0, -hz), u, 0);
-            Rlgl.End();
+            if (look.Color.A >= 1f != opaque) continue;
+            var placement = Matrix4x4.CreateScale(look.Size.X, 1f, look.Size.Z) * Matrix4x4.CreateTranslation(look.Offset) * world * viewProjection;
+            var repeats = new Vector2(MathF.Abs(look.Size.X * scale.X), MathF.Abs(look.Size.Z * scale.Z)) / (GroundTile * ChecksPerRepeat);
+            var shaded = _light.Shade(look.Color, Vector3.UnitY, 0f);
+            _gpu.DrawGround(placement, repeats, _groundTexture, new Vector4(shaded.R, shaded.G, shaded.B, shaded.A), veil);
             Stats.Planes++;
-        }
-
-        static void Corner(in Matrix4x4 world, Vector3 local, float u, float v)
-        {
-            var p = Vector3.Transform(local, world);
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
     }
 
-    private void DrawSolids(Scene scene, double now)
+    private void CollectSolids(Scene scene, double now)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -253,5 +246,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (radius > 0.01f) _translucents.Casters.Add(new Caster(new Vector3(centre.X, bottom, centre.Z), radius));
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_groundTexture);
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        Raylib.UnloadTexture(_groundTexture);
+    }
 }

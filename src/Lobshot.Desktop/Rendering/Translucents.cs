@@ -20,8 +20,8 @@ internal readonly struct Caster(Vector3 foot, float radius)
 
 /// <summary>
 /// What is drawn over the solid world without hiding what lies behind it: blob shadows on the ground, aiming arcs,
-/// pulsing aim markers and bursts with their sparks. The scene pass collects them; the caller has turned depth
-/// writes and face culling off.
+/// pulsing aim markers and bursts with their sparks. The scene pass collects them; <see cref="Draw"/> adds them to
+/// the frame's effects in the order they are to be drawn, which go out with depth writes and face culling off.
 /// </summary>
 internal sealed class Translucents(Mesh3D mesh, Lighting light)
 {
@@ -101,7 +101,7 @@ internal sealed class Translucents(Mesh3D mesh, Lighting light)
             {
                 var side = Side(points, i + 1, eye, half);
                 // Alternate dashes make the arc read as a path rather than a wire.
-                Mesh3D.StripQuad(points[i], points[i + 1], previousSide, side, (i & 1) == 0 ? solid : faint);
+                _mesh.StripQuad(points[i], points[i + 1], previousSide, side, (i & 1) == 0 ? solid : faint);
                 previousSide = side;
             }
             _mesh.Stats.Effects++;

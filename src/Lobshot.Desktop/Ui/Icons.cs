@@ -9,8 +9,12 @@ internal static class Icons
 {
     public static readonly string[] Known = ["pause", "play", "close", "coin", "star", "lock", "check", "heart", "restart", "sound", "mute", "home"];
 
-    public static bool Draw(string name, Rectangle box, RColor color)
+    /// <param name="veil">A cover this icon lies beneath, which every colour it is drawn in is mixed toward.</param>
+    public static bool Draw(string name, Rectangle box, RColor color, in Veil veil)
     {
+        var shade = veil.Apply(Darker(color, 0.8f));
+        var rim = veil.Apply(Darker(color, 0.72f));
+        color = veil.Apply(color);
         float s = MathF.Min(box.Width, box.Height);
         var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
         float u = s / 10f;
@@ -32,10 +36,10 @@ internal static class Icons
                 Raylib.DrawLineEx(c + new Vector2(-0.8f, 2.4f) * u, c + new Vector2(3.2f, -2.6f) * u, 1.4f * u, color);
                 return true;
             case "coin":
-                Raylib.DrawCircleV(c, 4.6f * u, Darker(color, 0.72f));
+                Raylib.DrawCircleV(c, 4.6f * u, rim);
                 Raylib.DrawCircleV(c - new Vector2(0.3f, 0.3f) * u, 4.1f * u, color);
-                Raylib.DrawRing(c - new Vector2(0.3f, 0.3f) * u, 2.6f * u, 3.1f * u, 0, 360, 24, Darker(color, 0.8f));
-                Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.8f * u, c.Y - 2.1f * u, 1.2f * u, 3.6f * u), 0.5f, 4, Darker(color, 0.8f));
+                Raylib.DrawRing(c - new Vector2(0.3f, 0.3f) * u, 2.6f * u, 3.1f * u, 0, 360, 24, shade);
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.8f * u, c.Y - 2.1f * u, 1.2f * u, 3.6f * u), 0.5f, 4, shade);
                 return true;
             case "star":
                 Star(c, 4.6f * u, 1.9f * u, color);

@@ -16,12 +16,15 @@ internal sealed class UiRenderer
     private readonly Dictionary<Text, Entry> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _gone = new();
     private readonly List<Canvas> _ordered = new();
+    private readonly VeilFinder _veilFinder = new();
     private readonly FontSet _fonts;
     private Scene? _lastScene;
     private Button? _hovered;
     private bool _pressing;
     private float _scale;
     private int _frames;
+    private Veil _veil = Veil.None;
+    private bool _beneathVeil;
 
     private sealed class Entry
     {
@@ -44,6 +47,12 @@ internal sealed class UiRenderer
 
     public RenderStats Stats { get; }
 
+    /// <summary>
+    /// The full-screen cover this frame's UI begins with, if any (see <see cref="VeilFinder"/>): the world is to be
+    /// drawn mixed toward it, and <see cref="Draw"/> of the same frame tints what lies beneath it and skips it.
+    /// </summary>
+    public Veil FindVeil(Scene scene, Screen screen) => _veil = _veilFinder.Find(scene, screen);
+
     /// <param name="hovered">The button under the pointer that a press would reach, or null.</param>
     /// <param name="pressing">The primary pointer is held down.</param>
     public void Draw(Scene scene, Screen screen, Button? hovered, bool pressing)
@@ -60,28 +69,21 @@ internal sealed class UiRenderer
         }
         _hovered = hovered;
         _pressing = pressing;
+        _beneathVeil = !_veil.IsNone && _veilFinder.Element is not null;
 
-        SortCanvases(scene.Canvases);
+        CanvasOrder.Sort(scene.Canvases, _ordered);
         foreach (var canvas in _ordered)
         {
             _scale = canvas.ScaleFor(screen);
             DrawElement(canvas.GameObject, canvas.BoxFor(screen), dimmed: false, isRoot: true);
         }
+        _veil = Veil.None;
     }
 
-    // Stable by sort order, without the allocation of a comparison delegate.
-    private void SortCanvases(IReadOnlyList<Canvas> canvases)
-    {
-        _ordered.Clear();
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
-            int at = _ordered.Count;
-            while (at > 0 && _ordered[at - 1].SortOrder > c.SortOrder) at--;
-            _ordered.Insert(at, c);
-        }
-    }
+    // What lies beneath the cover is drawn already mixed toward it, as the cover would have left it.
+    private RColor Tint(RColor c) => _beneathVeil ? _veil.Apply(c) : c;
+
+    private Veil BeneathVeil => _beneathVeil ? _veil : Veil.None;
 
     private void DrawElement(GameObject obj, UiBox parent, bool dimmed, bool isRoot)
     {
@@ -94,7 +96,12 @@ internal sealed class UiRenderer
         var image = obj.GetComponent<Image>();
         var button = obj.GetComponent<Button>();
         bool pressedNow = false;
-        if (button is not null)
+        if (_beneathVeil && ReferenceEquals(obj, _veilFinder.Element))
+        {
+            // The cover's colour is already in everything beneath it.
+            _beneathVeil = false;
+        }
+        else if (button is not null)
         {
             dimmed |= !button.Interactable;
             pressedNow = DrawButton(area, button, image);
@@ -117,7 +124,7 @@ internal sealed class UiRenderer
         if (image.Icon.Length > 0)
         {
             // An icon image is the icon itself, in the image's colour.
-            if (Icons.Draw(image.Icon, area, image.Color.ToRaylib())) Stats.UiRects++;
+            if (Icons.Draw(image.Icon, area, image.Color.ToRaylib(), BeneathVeil)) Stats.UiRects++;
             else ReportUnknownIcon(image.Icon);
             return;
         }
@@ -128,7 +135,7 @@ internal sealed class UiRenderer
             if (image.FillAmount <= 0f) return;
             shown.Width *= image.FillAmount;
         }
-        Rounded(shown, image.CornerRadius * _scale, image.Color.ToRaylib());
+        Rounded(shown, image.CornerRadius * _scale, Tint(image.Color.ToRaylib()));
     }
 
     private bool DrawButton(Rectangle area, Button button, Image? image)
@@ -144,18 +151,18 @@ internal sealed class UiRenderer
         else if (hover) face = face.Mix(Color.White, 0.18f);
 
         var body = pressed ? Offset(area, 0, 2f * _scale) : area;
-        if (!pressed) Rounded(Offset(area, 0, 4f * _scale), radius, new RColor((byte)0, (byte)0, (byte)0, (byte)(enabled ? 70 : 40)));
-        Rounded(body, radius, face.ToRaylib());
+        if (!pressed) Rounded(Offset(area, 0, 4f * _scale), radius, Tint(new RColor((byte)0, (byte)0, (byte)0, (byte)(enabled ? 70 : 40))));
+        Rounded(body, radius, Tint(face.ToRaylib()));
         // A lighter top half suggests a raised, pressable face.
         var top = body;
         top.Height *= 0.5f;
-        Rounded(top, radius, new RColor((byte)255, (byte)255, (byte)255, (byte)(pressed ? 10 : 28)));
-        if (hover && !pressed) Raylib.DrawRectangleRoundedLinesEx(body, Roundness(body, radius), 8, MathF.Max(1f, 2f * _scale), new RColor(255, 255, 255, 150));
+        Rounded(top, radius, Tint(new RColor((byte)255, (byte)255, (byte)255, (byte)(pressed ? 10 : 28))));
+        if (hover && !pressed) Raylib.DrawRectangleRoundedLinesEx(body, Roundness(body, radius), 8, MathF.Max(1f, 2f * _scale), Tint(new RColor(255, 255, 255, 150)));
 
         if (image is { Icon.Length: > 0 })
         {
             var inset = Inset(body, body.Height * 0.2f);
-            if (!Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160))) ReportUnknownIcon(image.Icon);
+            if (!Icons.Draw(image.Icon, inset, enabled ? new RColor(255, 255, 255, 255) : new RColor(230, 230, 230, 160), BeneathVeil)) ReportUnknownIcon(image.Icon);
         }
         return pressed;
     }
@@ -199,8 +206,8 @@ internal sealed class UiRenderer
         var colour = text.Color.WithAlpha(text.Color.A * (dimmed ? 0.55f : 1f));
         // Light text gets a soft drop shadow so it reads over the bright sky and ground too.
         if (colour.Luminance() > 0.55f)
-            _fonts.Draw(font, entry.Utf8, position + new Vector2(0, MathF.Max(1f, size / 16f)), size, new RColor((byte)0, (byte)0, (byte)0, Colors.Byte(0.45f * colour.A)));
-        _fonts.Draw(font, entry.Utf8, position, size, colour.ToRaylib());
+            _fonts.Draw(font, entry.Utf8, position + new Vector2(0, MathF.Max(1f, size / 16f)), size, Tint(new RColor((byte)0, (byte)0, (byte)0, Colors.Byte(0.45f * colour.A))));
+        _fonts.Draw(font, entry.Utf8, position, size, Tint(colour.ToRaylib()));
         Stats.UiTexts++;
     }
 

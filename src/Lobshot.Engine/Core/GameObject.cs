@@ -26,7 +26,7 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = "Untagged";
     public Scene? Scene { get; }
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;

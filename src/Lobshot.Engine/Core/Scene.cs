@@ -36,7 +36,7 @@ public sealed class Scene
     public bool IsLive { get; private set; }
 
     /// <summary>Every object not yet destroyed, in creation order, active or not.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public ListView<GameObject> Objects => new(_objects);
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -16,7 +16,7 @@ public sealed class Transform : Component
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
 
     /// <summary>Local rotation as Euler angles in degrees (about z, then x, then y).</summary>

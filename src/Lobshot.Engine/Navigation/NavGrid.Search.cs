@@ -67,20 +67,43 @@ internal sealed partial class NavGrid
         return cell;
     }
 
+    /// <summary>
+    /// The cell of <paramref name="region"/> whose centre is nearest to <paramref name="to"/> (of equally near ones,
+    /// the first in row order). It looks in square rings outward from the point's cell, and stops once a ring lies
+    /// wholly farther than the best found, so a nearby answer costs a few rings rather than the whole area.
+    /// </summary>
     private int NearestInRegion(int region, Vector3 to)
     {
+        var target = new Vector2(to.X, to.Z);
+        int tx = (int)MathF.Floor((to.X - _origin.X) / _cell), tz = (int)MathF.Floor((to.Z - _origin.Y) / _cell);
+        // Rings that lie wholly off the area are skipped; the last ring that touches it reaches its far corner.
+        int first = Math.Max(Math.Max(-tx, tx - (_width - 1)), Math.Max(-tz, tz - (_depth - 1)));
+        int lastRing = Math.Max(Math.Max(tx, _width - 1 - tx), Math.Max(tz, _depth - 1 - tz));
         int best = -1;
         float bestD = float.PositiveInfinity;
-        var target = new Vector2(to.X, to.Z);
-        int n = _width * _depth;
-        for (int i = 0; i < n; i++)
+        for (int r = Math.Max(0, first); r <= lastRing; r++)
         {
-            if (_region[i] != region) continue;
-            float d = Vector2.DistanceSquared(CellCentre2(i % _width, i / _width), target);
-            if (d < bestD)
+            // Any cell of ring r has its centre at least r - 0.5 cells from the point.
+            float near = (r - 0.5f) * _cell;
+            if (near > 0f && near * near > bestD) break;
+            int x0 = Math.Max(0, tx - r), x1 = Math.Min(_width - 1, tx + r);
+            int z0 = Math.Max(0, tz - r), z1 = Math.Min(_depth - 1, tz + r);
+            for (int z = z0; z <= z1; z++)
             {
-                bestD = d;
-                best = i;
+                bool edgeRow = z == tz - r || z == tz + r;
+                int step = edgeRow ? 1 : Math.Max(1, 2 * r);
+                for (int x = edgeRow ? x0 : tx - r; x <= x1; x += step)
+                {
+                    if (x < x0) continue;
+                    int i = z * _width + x;
+                    if (_region[i] != region) continue;
+                    float d = Vector2.DistanceSquared(CellCentre2(x, z), target);
+                    if (d < bestD || (d == bestD && i < best))
+                    {
+                        bestD = d;
+                        best = i;
+                    }
+                }
             }
         }
         return best;
@@ -126,6 +149,12 @@ internal sealed partial class NavGrid
 
     private int _goalX, _goalZ;
 
+    // An estimate weighted above the true remaining cost keeps the search to a band along the way to the goal. With
+    // the plain estimate every cell that might lie on a shortest way around the obstacles is opened, an area that
+    // grows with the square of the distance; weighted, the way found is at most this much longer than the
+    // shortest, and once straightened it is within a fraction of a percent of it.
+    private const float EstimateWeight = 1.2f;
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Relax(int from, int next, int x, int z, float cost)
     {
@@ -134,8 +163,7 @@ internal sealed partial class NavGrid
         node = new Node { Cost = cost, Parent = from, Stamp = _search };
         int ex = Math.Abs(x - _goalX), ez = Math.Abs(z - _goalZ);
         float estimate = Math.Max(ex, ez) + (Diagonal - 1f) * Math.Min(ex, ez);
-        // A hair more weight on the estimate breaks the many ties of open ground toward the goal.
-        Push(next, cost + estimate * 1.001f);
+        Push(next, cost + estimate * EstimateWeight);
     }
 
     private void Push(int cell, float key)
@@ -181,14 +209,41 @@ internal sealed partial class NavGrid
         int at = 0;
         while (at < last)
         {
-            int reach = at + 1;
-            while (reach < last && Clear(anchor, PointOf(reach + 1, last, end))) reach++;
-            if (reach == last && Clear(anchor, end)) break;
+            if (Clear(anchor, end)) break;
+            int reach = FarthestInSight(anchor, at, last, end);
             anchor = CellCentre(_cells[reach]);
             path.Add(anchor);
             at = reach;
         }
         if (Vector3.DistanceSquared(path.Corners[^1], end) > 1e-8f) path.Add(end);
+    }
+
+    /// <summary>
+    /// A cell after <paramref name="at"/> that a straight line from <paramref name="anchor"/> reaches, as far along as
+    /// the line stays clear (the next cell at least). Strides that double, then halve, find it with a few lines
+    /// per corner; walking the cells one by one would cost a line per cell, each as long as the stretch so far.
+    /// </summary>
+    private int FarthestInSight(Vector3 anchor, int at, int last, Vector3 end)
+    {
+        int seen = at + 1, stride = 1;
+        int hidden = last;
+        while (seen + stride < last)
+        {
+            if (!Clear(anchor, PointOf(seen + stride, last, end)))
+            {
+                hidden = seen + stride;
+                break;
+            }
+            seen += stride;
+            stride *= 2;
+        }
+        while (hidden - seen > 1)
+        {
+            int middle = (seen + hidden) / 2;
+            if (Clear(anchor, PointOf(middle, last, end))) seen = middle;
+            else hidden = middle;
+        }
+        return seen;
     }
 
     private Vector3 PointOf(int index, int last, Vector3 end) => index == last ? end : CellCentre(_cells[index]);

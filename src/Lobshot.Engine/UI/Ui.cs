@@ -51,8 +51,11 @@ public static class Ui
         GameObject? hit = null;
         int hitOrder = int.MinValue;
         var screen = scene.Runtime.Screen;
-        foreach (var canvas in scene.Canvases)
+        // An index loop: a foreach over the list interface would allocate an enumerator on every call.
+        var canvases = scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy || canvas.SortOrder < hitOrder) continue;
             if (TopmostAt(canvas.GameObject, canvas, screen, canvas.ScaleFor(screen), pixel) is { } found)
             {

@@ -73,7 +73,7 @@ public partial class Bot
         Tig -= Time.DeltaTime;
         if (Tig > 0f) return;
 
-        Sit = StartRoutine(Sitt());
+        Sit = Sitt();
         Anim.SetBool(StandUpOf(weapon), true);
         Anim.SetBool("Saditsa", false);
         Tig = 4f;

@@ -108,7 +108,7 @@ public partial class Bot : Behaviour
         Cap = GameObject.RequireComponent<CapsuleCollider>();
         Nac = 1;
         Popal = 0;
-        Sit = StartRoutine(Sitt());
+        Sit = Sitt();
         if (Razgovor && !Stoit)
         {
             Random = Rng.Range(0, 3);
@@ -118,14 +118,40 @@ public partial class Bot : Behaviour
         _labelTemplates = (Lobshot.Engine.Text?[])Text.Clone();
     }
 
-    // Every soldier draws, though only ducking shooters read the draw.
-    private IEnumerator<Wait> Sitt()
+    // Every soldier draws, though only ducking shooters read the draw. A shooter restarts it each time it stands
+    // up again, so it keeps one body and one handle for its whole life and a duck allocates nothing.
+    private SittDraw? _sittBody;
+
+    private Routine Sitt()
     {
-        while (true)
+        _sittBody ??= new SittDraw(this);
+        _sittBody.Reset();
+        return RestartRoutine(Sit, _sittBody);
+    }
+
+    protected override void OnCopied(Component source, CopyMap map)
+    {
+        Sit = null;
+        _sittBody = null;
+    }
+
+    // Every two seconds, for ever: a new draw of SadinRan.
+    private sealed class SittDraw(Bot bot) : IEnumerator<Wait>
+    {
+        private bool waited;
+
+        public Wait Current => Wait.ForSeconds(2f);
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
-            yield return Wait.ForSeconds(2f);
-            SadinRan = Rng.Range(0, 10);
+            if (waited) bot.SadinRan = bot.Rng.Range(0, 10);
+            waited = true;
+            return true;
         }
+
+        public void Reset() => waited = false;
+        public void Dispose() { }
     }
 
     protected override void Update()

@@ -29,7 +29,6 @@ public class CommandLineTests
     [InlineData("--scene ../../etc/passwd", "no scene named")]
     [InlineData("bench --frames -1", "at least 1")]
     [InlineData("bench --fullscreen", "--fullscreen")]
-    [InlineData("bench --scene Nowhere", "no scene named")]
     [InlineData("extra-word", "extra-word")]
     public void A_mistake_is_named_and_exits_with_2(string args, string mentioned)
     {
@@ -50,8 +49,8 @@ public class CommandLineTests
         var (result, _, error) = Parse("--scene", typed);
         Assert.True(result.ShouldRun, error);
         Assert.Equal(scene, result.Options!.Scene);
-        var (bench, _, _) = Parse("bench", "--scene", typed);
-        Assert.Equal(scene, bench.Options!.Scene);
+        var (bench, _, _) = Parse("bench", "--scene", typed, "--scene", typed + ":play");
+        Assert.Equal([scene, scene + ":play"], bench.Options!.BenchScenes);
     }
 
     [Fact]
@@ -103,6 +102,14 @@ public class CommandLineTests
         Assert.Equal(frames, result.Options!.Frames);
         Assert.Equal(bench, result.Options.Bench);
         Assert.Null(result.Options.Scene);
+    }
+
+    [Fact]
+    public void The_benchmark_takes_several_scenes_and_leaves_unknown_ones_for_it_to_report()
+    {
+        var (result, _, error) = Parse("bench", "--scene", "1U1:play", "--scene", "Nowhere");
+        Assert.True(result.ShouldRun, error);
+        Assert.Equal(["1U1:play", "Nowhere"], result.Options!.BenchScenes);
     }
 
     [Theory]

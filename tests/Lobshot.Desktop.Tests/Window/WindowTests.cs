@@ -36,11 +36,48 @@ public class WindowTests
             Assert.True(sky.B > sky.R && sky.B > 150, $"the sky is {sky}");
             var ground = Average(rgba, width, x0: 200, y0: 600, size: 30);
             Assert.True(ground.G > ground.B, $"the ground is {ground}");
+
+            // The red barrel stands where the game's camera projects it.
+            var barrel = WhereTheShowroomShows("Barrel", width, height);
+            var seen = Average(rgba, width, x0: (int)barrel.X - 3, y0: (int)barrel.Y - 3, size: 6);
+            Assert.True(seen.R > seen.G + 50 && seen.R > seen.B + 50, $"at {barrel}, where the barrel should be, the picture is {seen}");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [NeedsVirtualScreenFact]
+    public void A_panel_that_dims_the_screen_dims_the_world_behind_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-window-").FullName;
+        try
+        {
+            var picture = Path.Combine(folder, "start.png");
+            var (code, output) = Run("--scene", "1U1", "--screenshot", picture, "--frames", "10", "--data-dir", folder, "--no-audio");
+            Assert.True(code == 0, $"the program exited with {code}:\n{output}");
+
+            var (width, _, rgba) = PngReader.Read(picture);
+            // The start panel covers the level in a dark veil: its bright sky shows only dimly.
+            var sky = Average(rgba, width, x0: 200, y0: 110, size: 30);
+            Assert.True(sky.R < 110 && sky.G < 120 && sky.B < 140, $"the sky behind the start panel is {sky}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The pixel the showroom's camera projects a named object's position to, worked out without a window.
+    private static System.Numerics.Vector2 WhereTheShowroomShows(string name, int width, int height)
+    {
+        var harness = new Lobshot.Engine.Harness();
+        var scene = harness.Load(Lobshot.Content.ShowroomScene.Build);
+        harness.Runtime.Screen.Resize(width, height);
+        var obj = scene.Objects.First(o => o.Name == name);
+        var p = scene.MainCamera!.WorldToScreenPoint(obj.Transform.Position);
+        return new System.Numerics.Vector2(p.X, p.Y);
     }
 
     [NeedsVirtualScreenFact]

@@ -1,0 +1,29 @@
+namespace Lobshot.Desktop;
+
+/// <summary>
+/// One scene the benchmark measures: a registered scene as it opens, or in play (its start button pressed first,
+/// or the middle of the screen where there is none, as a player would), or the showroom's crowd.
+/// </summary>
+internal sealed record BenchScene(string Label, string SceneName, bool Play)
+{
+    public const string PlaySuffix = ":play";
+
+    /// <summary>The showroom with its crowd of 40 figures and 30 projectiles, built for the benchmark alone.</summary>
+    public const string Crowd = "crowd";
+
+    /// <summary>What a plain <c>bench</c> measures: levels in play, a start screen, the menu, the arena and the crowd.</summary>
+    public static readonly string[] Defaults = ["1U1:play", "2U1:play", "3U1:play", "1U1", "Menu", "Arena", "Arena:play", Crowd];
+
+    public bool IsCrowd => SceneName == Crowd;
+
+    public static BenchScene Parse(string spec)
+    {
+        if (spec.EndsWith(PlaySuffix, StringComparison.Ordinal))
+        {
+            string name = spec[..^PlaySuffix.Length];
+            return new BenchScene($"{name} in play", name, Play: true);
+        }
+        if (spec == Crowd) return new BenchScene("crowd (40 figures, 30 projectiles)", Crowd, Play: false);
+        return new BenchScene(spec, spec, Play: false);
+    }
+}
