@@ -8,8 +8,9 @@ namespace Lobshot.Content;
 public static class Scenes
 {
     /// <summary>
-    /// Registers every scene. Each level file is read and checked here, once: a wrong one is reported (file,
-    /// field, what is wrong) and its scene left out, so that play never meets a broken level.
+    /// Registers every scene. Each level file is read here, once; the rest of its checks run when it loads. A wrong
+    /// one is reported (file, field, what is wrong), and its scene shows what is wrong and leads back to the menu,
+    /// so that play never meets a broken level.
     /// </summary>
     public static SceneRegistry CreateRegistry(ILog? log = null)
     {
@@ -20,11 +21,12 @@ public static class Scenes
             try
             {
                 var level = LevelLibrary.Load(file);
-                registry.Register(scene, s => MainLevelBuilder.Build(s, level));
+                registry.Register(scene, s => LevelScene.Build(s, level));
             }
             catch (LevelFileException e)
             {
-                log.Warn($"level \"{scene}\" is left out:{Environment.NewLine}{e.Message}");
+                log.Warn($"level \"{scene}\" cannot be played:{Environment.NewLine}{e.Message}");
+                registry.Register(scene, s => BrokenLevelScreen.Build(s, e.FileName, e.Problems));
             }
         }
         registry.Register(MenuScene.Name, MenuScene.Build);

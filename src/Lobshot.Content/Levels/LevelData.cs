@@ -15,7 +15,9 @@ public sealed record LevelData(
     bool V2,
     bool CrosshairAim,
     Vector3 Sniper,
-    IReadOnlyList<SoldierEntry> Soldiers)
+    IReadOnlyList<SoldierEntry> Soldiers,
+    string Setting,
+    IReadOnlyList<PropEntry> Props)
 {
     /// <summary>The series the level belongs to (1 or 2); its exit unlocks the next level of that series.</summary>
     public int Series { get; init; } = 1;
@@ -50,4 +52,14 @@ public sealed record SoldierEntry(Vector3 Position, int Stage, string Role, IRea
 {
     /// <summary>Where the entry sits in its file, for messages: "soldiers[3]".</summary>
     public string Path { get; init; } = "soldiers";
+}
+
+/// <summary>
+/// A thing that stands on the field: a house, a tree, sandbags... of <see cref="Kind"/>, turned <see cref="Turn"/>
+/// degrees about the vertical, of <see cref="Size"/> (width, height, depth) or the kind's own size when null.
+/// </summary>
+public sealed record PropEntry(string Kind, Vector3 Position, float Turn, Vector3? Size)
+{
+    /// <summary>Where the entry sits in its file, for messages: "props[3]".</summary>
+    public string Path { get; init; } = "props";
 }

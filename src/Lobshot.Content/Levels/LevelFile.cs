@@ -13,11 +13,16 @@ public static class LevelFile
     public const int MaxStages = 10;
 
     private static readonly string[] TopLevelFields =
-        ["start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "exit", "soldiers", "bosses"];
+        ["setting", "start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "exit", "soldiers", "bosses", "props"];
 
     private static readonly string[] StageFields = ["waypoint", "Dalche", "cover"];
 
+    private static readonly string[] PropFields = ["kind", "position", "turn", "size"];
+
     private static readonly string[] BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
+
+    /// <summary>The setting of a level that names none.</summary>
+    public const string DefaultSetting = "village";
 
     /// <summary>The exits of each series: the first is the one a file that names none gets.</summary>
     private static readonly string[][] ExitsBySeries = [["door"], ["princess", "prince"]];
@@ -44,6 +49,7 @@ public static class LevelFile
             var read = new Reader(problems);
             read.NoUnknownFields(root, "", TopLevelFields);
 
+            string setting = ReadSetting(root, read);
             var start = read.Vector(root, "start", required: true);
             var stages = ReadStages(root, read);
             var finish = read.Vector(root, "finish", required: true);
@@ -56,9 +62,10 @@ public static class LevelFile
             string exit = ReadExit(root, read, series);
             var soldiers = ReadSoldiers(root, read, stages.Count);
             var bosses = ReadBosses(root, read, stages.Count);
+            var props = ReadProps(root, read);
             if (problems.Count > 0) throw new LevelFileException(fileName, problems);
 
-            var level = new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers)
+            var level = new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers, setting, props)
             {
                 Series = series, Exit = exit, Bosses = bosses,
             };
@@ -67,6 +74,46 @@ public static class LevelFile
             if (problems.Count > 0) throw new LevelFileException(fileName, problems);
             return level;
         }
+    }
+
+    private static string ReadSetting(JsonElement root, Reader read)
+    {
+        if (!root.TryGetProperty("setting", out _)) return DefaultSetting;
+        string name = read.Text(root, "setting");
+        if (name.Length > 0 && Scenery.Setting.Named(name) is null)
+            read.Problem("setting", $"\"{name}\" is not a known setting (known: {string.Join(", ", Scenery.Setting.All.Select(s => s.Name))})");
+        return name;
+    }
+
+    private static List<PropEntry> ReadProps(JsonElement root, Reader read)
+    {
+        var props = new List<PropEntry>();
+        if (!root.TryGetProperty("props", out _) || !read.Array(root, "props", out var list)) return props;
+        int i = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            string path = $"props[{i++}]";
+            if (entry.ValueKind != JsonValueKind.Object)
+            {
+                read.Problem(path, "expected an object with \"kind\" and \"position\"");
+                continue;
+            }
+            read.NoUnknownFields(entry, path + ".", PropFields);
+            string kind = read.Text(entry, "kind", path);
+            if (kind.Length > 0 && !Scenery.Props.DefaultSizes.ContainsKey(kind))
+                read.Problem($"{path}.kind", $"\"{kind}\" is not a known prop (known: {string.Join(", ", Scenery.Props.Kinds)})");
+            var position = read.Vector(entry, "position", required: true, path);
+            float turn = entry.TryGetProperty("turn", out _) ? read.Number(entry, "turn", mustBePositive: false, path) : 0f;
+            Vector3? size = null;
+            if (entry.TryGetProperty("size", out _))
+            {
+                var s = read.Vector(entry, "size", required: true, path);
+                if (s.X <= 0 || s.Y <= 0 || s.Z <= 0) read.Problem($"{path}.size", "expected a width, height and depth each above 0");
+                size = s;
+            }
+            props.Add(new PropEntry(kind, position, turn, size) { Path = path });
+        }
+        return props;
     }
 
     private static string ReadExit(JsonElement root, Reader read, int series)

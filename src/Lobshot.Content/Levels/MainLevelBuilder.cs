@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
+using Lobshot.Content.Scenery;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 using Lobshot.Game.Shop;
@@ -7,9 +9,10 @@ using Lobshot.Game.Shop;
 namespace Lobshot.Content.Levels;
 
 /// <summary>
-/// Builds a main-mode level from its file: the ground, a cover box at each waypoint, the waypoints with their
-/// arrival triggers and the finish with the exit that waits there, the player's character, the follow camera, the
-/// hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match.
+/// Builds a main-mode level from its file: the ground and sky of its setting, its props, a cover box at each
+/// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
+/// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
+/// the level does not have are set so that they never match.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -19,9 +22,18 @@ public static class MainLevelBuilder
     private static readonly string[] ArrivalTags =
         ["Dochel", "Dochel1", "Dochel2", "Dochel3", "Dochel4", "Dochel5", "Dochel6", "Dochel7", "Dochel8", "Dochel9"];
 
+    /// <summary>How far in front of its waypoint a cover crate stands, and how far it slides aside (see <see cref="Cover"/>).</summary>
+    public const float CoverAhead = 1.5f;
+    public const float CoverAside = 0.8f;
+
+    /// <summary>Width, height and depth of a cover crate.</summary>
+    public static readonly Vector3 CoverSize = new(1.8f, 1f, 0.5f);
+
     public static void Build(Scene scene, LevelData level)
     {
-        Ground(scene, level);
+        var setting = Setting.Named(level.Setting) ?? Setting.Village;
+        Ground(scene, level, setting);
+        foreach (var prop in level.Props) Props.Build(scene, setting, prop).AddComponent<PlacedFrom>().Path = prop.Path;
         var rig = PlayerRig.Build(scene, level.Start, level.CrosshairAim);
         var c = rig.Controller;
 
@@ -31,7 +43,7 @@ public static class MainLevelBuilder
         {
             var stage = level.Stages[i];
             waypoints[i] = Arrival(scene, $"Waypoint {i}", ArrivalTags[i], stage.Waypoint).Transform;
-            if (stage.Cover) CoverBox(scene, stage.Waypoint, Facing(level, i));
+            if (stage.Cover) CoverBox(scene, Cover(level, i));
             c.Dalche[i] = stage.Dalche;
         }
         c.target = waypoints;
@@ -43,9 +55,11 @@ public static class MainLevelBuilder
         // Hidden by the controller in the second variant, so it is there only in the first.
         c.Boll = scene.CreateObject("First variant only");
 
-        var sniper = Sniper(scene, level.Sniper, level.Start);
+        var sniper = Sniper(scene, level.Sniper, level.Start, c);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
+        camera.Background = setting.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
+        Hints(scene, ui.Canvas, c);
         var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
@@ -57,31 +71,46 @@ public static class MainLevelBuilder
             Level = level, PlayerRoot = rig.Root.Transform, Camera = camera, Canvas = ui.Canvas, Labels = ui.Labels,
             Waypoints = waypoints, Finish = c.Fin,
         };
-        foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context);
-        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context);
+        foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
+        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context).AddComponent<PlacedFrom>().Path = boss.Path;
     }
 
-    private static void PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
+    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
     {
         var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
         var boss = root.GetComponent<Game.Level.Bos>()!;
         boss.Fin = entry.Fin;
         boss.speed = entry.Speed;
         boss.moveRight = entry.MoveRight;
+        return root;
     }
 
-    private static void Ground(Scene scene, LevelData level)
+    private static void Ground(Scene scene, LevelData level, Setting setting)
     {
+        var field = LevelField.Of(level);
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<FloorCollider>();
-        float far = MathF.Max(level.Finish.Z, level.Sniper.Z) + 30;
-        float near = MathF.Min(level.Start.Z, level.Sniper.Z) - 30;
-        ground.Transform.Position = new Vector3(level.Start.X, 0, (far + near) / 2);
-        ground.AddComponent<Look>().Apply(Shape.Plane, new Vector3(80, 1, far - near), Color.FromHex(0xC2A878), style: "Ground");
+        ground.Transform.Position = field.Centre;
+        ground.AddComponent<Look>().Apply(Shape.Plane, field.Size, setting.Ground, style: "Ground");
+    }
+
+    /// <summary>
+    /// Where the cover crate of a waypoint stands: a pace in front of it, facing the soldiers fought from there,
+    /// slid toward the side away from the next run so that the character runs past it, not through it.
+    /// </summary>
+    public static (Vector3 Centre, Vector3 Facing) Cover(LevelData level, int stage)
+    {
+        var from = level.Stages[stage].Waypoint;
+        var facing = Facing(level, stage);
+        var next = stage + 1 < level.Stages.Count ? level.Stages[stage + 1].Waypoint : level.Finish;
+        var side = new Vector3(facing.Z, 0, -facing.X);
+        float leaves = Vector3.Dot(next - from, side);
+        float aside = MathF.Abs(leaves) < 1e-3f ? 0f : -MathF.Sign(leaves) * CoverAside;
+        return (from + facing * CoverAhead + side * aside + new Vector3(0, CoverSize.Y / 2, 0), facing);
     }
 
     // Cover faces the soldiers fought from this waypoint (those of the next stage); without any, the next point.
-    private static Vector3 Facing(LevelData level, int stage)
+    public static Vector3 Facing(LevelData level, int stage)
     {
         var from = level.Stages[stage].Waypoint;
         var toward = Vector3.Zero;
@@ -99,13 +128,13 @@ public static class MainLevelBuilder
     }
 
     // Low enough that the standing character throws over it, high enough to hide it crouched.
-    private static void CoverBox(Scene scene, Vector3 waypoint, Vector3 facing)
+    private static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
     {
         var cover = scene.CreateObject("Cover");
-        cover.Transform.Position = waypoint + facing * 1.1f + new Vector3(0, 0.5f, 0);
-        cover.Transform.Rotation = Mathx.LookRotation(facing);
-        cover.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1f, 0.5f);
-        cover.AddComponent<Look>().Apply(Shape.Box, new Vector3(1.8f, 1f, 0.5f), Color.FromHex(0x8B6B4A), style: "Crate");
+        cover.Transform.Position = at.Centre;
+        cover.Transform.Rotation = Mathx.LookRotation(at.Facing);
+        cover.AddComponent<BoxCollider>().Size = CoverSize;
+        cover.AddComponent<Look>().Apply(Shape.Box, CoverSize, Color.FromHex(0x8B6B4A), style: "Crate");
     }
 
     private static GameObject Arrival(Scene scene, string name, string tag, Vector3 at)
@@ -122,7 +151,7 @@ public static class MainLevelBuilder
 
     // Out of the camera's way, behind sandbags (on a tower when it stands high), aiming at the character's start;
     // the camera goes to it after a shot death.
-    private static GameObject Sniper(Scene scene, Vector3 at, Vector3 aimedAt)
+    private static GameObject Sniper(Scene scene, Vector3 at, Vector3 aimedAt, UpravlenieIgrok run)
     {
         var toward = new Vector3(aimedAt.X - at.X, 0, aimedAt.Z - at.Z);
         var facing = toward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(toward);
@@ -144,7 +173,24 @@ public static class MainLevelBuilder
         var anim = sniper.AddComponent<Animator>();
         anim.Controller = "Soldier";
         anim.SetBool("Avtomat", true);
+        var muzzle = scene.CreateObject("Sniper muzzle", sniper);
+        muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.35f, 0.6f);
+        var shots = sniper.AddComponent<SniperShots>();
+        shots.Run = run;
+        shots.Muzzle = muzzle.Transform;
         return sniper;
+    }
+
+    // Under the bar at the top, where it hides nothing a player aims at; presses go through it.
+    private static void Hints(Scene scene, GameObject ui, UpravlenieIgrok run)
+    {
+        var card = UiKit.Box(scene, ui, "Hint card", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
+        card.BlocksPointer = false;
+        var words = UiKit.Label(scene, card.GameObject, "Hint text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 50), 25);
+        var hints = ui.AddComponent<LevelHints>();
+        hints.Run = run;
+        hints.Card = card.GameObject;
+        hints.Words = words;
     }
 
     private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)

@@ -28,7 +28,7 @@ internal static class GameApp
         bool offline = options.Frames is not null;
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
 
-        var runtime = new Runtime(scenes, settings, config, log, options.Seed);
+        var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {
@@ -41,6 +41,7 @@ internal static class GameApp
         {
             using var host = new GameHost(runtime, audio, dataFolder);
             foreach (var notice in progress.Notices) host.Notify(notice);
+            if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
         }
@@ -58,9 +59,12 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    private sealed class Progress(ISettingsStore store, IDisposable? owned, List<string> notices) : IDisposable
+    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
+
+        /// <summary>The program's own preferences, in their own file beside the progress.</summary>
+        public ISettingsStore Preferences => preferences;
         public List<string> Notices => notices;
         public void Dispose() => owned?.Dispose();
     }
@@ -71,6 +75,7 @@ internal static class GameApp
     {
         var notices = new List<string>();
         ISettingsStore store;
+        ISettingsStore preferences;
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
@@ -78,6 +83,7 @@ internal static class GameApp
             var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
             store = file;
             owned = file;
+            preferences = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
         }
         else
         {
@@ -85,6 +91,7 @@ internal static class GameApp
             log.Warn($"no data folder can be used ({problem}); progress is kept only until the game closes. Give a folder you can write with --data-dir DIR.");
             store = new MemorySettingsStore { SaveProblem = $"Progress is kept only until the game closes: {asked} cannot be used as the data folder" };
             config = GameConfig.Defaults;
+            preferences = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
         if (StoredRules.Notice(store) is { } wrong)
@@ -92,7 +99,7 @@ internal static class GameApp
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
         }
-        return new Progress(store, owned, notices);
+        return new Progress(store, preferences, owned, notices);
     }
 
     private static int RunUntilClosed(GameHost host)

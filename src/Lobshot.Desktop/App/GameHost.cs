@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Autoplay;
 using Lobshot.Engine;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ internal sealed class GameHost : IDisposable
     private bool _wasDown;
     private bool _pointerBlocked;
     private bool _screenshotAsked;
+    private (WindowHands Hands, AutoplayBot Bot)? _autoplay;
 
     public GameHost(Runtime runtime, RaylibAudioDevice? audio, string dataFolder)
     {
@@ -39,6 +41,13 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>From now on the autoplay bot holds the pointer, and the mouse is not read.</summary>
+    public void LetTheBotPlay(int seed)
+    {
+        var hands = new WindowHands(_runtime);
+        _autoplay = (hands, new AutoplayBot(hands, seed: seed));
+    }
+
     /// <summary>A pointer the frames read instead of the mouse and touch (the benchmark presses with it); null for the real one.</summary>
     public (Vector2 Position, bool Down)? ScriptedPointer { get; set; }
 
@@ -49,7 +58,7 @@ internal sealed class GameHost : IDisposable
     public bool Frame(float seconds, string? screenshotPath = null)
     {
         SyncScreen();
-        var (pointer, down) = ScriptedPointer ?? ReadPointer();
+        var (pointer, down) = _autoplay is { } autoplay ? BotPointer(autoplay.Hands, autoplay.Bot, seconds) : ScriptedPointer ?? ReadPointer();
         bool pressed = down && !_wasDown;
         _wasDown = down;
         bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
@@ -120,6 +129,13 @@ internal sealed class GameHost : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != _runtime.Screen.Width || h != _runtime.Screen.Height) _runtime.Screen.Resize(w, h);
+    }
+
+    private (Vector2 Position, bool Down) BotPointer(WindowHands hands, AutoplayBot bot, float seconds)
+    {
+        hands.FrameTime = seconds;
+        if (_runtime.ActiveScene is not null) bot.Act();
+        return (hands.Position, hands.Down);
     }
 
     private static (Vector2 Position, bool Down) ReadPointer()

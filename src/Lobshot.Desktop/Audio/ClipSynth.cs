@@ -8,7 +8,7 @@ public static class ClipSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] Names = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click"];
+    public static readonly string[] Names = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click", "sniper"];
 
     public static float[] Make(string name) => name switch
     {
@@ -19,8 +19,27 @@ public static class ClipSynth
         "nomoney" => Notes([(233f, 0.14f), (185f, 0.26f)], bright: 0.6f, square: true),
         "choose" => Notes([(660f, 0.05f), (880f, 0.09f)], bright: 0.2f),
         "click" => Click(),
+        "sniper" => Crack(),
         _ => throw new ArgumentException($"no sound is made for \"{name}\"", nameof(name)),
     };
+
+    // A distant rifle: a sharp crack, then a short rolling echo.
+    private static float[] Crack()
+    {
+        var s = new float[(int)(SampleRate * 0.7f)];
+        var noise = new Noise(23);
+        float low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            float x = noise.Next();
+            low += 0.08f * (x - low);
+            float crack = x * MathF.Exp(-time * 90f);
+            float echo = low * 2.2f * MathF.Exp(-MathF.Abs(time - 0.12f) * 14f);
+            s[i] = crack + echo;
+        }
+        return Normalise(s, 0.75f);
+    }
 
     // A whoosh: noise through a resonant filter sweeping down, swelling and dying away.
     private static float[] Throw()

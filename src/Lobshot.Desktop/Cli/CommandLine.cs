@@ -36,6 +36,7 @@ public static class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var bot = new Option<bool>("--bot") { Description = "Let the autoplay bot play the levels in the window, through the pointer (a demonstration)." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
         {
@@ -43,7 +44,7 @@ public static class CommandLine
         };
 
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames }) root.Options.Add(o);
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, bot, screenshot, frames }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
         var benchFrames = new Option<int?>("--frames")
@@ -60,9 +61,28 @@ public static class CommandLine
         bench.Options.Add(benchWindow);
         bench.Options.Add(benchScene);
         root.Subcommands.Add(bench);
-        // The program runs what was parsed itself; these only tell the parser that both forms are complete.
+
+        var checkLevels = new Command("check-levels", "Check every level file (or the files and folders named) and report each sound or what is wrong, then exit.");
+        var levelFiles = new Argument<string[]>("FILE") { Description = "Level files or folders of them to check instead of the built-in levels.", Arity = ArgumentArity.ZeroOrMore };
+        checkLevels.Arguments.Add(levelFiles);
+        root.Subcommands.Add(checkLevels);
+
+        var autoplay = new Command("autoplay", "Let the bot play a level headless through the pointer, and print how it ended (finished or died and how, game time, kills, throws, points).");
+        var autoplayScene = new Option<string>("--scene") { Description = "The level to play (default 1U1); with --all, every level.", HelpName = "NAME" };
+        var autoplaySeed = new Option<int?>("--seed") { Description = "Seed of the level's dice and the bot's hands (default 1).", HelpName = "N", CustomParser = Seed };
+        var autoplaySeeds = new Option<int?>("--seeds")
+        {
+            Description = "Play this many seeds, from --seed on, and add a table per level.", HelpName = "K", CustomParser = SeedCount,
+        };
+        var autoplayAll = new Option<bool>("--all") { Description = "Play every level." };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll }) autoplay.Options.Add(o);
+        root.Subcommands.Add(autoplay);
+
+        // The program runs what was parsed itself; these only tell the parser that each form is complete.
         root.SetAction(_ => 0);
         bench.SetAction(_ => 0);
+        checkLevels.SetAction(_ => 0);
+        autoplay.SetAction(_ => 0);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -80,6 +100,17 @@ public static class CommandLine
         }
 
         LaunchOptions options;
+        if (parsed.CommandResult.Command == checkLevels)
+            return new ParsedCommandLine(new LaunchOptions { CheckLevels = parsed.GetValue(levelFiles) ?? [] }, 0);
+        if (parsed.CommandResult.Command == autoplay)
+        {
+            options = new LaunchOptions
+            {
+                Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
+                Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
+            };
+            return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
+        }
         if (parsed.CommandResult.Command == bench)
         {
             // Scenes still being built may be named already: the benchmark says which it could not find.
@@ -102,6 +133,7 @@ public static class CommandLine
             Window = parsed.GetValue(window),
             Fullscreen = parsed.GetValue(fullscreen),
             NoAudio = parsed.GetValue(noAudio),
+            Bot = parsed.GetValue(bot),
             Screenshot = parsed.GetValue(screenshot),
             Frames = parsed.GetValue(frames),
         };
@@ -167,6 +199,14 @@ public static class CommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         result.AddError($"--frames takes a whole number of at least 1, not '{text}'.");
+        return null;
+    }
+
+    private static int? SeedCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        result.AddError($"--seeds takes a whole number of at least 1, not '{text}'.");
         return null;
     }
 

@@ -53,12 +53,23 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool NoAudio { get; init; }
 
+    /// <summary>The autoplay bot holds the pointer instead of the mouse.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>Render this many frames and then stop; with <see cref="Screenshot"/>, save the last one there.</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
 
     /// <summary>Run the render benchmark instead of the game.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>Let the bot play <see cref="Scene"/> (or every level) headless for <see cref="Seeds"/> seeds from <see cref="Seed"/>.</summary>
+    public bool Autoplay { get; init; }
+    public int Seeds { get; init; } = 1;
+    public bool AllLevels { get; init; }
+
+    /// <summary>Check level files instead of running the game: the files and folders named, none for the built-in levels.</summary>
+    public IReadOnlyList<string>? CheckLevels { get; init; }
 
     /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
     public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();

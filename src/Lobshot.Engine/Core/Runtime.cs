@@ -11,10 +11,11 @@ public sealed class Runtime
     private readonly List<Button> _pressesAsked = new();
 
     public Runtime(SceneRegistry scenes, ISettingsStore settings, GameConfig? config = null, ILog? log = null,
-        int? seed = null, IAudioDevice? audio = null)
+        int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null)
     {
         Scenes = scenes;
         Settings = settings;
+        Preferences = preferences ?? new MemorySettingsStore();
         Config = config ?? GameConfig.Defaults;
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
@@ -24,7 +25,11 @@ public sealed class Runtime
     }
 
     public SceneRegistry Scenes { get; }
+    /// <summary>The player's progress: the game's own keys, and nothing else.</summary>
     public ISettingsStore Settings { get; }
+
+    /// <summary>The program's preferences, apart from the progress: which hints were seen, later the settings screen.</summary>
+    public ISettingsStore Preferences { get; }
     public GameConfig Config { get; }
     public ILog Log { get; }
     public GameClock Clock { get; } = new();

@@ -13,11 +13,12 @@ public sealed class Harness
         Settings = settings ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Audio = new SilentAudioDevice();
-        Runtime = new Runtime(scenes ?? new SceneRegistry(), Settings, config, Log, seed, Audio);
+        Runtime = new Runtime(scenes ?? new SceneRegistry(), Settings, config, Log, seed, Audio, new MemorySettingsStore());
     }
 
     public Runtime Runtime { get; }
     public ISettingsStore Settings { get; }
+    public ISettingsStore Preferences => Runtime.Preferences;
     public MemoryLog Log { get; }
     public SilentAudioDevice Audio { get; }
     public Scene Scene => Runtime.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");

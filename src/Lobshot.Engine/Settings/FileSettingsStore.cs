@@ -17,12 +17,17 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "progress.json";
 
+    /// <summary>The program's own preferences (hints seen, later the settings screen), kept apart from the progress.</summary>
+    public const string PreferencesFileName = "preferences.json";
+
     private readonly Dictionary<string, int> _values = new();
     private readonly ILog _log;
     private readonly StoredValueCheck? _check;
     private readonly FolderLock? _lock;
     private string? _notSaving;
     private string? _writeFailure;
+    // What the file holds, in the messages about it: "progress", or "preferences" for a file beside it.
+    private readonly string _holds = "progress";
 
     /// <param name="folder">The data folder; it holds the progress file, its backup and the lock.</param>
     /// <param name="log">Where problems are reported, each once.</param>
@@ -30,15 +35,33 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public FileSettingsStore(string folder, ILog log, StoredValueCheck? check = null) : this(folder, log, check, faults: null) { }
 
     internal FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults)
+        : this(folder, log, check, faults, FileName, owner: null) { }
+
+    private FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, string fileName, FileSettingsStore? owner)
     {
         Folder = Path.GetFullPath(folder);
-        FilePath = Path.Combine(Folder, FileName);
+        FilePath = Path.Combine(Folder, fileName);
         _log = log;
         _check = check;
         Faults = faults;
-        _lock = TakeFolder();
+        if (owner is null) _lock = TakeFolder();
+        else
+        {
+            _holds = Path.GetFileNameWithoutExtension(fileName);
+            // The folder is the owner's: where it may not write, neither may this.
+            if (owner._notSaving is not null) _notSaving = $"{Holds} are not being saved: {Printable.Escape(Folder)} is not this game's to write";
+        }
         Load();
     }
+
+    /// <summary>
+    /// A further file of the program's own in the folder that <paramref name="owner"/> holds (the preferences beside
+    /// the progress), written the same durable way under the owner's lock, and only while the owner may write.
+    /// </summary>
+    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName) =>
+        new(owner.Folder, owner._log, null, owner.Faults, fileName, owner);
+
+    private string Holds => char.ToUpperInvariant(_holds[0]) + _holds[1..];
 
     public string Folder { get; }
     public string FilePath { get; }
@@ -105,15 +128,15 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         try
         {
             Write();
-            if (_writeFailure is not null) _log.Info($"progress is being saved again to {Printable.Escape(FilePath)}.");
+            if (_writeFailure is not null) _log.Info($"{_holds} is being saved again to {Printable.Escape(FilePath)}.");
             _writeFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Said once for a run of failures; every value stays in memory, and the next write that works saves them all.
             if (_writeFailure is null)
-                _log.Warn($"could not save progress to {Printable.Escape(FilePath)} ({Printable.Clause(e.Message)}); the progress file keeps its last saved state, and what was won since is saved at the next write that works.");
-            _writeFailure = $"Progress could not be saved to {Printable.Escape(Folder)}: {Printable.Clause(e.Message)}";
+                _log.Warn($"could not save {_holds} to {Printable.Escape(FilePath)} ({Printable.Clause(e.Message)}); the {_holds} file keeps its last saved state, and what was won since is saved at the next write that works.");
+            _writeFailure = $"{Holds} could not be saved to {Printable.Escape(Folder)}: {Printable.Clause(e.Message)}";
         }
     }
 
@@ -151,18 +174,18 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             case StoredFile.Found.Values:
                 Take(main);
                 if (main.Refused.Count == 0) return;
-                _log.Warn($"{Printable.Escape(FilePath)}: {string.Join("; ", main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the progress is kept.");
+                _log.Warn($"{Printable.Escape(FilePath)}: {string.Join("; ", main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the {_holds} is kept.");
                 if (!Saves) return;
                 if (CopyAside(FilePath) is { } copy) _log.Info($"the file as it was is kept as {Printable.Escape(copy)}.");
                 TryWrite();
                 return;
             case StoredFile.Found.Unreadable:
-                StopSaving($"Progress is not being saved: {Printable.Escape(FilePath)} cannot be read",
-                    $"the progress file {Printable.Escape(FilePath)} cannot be read ({main.Problem}). It is not damaged and is left as it is; this session plays from the backup, if there is a sound one, and saves nothing. Make the file readable to play on from it");
+                StopSaving($"{Holds} is not being saved: {Printable.Escape(FilePath)} cannot be read",
+                    $"the {_holds} file {Printable.Escape(FilePath)} cannot be read ({main.Problem}). It is not damaged and is left as it is; this session plays from the backup, if there is a sound one, and saves nothing. Make the file readable to play on from it");
                 break;
             case StoredFile.Found.Damaged:
                 if (Saves) SetAside(FilePath, main.Problem);
-                else _log.Warn($"the progress file {Printable.Escape(FilePath)} is damaged: {main.Problem}.");
+                else _log.Warn($"the {_holds} file {Printable.Escape(FilePath)} is damaged: {main.Problem}.");
                 break;
         }
         LoadBackup(mainWasThere: main.State != StoredFile.Found.Absent);
@@ -180,14 +203,14 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                 return;
             case StoredFile.Found.Unreadable:
                 // Writing now would one day replace a backup that nobody could read: leave it to the player.
-                StopSaving($"Progress is not being saved: {Printable.Escape(BackupPath)} cannot be read",
-                    $"the backup {Printable.Escape(BackupPath)} cannot be read ({backup.Problem}); starting with no saved progress, and saving nothing so that it is not overwritten");
+                StopSaving($"{Holds} is not being saved: {Printable.Escape(BackupPath)} cannot be read",
+                    $"the backup {Printable.Escape(BackupPath)} cannot be read ({backup.Problem}); starting with no saved {_holds}, and saving nothing so that it is not overwritten");
                 return;
             case StoredFile.Found.Damaged:
-                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged too ({backup.Problem}); starting with no saved progress.");
+                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged too ({backup.Problem}); starting with no saved {_holds}.");
                 return;
             default:
-                if (mainWasThere) _log.Warn("no backup of the progress file exists; starting with no saved progress.");
+                if (mainWasThere) _log.Warn($"no backup of the {_holds} file exists; starting with no saved {_holds}.");
                 return;
         }
     }
@@ -203,11 +226,11 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         try
         {
             File.Move(path, aside);
-            _log.Warn($"the progress file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
+            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"the progress file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({Printable.Clause(e.Message)}).");
+            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({Printable.Clause(e.Message)}).");
         }
     }
 

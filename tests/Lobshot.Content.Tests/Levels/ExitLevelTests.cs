@@ -26,7 +26,7 @@ public class ExitLevelTests
     }
 
     [Fact]
-    public void In_1U2_the_princess_is_freed_and_celebrates_and_after_the_last_level_the_series_is_complete()
+    public void In_1U2_the_princess_is_freed_and_celebrates_and_the_next_level_of_the_series_follows()
     {
         var play = new LevelPlay("1U2");
         var princess = play.Scene.FindFirst<Princ>()!;
@@ -41,13 +41,9 @@ public class ExitLevelTests
         play.Harness.StepUntil(() => play.Harness.Runtime.Ads.Showing is not null, 60);
         play.Harness.Runtime.Ads.CloseShowing();
         var next = play.Find("Next level button");
-        Assert.Equal("Series complete", next.GetComponent<Text>()!.Value);
+        Assert.Equal("Next: level 2", next.GetComponent<Text>()!.Value);
         play.Harness.TapUi(next);
-        Assert.True(play.Harness.StepUntil(() => play.Harness.Runtime.ActiveSceneName == "SeriesComplete", 210));
-        Assert.Equal("Series 2 complete!", play.Find("Heading").GetComponent<Text>()!.Value);
-        play.Harness.TapUi(play.Find("Menu button"));
-        play.Harness.Step();
-        Assert.Equal("Menu", play.Harness.Runtime.ActiveSceneName);
+        Assert.True(play.Harness.StepUntil(() => play.Harness.Runtime.ActiveSceneName == "2U2", 210));
     }
 
     [Fact]

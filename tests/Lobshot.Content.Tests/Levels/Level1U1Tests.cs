@@ -23,7 +23,7 @@ public class Level1U1Tests
             UpravlenieIgrok.Smer = 0;
             LevelManager.countUnlockedLevel = 1;
             LevelManager2.countUnlockedLevel2 = 1;
-            Harness = new Harness(seed, config: config, scenes: Scenes.CreateRegistry(new MemoryLog()));
+            Harness = new Harness(seed, config: config, scenes: TestLevels.Registry());
             Harness.Runtime.Ads.FillRate = 1;
             Harness.Load("1U1");
             Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;

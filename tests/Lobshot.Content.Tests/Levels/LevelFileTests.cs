@@ -12,7 +12,8 @@ public class LevelFileTests
           "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": 4, "DochelFin": 4,
           "stages": [ { "waypoint": [0, 0, 8], "Dalche": 2 }, { "waypoint": [1, 0, 16], "Dalche": 3, "cover": false } ],
           "finish": [0, 0, 46], "sniper": [-10, 6, 40],
-          "soldiers": [ { "position": [1, 0, 12], "stage": 0, "role": "soldier" }, { "position": [1, 0, 20], "stage": 2, "role": "soldier" } ]
+          "soldiers": [ { "position": [1, 0, 12], "stage": 0, "role": "soldier" }, { "position": [1, 0, 20], "stage": 2, "role": "soldier" } ],
+          "setting": "snow", "props": [ { "kind": "tree", "position": [8, 0, 10] }, { "kind": "house", "position": [-14, 0, 20], "turn": 90, "size": [7, 4, 5] } ]
         }
         """;
 
@@ -43,6 +44,11 @@ public class LevelFileTests
         Assert.False(level.V2);
         Assert.Equal(2, level.Soldiers[1].Stage);
         Assert.Equal("soldier", level.Soldiers[0].Role);
+        Assert.Equal("snow", level.Setting);
+        Assert.Equal(2, level.Props.Count);
+        Assert.Null(level.Props[0].Size);
+        Assert.Equal(90f, level.Props[1].Turn);
+        Assert.Equal("props[1]", level.Props[1].Path);
     }
 
     [Theory]
@@ -57,6 +63,12 @@ public class LevelFileTests
     [InlineData("soldiers[1].stage", "3", "soldiers[1].stage: is 3, but the level has 2 stages")]
     [InlineData("soldiers[0].speed", "4", "soldiers[0].speed: is not a field of the role \"soldier\"")]
     [InlineData("Dochelfin", "4", "Dochelfin: is not a known field")]
+    [InlineData("setting", "\"moon\"", "setting: \"moon\" is not a known setting (known: village, desert, forest, snow, docks, night)")]
+    [InlineData("props[0].kind", "\"castle\"", "props[0].kind: \"castle\" is not a known prop")]
+    [InlineData("props[0].kind", null, "props[0].kind: is missing")]
+    [InlineData("props[1].size", "[7, 0, 5]", "props[1].size: expected a width, height and depth each above 0")]
+    [InlineData("props[1].turn", "\"left\"", "props[1].turn: expected a number, found \"left\"")]
+    [InlineData("props[0].color", "\"red\"", "props[0].color: is not a known field")]
     [InlineData("exit", "\"princess\"", "exit: \"princess\" does not end a level of series 1, which ends at: door")]
     [InlineData("bosses", "[{ \"kind\": 7, \"position\": [1, 0, 28], \"stage\": 2 }]", "bosses[0].kind: is 7; the kinds are 0 to 4")]
     [InlineData("bosses", "[{ \"kind\": 0, \"position\": [1, 0, 28], \"stage\": 5 }]", "bosses[0].stage: is 5, but the level has 2 stages")]

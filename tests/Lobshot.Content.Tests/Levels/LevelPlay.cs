@@ -21,7 +21,7 @@ internal sealed class LevelPlay
         UpravlenieIgrok.Smer = 0;
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
-        Harness = new Harness(seed, settings, scenes: Scenes.CreateRegistry(Log));
+        Harness = new Harness(seed, settings, scenes: TestLevels.Registry(Log));
         Harness.Runtime.Ads.FillRate = 1;
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;

@@ -101,7 +101,10 @@ internal sealed class RandomPlayer
         for (int i = 0; i < frames; i++)
         {
             var p = _play.Camera.WorldToScreenPoint(_play.Ahead(soldier));
-            Harness.PointerDown(new Vector2(p.X, p.Y) + jitter);
+            var pixel = new Vector2(p.X, p.Y) + jitter;
+            // A soldier seen through a panel's button that leaves the level is not pressed on.
+            if (i == 0 && Ui.ButtonAt(_play.Scene, pixel) is { } button && LeavesTheLevel(button)) break;
+            Harness.PointerDown(pixel);
             Harness.Step();
         }
         Harness.PointerUp();

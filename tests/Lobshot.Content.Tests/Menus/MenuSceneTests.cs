@@ -108,7 +108,7 @@ public class MenuSceneTests
     [Fact]
     public void A_stored_level_past_the_last_one_leads_to_the_series_complete_screen_and_back()
     {
-        var h = Menu(stored: s => s.SetInt("Levels", 9));
+        var h = Menu(stored: s => s.SetInt("Levels", 31));
         Assert.Equal("Series complete", Words(h, "Series 1", "Play button"));
         h.TapUi(In(h, "Series 1", "Play button"));
         Assert.True(h.StepUntil(() => h.Runtime.ActiveSceneName == SeriesCompleteScene.Name, 210));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
@@ -63,7 +64,8 @@ public class AfterDeathTests
 
             Assert.False(run.play.Enabled);
             Assert.False(run.PanelPausa.ActiveSelf);
-            Assert.DoesNotContain(game.Scene.Objects, o => Projectiles.Contains(o.Name) && o.Scene is not null && !o.IsDestroyed);
+            // A rock the level places as scenery is no throw.
+            Assert.DoesNotContain(game.Scene.Objects, o => Projectiles.Contains(o.Name) && o.GetComponent<PlacedFrom>() is null && o.Scene is not null && !o.IsDestroyed);
         }
         Assert.Equal(kills, Bot.Popal);
         Assert.Equal(points, game.Settings.GetInt("Point"));

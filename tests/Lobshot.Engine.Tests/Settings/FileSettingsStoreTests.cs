@@ -53,6 +53,39 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(_log.Messages);
     }
 
+    [Fact]
+    public void Preferences_live_in_a_file_of_their_own_beside_the_progress_under_its_lock()
+    {
+        var progress = Open();
+        var preferences = FileSettingsStore.Beside(progress, FileSettingsStore.PreferencesFileName);
+        progress.SetInt("Point", 50);
+        preferences.SetInt("Hint.Aim", 1);
+        Assert.True(preferences.Saves);
+
+        progress = Reopen(progress);
+        Assert.Equal(0, progress.GetInt("Hint.Aim"));
+        Assert.Equal(1, FileSettingsStore.Beside(progress, FileSettingsStore.PreferencesFileName).GetInt("Hint.Aim"));
+        Assert.DoesNotContain("Hint", File.ReadAllText(MainFile));
+
+        File.WriteAllText(Path.Combine(_folder, FileSettingsStore.PreferencesFileName), "{ broken");
+        _ = FileSettingsStore.Beside(progress, FileSettingsStore.PreferencesFileName);
+        Assert.Contains(_log.Messages, m => m.Contains("the preferences file") && m.Contains("damaged"));
+        Assert.Equal(50, progress.GetInt("Point"));
+    }
+
+    [Fact]
+    public void Preferences_are_not_written_where_the_progress_may_not_be()
+    {
+        var first = Open();
+        var second = Open();
+        Assert.False(second.Saves);
+        var preferences = FileSettingsStore.Beside(second, FileSettingsStore.PreferencesFileName);
+        preferences.SetInt("Hint.Aim", 1);
+        Assert.False(preferences.Saves);
+        Assert.False(File.Exists(Path.Combine(_folder, FileSettingsStore.PreferencesFileName)));
+        Assert.True(first.Saves);
+    }
+
     [Theory]
     // where the write fails, whether the new value had reached its place by then
     [InlineData("temp-half-written", false)]

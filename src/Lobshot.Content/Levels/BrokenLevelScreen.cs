@@ -1,0 +1,35 @@
+using System.Numerics;
+using Lobshot.Content.Behaviours;
+using Lobshot.Content.Prefabs;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Levels;
+
+/// <summary>
+/// What a player meets instead of a level whose file is wrong: the level, its file and what is wrong with it,
+/// and a button back to the menu. Nothing of the level is played.
+/// </summary>
+public static class BrokenLevelScreen
+{
+    /// <summary>Lines of problems shown; the rest are counted (the console has them all).</summary>
+    public const int ShownProblems = 8;
+
+    public static void Build(Scene scene, string file, IReadOnlyList<string> problems)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>().Background = Color.FromHex(0x2A2F3A);
+
+        var ui = scene.CreateObject("UI");
+        ui.AddComponent<Canvas>();
+        var back = ui.AddComponent<BackToMenu>();
+        UiKit.Cover(scene, ui, "Broken level panel", new Color(0.1f, 0.11f, 0.14f, 0.96f));
+        UiKit.Label(scene, ui, "Title", $"Level {scene.Name} cannot be played", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1100, 70), 48);
+        UiKit.Label(scene, ui, "File", $"Its file {file} is wrong:", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1100, 40), 26);
+        var lines = problems.Take(ShownProblems).ToList();
+        if (problems.Count > ShownProblems) lines.Add($"… and {problems.Count - ShownProblems} more (see the console)");
+        for (int i = 0; i < lines.Count; i++)
+            UiKit.Label(scene, ui, $"Problem {i}", lines[i], new Vector2(0.5f, 0.33f), new Vector2(0, 38 * i), new Vector2(1180, 34), 20, TextAlign.Left);
+        UiKit.Button(scene, ui, "Menu button", "Back to the menu", back, nameof(back.Go), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(360, 84), Color.FromHex(0x2B6CB0));
+    }
+}

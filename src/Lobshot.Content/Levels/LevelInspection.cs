@@ -1,0 +1,59 @@
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Levels;
+
+/// <summary>What the checks found in one level file: nothing for a sound one.</summary>
+public sealed record LevelReport(string Scene, string File, IReadOnlyList<string> Problems)
+{
+    public bool Sound => Problems.Count == 0;
+}
+
+/// <summary>
+/// Reads, builds and checks level files the way the game loads them, and plays a few frames of each headless
+/// so that a level that fails as it starts is caught too. For the check-levels command and the tests.
+/// </summary>
+public static class LevelInspection
+{
+    /// <summary>Frames a level is played after it is built, with nobody at the controls.</summary>
+    public const int FramesPlayed = 30;
+
+    public static IEnumerable<LevelReport> BuiltIn()
+    {
+        foreach (var (scene, file) in LevelLibrary.All())
+        {
+            string json;
+            using (var reader = new StreamReader(typeof(LevelInspection).Assembly.GetManifestResourceStream(file)!))
+                json = reader.ReadToEnd();
+            yield return Inspect(scene, file, json);
+        }
+    }
+
+    public static LevelReport Inspect(string scene, string file, string json)
+    {
+        LevelData level;
+        try
+        {
+            level = LevelFile.Parse(file, json, SceneName.TryRead(scene, out _, out int series) ? series : 1);
+        }
+        catch (LevelFileException e)
+        {
+            return new LevelReport(scene, file, e.Problems);
+        }
+        var problems = new List<string>();
+        try
+        {
+            var harness = new Harness(seed: 1);
+            harness.Load(s =>
+            {
+                MainLevelBuilder.Build(s, level);
+                problems.AddRange(LevelChecks.Of(s, level));
+            }, scene);
+            if (problems.Count == 0) harness.Step(FramesPlayed);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problems.Add($"the level fails as it is built or starts: {e.GetType().Name}: {e.Message}");
+        }
+        return new LevelReport(scene, file, problems);
+    }
+}
