@@ -25,7 +25,7 @@ public sealed class AutoplayBot
     // Outfits of the soldiers that close in instead of shooting from where they stand.
     private static readonly HashSet<string> RunnerStyles = ["bomber", "melee-short", "melee-long", "mini", "giant", "umbrella", "cactus", "disguised"];
 
-    private readonly Harness _game;
+    private readonly IPlayerHands _game;
     private readonly AutoplaySkill _skill;
     private readonly Random _hand;
     private readonly Dictionary<GameObject, Track> _tracks = new();
@@ -53,7 +53,11 @@ public sealed class AutoplayBot
     private float _duckJitter;
     private float? _sniperPeriod;
 
-    public AutoplayBot(Harness game, AutoplaySkill? skill = null, int seed = 1)
+    public AutoplayBot(Harness game, AutoplaySkill? skill = null, int seed = 1) : this(new HarnessHands(game), skill, seed)
+    {
+    }
+
+    public AutoplayBot(IPlayerHands game, AutoplaySkill? skill = null, int seed = 1)
     {
         _game = game;
         _skill = skill ?? AutoplaySkill.Default;

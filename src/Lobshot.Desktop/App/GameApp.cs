@@ -61,6 +61,7 @@ internal static class GameApp
             var watcher = options.Watch && levels?.Folder is not null ? new LevelWatcher(levels, runtime) : null;
             using var host = new GameHost(runtime, audio, dataFolder, record: true, levels: watcher);
             foreach (var notice in progress.Notices) host.Notify(notice);
+            if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
             exit = offline ? RunFrames(host, options) : RunUntilClosed(host);

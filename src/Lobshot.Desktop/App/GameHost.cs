@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
+using Lobshot.Content.Autoplay;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 using Raylib_cs;
@@ -42,6 +43,7 @@ internal sealed class GameHost : IDisposable
     private bool _screenshotAsked;
     private bool _wasFocused;
     private bool? _appliedFullscreen;
+    private (WindowHands Hands, AutoplayBot Bot)? _autoplay;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
     /// <param name="levels">Level files to reload when they are saved, or null.</param>
@@ -71,6 +73,13 @@ internal sealed class GameHost : IDisposable
     /// <summary>The game on screen: a replay's while one is watched, else the player's.</summary>
     private Runtime Shown => _watching?.Runtime ?? _live;
 
+    /// <summary>From now on the autoplay bot holds the pointer, and the mouse is not read.</summary>
+    public void LetTheBotPlay(int seed)
+    {
+        var hands = new WindowHands(_live);
+        _autoplay = (hands, new AutoplayBot(hands, seed: seed));
+    }
+
     /// <summary>A pointer the frames read instead of the mouse and touch (the benchmark presses with it); null for the real one.</summary>
     public (Vector2 Position, bool Down)? ScriptedPointer { get; set; }
 
@@ -82,7 +91,7 @@ internal sealed class GameHost : IDisposable
     {
         ApplySettings();
         PollLevels();
-        var (pointer, down) = ScriptedPointer ?? ReadPointer();
+        var (pointer, down) = _autoplay is { } autoplay ? BotPointer(autoplay.Hands, autoplay.Bot, seconds) : ScriptedPointer ?? ReadPointer();
         if (_watching is not null) WatchFrame();
         else PlayFrame(seconds, pointer, down);
         _audio?.Update();
@@ -261,6 +270,14 @@ internal sealed class GameHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != _live.Screen.Width || h != _live.Screen.Height) _live.Screen.Resize(w, h);
     }
+
+    private (Vector2 Position, bool Down) BotPointer(WindowHands hands, AutoplayBot bot, float seconds)
+    {
+        hands.FrameTime = seconds;
+        if (_live.ActiveScene is not null) bot.Act();
+        return (hands.Position, hands.Down);
+    }
+
 
     // The mouse or a finger; a gamepad in use moves a cursor of its own and presses with its trigger; the throw
     // key holds the press where the pointer is.

@@ -39,6 +39,7 @@ public static class CommandLine
         var levelsDir = new Option<string>("--levels-dir") { Description = "Read the level files from this folder (series1/01.json, series2/01.json and on) instead of the built-in ones.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "With --levels-dir: rebuild the running level within a second of its file being saved." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var bot = new Option<bool>("--bot") { Description = "Let the autoplay bot play the levels in the window, through the pointer (a demonstration)." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
         {
@@ -46,7 +47,7 @@ public static class CommandLine
         };
 
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, frames, replay, levelsDir, watch }) root.Options.Add(o);
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
         var benchFrames = new Option<int?>("--frames")
@@ -135,6 +136,7 @@ public static class CommandLine
             Window = parsed.GetValue(window),
             Fullscreen = parsed.GetValue(fullscreen),
             NoAudio = parsed.GetValue(noAudio),
+            Bot = parsed.GetValue(bot),
             Screenshot = parsed.GetValue(screenshot),
             Frames = parsed.GetValue(frames),
             Replay = parsed.GetValue(replay),

@@ -62,6 +62,9 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="LevelsDir"/>: rebuild a level when its file is saved.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>The autoplay bot holds the pointer instead of the mouse.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>Render this many frames and then stop; with <see cref="Screenshot"/>, save the last one there.</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
