@@ -12,22 +12,25 @@ public static class Scenes
     /// one is reported (file, field, what is wrong), and its scene shows what is wrong and leads back to the menu,
     /// so that play never meets a broken level.
     /// </summary>
-    public static SceneRegistry CreateRegistry(ILog? log = null)
+    public static SceneRegistry CreateRegistry(ILog? log = null, LevelSource? levels = null)
     {
         log ??= new ConsoleLog();
+        levels ??= LevelSource.BuiltIn;
         var registry = new SceneRegistry();
-        foreach (var (scene, file) in LevelLibrary.All())
+        foreach (var (scene, file) in levels.All())
         {
+            string text;
             try
             {
-                var level = LevelLibrary.Load(file);
-                registry.Register(scene, s => LevelScene.Build(s, level));
+                text = levels.Read(file);
             }
             catch (LevelFileException e)
             {
                 log.Warn($"level \"{scene}\" cannot be played:{Environment.NewLine}{e.Message}");
                 registry.Register(scene, s => BrokenLevelScreen.Build(s, e.FileName, e.Problems));
+                continue;
             }
+            LevelSource.Register(registry, scene, file, text, log);
         }
         registry.Register(MenuScene.Name, MenuScene.Build);
         registry.Register(Course.CourseScene.Name, Course.CourseScene.Build);

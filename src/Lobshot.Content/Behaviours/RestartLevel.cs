@@ -6,4 +6,7 @@ namespace Lobshot.Content.Behaviours;
 public sealed class RestartLevel : Behaviour
 {
     public void Restart() => Runtime.LoadScene(Scene!.Name);
+
+    /// <summary>The run that just ended, played again from its start by the host.</summary>
+    public void WatchReplay() => Runtime.AskForReplay();
 }

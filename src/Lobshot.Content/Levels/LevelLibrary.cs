@@ -40,11 +40,18 @@ public static partial class LevelLibrary
     /// <exception cref="LevelFileException">The file is missing or is not a playable level.</exception>
     public static LevelData Load(string file)
     {
+        var match = LevelName().Match(file);
+        int series = match.Success ? int.Parse(match.Groups["series"].Value) : 1;
+        return LevelFile.Parse(file, ReadBuiltIn(file), series);
+    }
+
+    /// <summary>The text of a built-in level file.</summary>
+    /// <exception cref="LevelFileException">No such file is built in.</exception>
+    public static string ReadBuiltIn(string file)
+    {
         using var stream = Files.GetManifestResourceStream(file)
             ?? throw new LevelFileException(file, ["no such level file is built into the game"]);
         using var reader = new StreamReader(stream);
-        var match = LevelName().Match(file);
-        int series = match.Success ? int.Parse(match.Groups["series"].Value) : 1;
-        return LevelFile.Parse(file, reader.ReadToEnd(), series);
+        return reader.ReadToEnd();
     }
 }

@@ -64,6 +64,7 @@ public static class MainLevelBuilder
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
+        LevelPanels.AddSettings(scene, ui, c);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext

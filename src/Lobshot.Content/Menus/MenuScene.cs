@@ -37,7 +37,10 @@ public static class MenuScene
 
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
-        TopBar(scene, ui);
+        var topBar = TopBar(scene, ui);
+        // The settings screen has a canvas of its own above the menu's; its button sits in the middle of the bar.
+        var settings = SettingsScreen.Build(scene, returnTo: null);
+        SettingsScreen.AddOpenButton(scene, topBar, settings, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 54));
 
         var first = ui.AddComponent<LevelManager>();
         var second = ui.AddComponent<LevelManager2>();
@@ -59,7 +62,7 @@ public static class MenuScene
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
     }
 
-    private static void TopBar(Scene scene, GameObject ui)
+    private static GameObject TopBar(Scene scene, GameObject ui)
     {
         var bar = UiKit.Element(scene, ui, "Top bar", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(1256, 72), new Vector2(0.5f, 0f));
         var background = bar.AddComponent<Image>();
@@ -72,6 +75,7 @@ public static class MenuScene
         points.Color = Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
+        return bar;
     }
 
     private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Behaviour manager, string play, out Image fill, out Engine.Button playButton)

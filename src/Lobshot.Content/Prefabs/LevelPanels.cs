@@ -6,7 +6,11 @@ using Lobshot.Game.Run;
 namespace Lobshot.Content.Prefabs;
 
 /// <summary>The canvases of a level: the HUD and panels, and beneath them the one the score labels float on.</summary>
-public sealed record LevelUi(GameObject Canvas, Canvas Labels);
+public sealed record LevelUi(GameObject Canvas, Canvas Labels)
+{
+    /// <summary>The pause panel's card, where the settings button goes (see <see cref="LevelPanels.AddSettings"/>).</summary>
+    public GameObject PauseCard { get; init; } = null!;
+}
 
 /// <summary>
 /// The in-level UI of the main mode, bound to the run controller: the HUD (level, kills, coins), the crosshair,
@@ -53,10 +57,21 @@ public static class LevelPanels
         var inPlay = ui.AddComponent<ShownInPlay>();
         inPlay.Shown = hud;
         inPlay.StartPanel = c.Panel;
-        c.PanelPausa = PausePanel(scene, ui, c, restart);
+        c.PanelPausa = PausePanel(scene, ui, c, restart, out var pauseCard);
         c.GameOver = GameOverPanel(scene, ui, c, restart);
 
-        return new LevelUi(ui, labels);
+        return new LevelUi(ui, labels) { PauseCard = pauseCard };
+    }
+
+    /// <summary>
+    /// The settings screen, opened from the pause panel, on a canvas of its own over every panel, card and hint
+    /// of the level.
+    /// </summary>
+    public static SettingsPanel AddSettings(Scene scene, LevelUi ui, UpravlenieIgrok c)
+    {
+        var settings = SettingsScreen.Build(scene, c.PanelPausa);
+        SettingsScreen.AddOpenButton(scene, ui.PauseCard, settings, new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(320, 72));
+        return settings;
     }
 
     // The rules show and hide the crosshair with the pause; it is drawn only where the aim goes through the
@@ -107,14 +122,15 @@ public static class LevelPanels
         return label.GameObject;
     }
 
-    private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart)
+    // The card holds the settings button too, which is added once the settings screen is built.
+    private static GameObject PausePanel(Scene scene, GameObject ui, UpravlenieIgrok c, RestartLevel restart, out GameObject card)
     {
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
-        var card = CardOn(scene, panel, "Pause card", new Vector2(600, 340));
+        card = CardOn(scene, panel, "Pause card", new Vector2(600, 430));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(320, 84), Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 110), new Vector2(260, 72), Calm);
-        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 110), new Vector2(260, 72));
+        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 84), Go);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), Calm);
+        MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(260, 72));
         panel.SetActive(false);
         return panel;
     }
@@ -123,11 +139,12 @@ public static class LevelPanels
     {
         var panel = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         // At least as large as the pause card, so that nothing of a pause panel beneath shows around it.
-        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 350));
+        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(280, 90), Alarm, pivot: new Vector2(0.5f, 1f));
-        MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -44), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -132), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), Calm, pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();
         words.Run = c;
         words.Label = cause;

@@ -1,3 +1,5 @@
+using Lobshot.Content.Levels;
+using Lobshot.Content.Replays;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 using Raylib_cs;
@@ -12,9 +14,24 @@ internal static class GameApp
     /// <summary>Frame time used when rendering a fixed number of frames, so a screenshot shows the same moment on any machine.</summary>
     public const float OfflineFrameSeconds = 1f / 60f;
 
-    public static int Run(LaunchOptions options, SceneRegistry scenes)
+    public static int Run(LaunchOptions options, SceneRegistry scenes, LevelSource? levels = null)
     {
         var log = new ConsoleLog();
+        Replay? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            replay = Replay.Load(replayFile, out var problem);
+            if (replay is null)
+            {
+                Console.Error.WriteLine($"lobshot: --replay: \"{Printable.Escape(replayFile)}\" cannot be played: {problem}.");
+                return 1;
+            }
+            if (ReplayBook.Refusal(replay, scenes) is { } refusal)
+            {
+                Console.Error.WriteLine($"lobshot: --replay: {refusal}.");
+                return 1;
+            }
+        }
         string? startScene = options.Scene ?? (scenes.Contains(MenuScene) ? MenuScene : scenes.Names.FirstOrDefault());
         if (startScene is null)
         {
@@ -24,11 +41,13 @@ internal static class GameApp
 
         using var progress = OpenProgress(options, log, out var dataFolder, out var config);
         var settings = progress.Store;
-        var size = options.Window ?? new WindowSize(config.WindowWidth, config.WindowHeight);
+        // A replay's pointer positions are in the pixels of the window it was recorded in.
+        var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        if (options.Fullscreen) runtime.Options.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {
@@ -39,10 +58,12 @@ internal static class GameApp
         int exit = 0;
         try
         {
-            using var host = new GameHost(runtime, audio, dataFolder);
+            var watcher = options.Watch && levels?.Folder is not null ? new LevelWatcher(levels, runtime) : null;
+            using var host = new GameHost(runtime, audio, dataFolder, record: true, levels: watcher);
             foreach (var notice in progress.Notices) host.Notify(notice);
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
+            if (replay is not null) host.Watch(replay);
             exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
         }
         catch (Exception e)
@@ -83,7 +104,9 @@ internal static class GameApp
             var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
             store = file;
             owned = file;
-            preferences = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
+            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
+            preferences = preferencesFile;
+            if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
         }
         else
         {
@@ -101,6 +124,11 @@ internal static class GameApp
         }
         return new Progress(store, preferences, owned, notices);
     }
+
+    private static WindowSize? RecordedSize(Replay replay) =>
+        replay.ScreenWidth >= WindowSize.MinWidth && replay.ScreenHeight >= WindowSize.MinHeight && replay.ScreenWidth <= WindowSize.Max && replay.ScreenHeight <= WindowSize.Max
+            ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
+            : null;
 
     private static int RunUntilClosed(GameHost host)
     {

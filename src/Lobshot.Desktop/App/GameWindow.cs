@@ -50,4 +50,6 @@ internal static class GameWindow
 
     /// <summary>Full screen as a borderless window over the whole monitor, so the desktop's video mode is left alone.</summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 }

@@ -55,10 +55,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _nextVoice[name] = 0;
     }
 
-    /// <summary>Called once a frame: passes the game's master volume to the card.</summary>
+    /// <summary>Called once a frame: passes the game's master volume, times the player's, to the card.</summary>
     public void Update()
     {
-        float master = _output.MasterVolume;
+        float master = _output.Loudness;
         if (master == _appliedMaster) return;
         Raylib.SetMasterVolume(master);
         _appliedMaster = master;
@@ -72,7 +72,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
         // The engine has already scaled by the master volume; the card applies it again, so take it back out here.
-        float master = _output.MasterVolume;
+        float master = _output.Loudness;
         float relative = master > 0f ? Math.Clamp(volume / master, 0f, 1f) : 0f;
         int v = _nextVoice[clip.Name];
         _nextVoice[clip.Name] = (v + 1) % Voices;

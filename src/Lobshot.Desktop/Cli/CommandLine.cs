@@ -34,7 +34,10 @@ public static class CommandLine
                 return size;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen, and keep it as the setting (F11 or the settings screen toggles it)." };
+        var replay = new Option<string>("--replay") { Description = "Play back a replay file (the last run of each level is kept in the data folder's replays folder), then go on to the game.", HelpName = "FILE" };
+        var levelsDir = new Option<string>("--levels-dir") { Description = "Read the level files from this folder (series1/01.json, series2/01.json and on) instead of the built-in ones.", HelpName = "DIR" };
+        var watch = new Option<bool>("--watch") { Description = "With --levels-dir: rebuild the running level within a second of its file being saved." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
         var bot = new Option<bool>("--bot") { Description = "Let the autoplay bot play the levels in the window, through the pointer (a demonstration)." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file and exit (see --frames).", HelpName = "FILE" };
@@ -43,8 +46,8 @@ public static class CommandLine
             Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
         };
 
-        var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys: Esc pause or continue, F3 frame rate, F11 full screen, F12 screenshot.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, bot, screenshot, frames }) root.Options.Add(o);
+        var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch }) root.Options.Add(o);
 
         var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
         var benchFrames = new Option<int?>("--frames")
@@ -136,6 +139,9 @@ public static class CommandLine
             Bot = parsed.GetValue(bot),
             Screenshot = parsed.GetValue(screenshot),
             Frames = parsed.GetValue(frames),
+            Replay = parsed.GetValue(replay),
+            LevelsDir = parsed.GetValue(levelsDir),
+            Watch = parsed.GetValue(watch),
         };
 
         if (!MatchScene(ref options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
@@ -156,8 +162,31 @@ public static class CommandLine
             error.WriteLine("lobshot: --data-dir needs a folder.");
             return new ParsedCommandLine(null, UsageError);
         }
+        if (options.Watch && options.LevelsDir is null)
+        {
+            error.WriteLine("lobshot: --watch reloads level files from a folder; give the folder with --levels-dir DIR.");
+            error.WriteLine("lobshot: try --help for the options.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        if (options.LevelsDir is { } levels && !Directory.Exists(levels))
+        {
+            error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
+            error.WriteLine("lobshot: try --help for the options.");
+            return new ParsedCommandLine(null, UsageError);
+        }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    /// <summary>The folder given with --levels-dir, looked for before the rest is read, since the scenes come from it; null without one.</summary>
+    public static string? LevelsDirIn(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--levels-dir" && i + 1 < args.Count) return args[i + 1];
+            if (args[i].StartsWith("--levels-dir=", StringComparison.Ordinal)) return args[i]["--levels-dir=".Length..];
+        }
+        return null;
     }
 
     // As for --scene, but a name that matches none is kept for the benchmark to report and skip.

@@ -53,6 +53,15 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool NoAudio { get; init; }
 
+    /// <summary>Play this replay file back first, then go on to the game.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Read the level files from this folder (series1/01.json and on) instead of the built-in ones.</summary>
+    public string? LevelsDir { get; init; }
+
+    /// <summary>With <see cref="LevelsDir"/>: rebuild a level when its file is saved.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>The autoplay bot holds the pointer instead of the mouse.</summary>
     public bool Bot { get; init; }
 

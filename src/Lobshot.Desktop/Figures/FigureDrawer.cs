@@ -25,6 +25,9 @@ internal sealed class FigureDrawer : IBoxSink
 
     public FigureDrawer(Mesh3D mesh) => _mesh = mesh;
 
+    /// <summary>Soldier roles drawn in <see cref="RolePalette"/>'s colours in place of their own.</summary>
+    public bool SafePalette { get; set; }
+
     public void Draw(Look look, Animator? animator, in Matrix4x4 objectWorld, double now)
     {
         var pose = PoseTable.PoseOf(animator, LimbAnimator(look.GameObject.Transform));
@@ -50,7 +53,8 @@ internal sealed class FigureDrawer : IBoxSink
 
         float height = MathF.Max(0.01f, look.Size.Y);
         var root = Matrix4x4.CreateScale(height) * Matrix4x4.CreateTranslation(look.Offset) * objectWorld;
-        FigureRig.Build(root, frame, Outfits.For(look.Style), look.Color, look.Accent, this);
+        var colour = SafePalette && RolePalette.TryGet(look.Style, out var role) ? role.Colour : look.Color;
+        FigureRig.Build(root, frame, Outfits.For(look.Style), colour, look.Accent, this);
     }
 
     // The first animator on an active child object, depth first: a throwing arm, say.

@@ -5,7 +5,7 @@ namespace Lobshot.Desktop;
 /// <summary>The keys that stand for a button on screen.</summary>
 public enum ShortcutKey
 {
-    /// <summary>Pause, or carry on.</summary>
+    /// <summary>Step back from the settings screen or its question; pause, or carry on.</summary>
     Escape,
 
     /// <summary>Stand up, or take cover.</summary>
@@ -28,7 +28,7 @@ public static class KeyShortcuts
     /// </summary>
     public static IReadOnlyList<string> OperationsFor(ShortcutKey key) => key switch
     {
-        ShortcutKey.Escape => ["Pausa", "Prodoljit"],
+        ShortcutKey.Escape => ["KeepProgress", "CloseSettings", "Pausa", "Prodoljit"],
         ShortcutKey.Space => ["Vstal", "Sel"],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
         // The series' level managers play the next level from the level-passed panel (and the first series from
@@ -37,52 +37,16 @@ public static class KeyShortcuts
     };
 
     /// <summary>The button the key stands for in this scene now, or null.</summary>
-    public static Button? Find(Scene scene, ShortcutKey key)
-    {
-        foreach (var operation in OperationsFor(key))
-        {
-            var canvases = scene.Canvases;
-            for (int c = canvases.Count - 1; c >= 0; c--)
-            {
-                var canvas = canvases[c];
-                if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
-                var found = Search(canvas.GameObject, operation);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    public static Button? Find(Scene scene, ShortcutKey key) => Shortcuts.Find(scene, OperationsFor(key));
 
-    /// <summary>Asks the runtime to press the button the key stands for; false when the scene has none a click could reach.</summary>
+    /// <summary>
+    /// Asks the runtime to press the button the key stands for, inside the next frame, where a recording of the
+    /// run keeps it; false when the scene has none a click could reach.
+    /// </summary>
     public static bool Press(Runtime runtime, ShortcutKey key)
     {
-        if (runtime.ActiveScene is not { } scene || Find(scene, key) is not { } button) return false;
-        runtime.Press(button);
+        if (runtime.ActiveScene is not { } scene || Find(scene, key) is null) return false;
+        runtime.PressShortcut(OperationsFor(key));
         return true;
-    }
-
-    private static bool Names(string operation, Behaviour target, System.Reflection.MethodInfo method)
-    {
-        int dot = operation.IndexOf('.');
-        if (dot < 0) return method.Name == operation;
-        return method.Name.AsSpan().SequenceEqual(operation.AsSpan(dot + 1)) && target.GetType().Name.AsSpan().SequenceEqual(operation.AsSpan(0, dot));
-    }
-
-    private static Button? Search(GameObject obj, string operation)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        var button = obj.GetComponent<Button>();
-        if (button is not null && Ui.CanBePressed(button))
-        {
-            foreach (var (target, method) in button.Bindings)
-                if (Names(operation, target, method) && !target.IsDestroyed) return button;
-        }
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = Search(children[i].GameObject, operation);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

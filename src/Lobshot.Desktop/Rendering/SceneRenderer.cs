@@ -42,6 +42,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>Soldier roles in the colour-blind-safe palette, each with its mark over its head.</summary>
+    public bool SafePalette
+    {
+        get => _figures.SafePalette;
+        set => _figures.SafePalette = value;
+    }
+
     /// <summary>World units of one checker square on the ground.</summary>
     public float GroundTile { get; set; } = 1.5f;
 
@@ -99,6 +106,26 @@ internal sealed class SceneRenderer : IDisposable
         _gpu.End();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
+        if (SafePalette) DrawRoleMarks(runtime, scene, camera, width, height);
+    }
+
+    // Over each soldier's head, in screen space so that it reads at any distance: its role's mark.
+    private static void DrawRoleMarks(Runtime runtime, Scene scene, Camera camera, int width, int height)
+    {
+        var toWindow = new Vector2((float)width / runtime.Screen.Width, (float)height / runtime.Screen.Height);
+        float size = 20f * MathF.Min(width / 1280f, height / 720f);
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            var look = obj.GetComponent<Look>();
+            if (look is not { Visible: true, Shape: Shape.Figure } || !RolePalette.TryGet(look.Style, out var role)) continue;
+            var head = obj.Transform.TransformPoint(look.Offset + new Vector3(0, look.Size.Y + 0.45f, 0));
+            var p = camera.WorldToScreenPoint(head);
+            if (p.Z <= 0 || !float.IsFinite(p.X)) continue;
+            RolePalette.Draw(role.Mark, role.Colour, new Vector2(p.X, p.Y) * toWindow, size);
+        }
     }
 
     private void DrawSolidWorld(in Matrix4x4 viewProjection, Veil veil)

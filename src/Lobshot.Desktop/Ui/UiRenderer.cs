@@ -167,6 +167,9 @@ internal sealed class UiRenderer
         return pressed;
     }
 
+    /// <summary>The player's text size, as a factor of each text's own; a text still never spills out of its box.</summary>
+    public float TextScale { get; set; } = 1f;
+
     private void DrawText(Text text, Rectangle area, bool dimmed)
     {
         if (text.Value.Length == 0 || text.Color.A <= 0f) return;
@@ -177,7 +180,7 @@ internal sealed class UiRenderer
         }
         entry.Utf8.Set(text.Value);
 
-        float size = MathF.Max(1f, text.FontSize * _scale);
+        float size = MathF.Max(1f, text.FontSize * _scale * TextScale);
         int font = _fonts.Pick(size);
         if (entry.MeasuredVersion != entry.Utf8.Version || entry.MeasuredFont != font)
         {

@@ -39,9 +39,24 @@ public sealed class AudioOutput
         set => _masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
+    private float _playerVolume = 1f;
+
+    /// <summary>
+    /// The player's own volume from the settings screen, in [0, 1]. It is apart from <see cref="MasterVolume"/>,
+    /// which the game itself turns down and up (on pause, say), and scales every sound as well.
+    /// </summary>
+    public float PlayerVolume
+    {
+        get => _playerVolume;
+        set => _playerVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>What the device plays at: the game's master volume times the player's.</summary>
+    public float Loudness => _masterVolume * _playerVolume;
+
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
-        float v = Math.Clamp(volume, 0f, 1f) * _masterVolume;
+        float v = Math.Clamp(volume, 0f, 1f) * Loudness;
         if (v > 0f) Device.PlayOneShot(clip, v);
     }
 }

@@ -19,8 +19,12 @@ public sealed class Runtime
         Config = config ?? GameConfig.Defaults;
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
+        Seed = s;
         Random = new GameRandom(s);
         Audio = new AudioOutput(audio ?? new NoAudioDevice());
+        Options = new PlayerSettings(Preferences);
+        Options.Changed += () => Audio.PlayerVolume = Options.EffectiveVolume;
+        Audio.PlayerVolume = Options.EffectiveVolume;
         Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
@@ -30,6 +34,11 @@ public sealed class Runtime
 
     /// <summary>The program's preferences, apart from the progress: which hints were seen, later the settings screen.</summary>
     public ISettingsStore Preferences { get; }
+    /// <summary>The player's choices for the program (sound, keys, text size, colours), kept in <see cref="Preferences"/>.</summary>
+    public PlayerSettings Options { get; }
+
+    /// <summary>The seed the dice started from.</summary>
+    public int Seed { get; }
     public GameConfig Config { get; }
     public ILog Log { get; }
     public GameClock Clock { get; } = new();
@@ -45,6 +54,25 @@ public sealed class Runtime
 
     /// <summary>Raised after a scene has been built and has woken.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised with the scene's name just before it is built, while the game is as the scene will find it.</summary>
+    public event Action<string>? SceneLoading;
+
+    /// <summary>Called with the input of every frame that reaches the scene, for a recording.</summary>
+    public Action<InputFrame>? Recording { get; set; }
+
+    /// <summary>Raised when the player asks to watch the run again (the game-over panel's button); the host plays it.</summary>
+    public event Action? ReplayAsked;
+
+    public void AskForReplay() => ReplayAsked?.Invoke();
+
+    private string _shortcut = "";
+
+    /// <summary>
+    /// A key that stands for a button, pressed: in the coming frame, the first visible button bound to one of
+    /// <paramref name="operations"/> is pressed, as a click would press it (see <see cref="Shortcuts"/>).
+    /// </summary>
+    public void PressShortcut(IReadOnlyList<string> operations) => _shortcut = string.Join('|', operations);
 
     /// <summary>The name of the last load that named no scene and led to the registry's fallback scene instead.</summary>
     public string? MissingSceneName { get; private set; }
@@ -88,6 +116,7 @@ public sealed class Runtime
         _pendingLoad = null;
         ActiveScene?.Unload();
         Ads.DropBanners();
+        SceneLoading?.Invoke(name);
         var scene = new Scene(name, this);
         ActiveScene = scene;
         build(scene);
@@ -105,7 +134,8 @@ public sealed class Runtime
 
     /// <summary>
     /// Presses a button as a click on it would (a key standing for it), inside the next frame, once that frame's
-    /// clock has advanced. A button that by then is gone or cannot be pressed is left alone.
+    /// clock has advanced. A button that by then is gone or cannot be pressed is left alone. A recording does not
+    /// see it: keys that a replay must repeat go through <see cref="PressShortcut"/>.
     /// </summary>
     public void Press(Button button) => _pressesAsked.Add(button);
 
@@ -118,12 +148,15 @@ public sealed class Runtime
         float real = float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, GameClock.MaxRealFrameTime);
         Ads.Tick(real);
         var scene = ActiveScene;
+        string shortcut = _shortcut;
+        _shortcut = "";
         // While a full-screen advert shows, the scene stands still, and keys asked for under it do nothing.
         if (scene is null || Ads.Showing is not null)
         {
             _pressesAsked.Clear();
             return;
         }
+        Recording?.Invoke(new InputFrame(realDeltaSeconds, Pointer.FedDown, Pointer.FedPosition, Direction.Fed, shortcut));
 
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
@@ -139,6 +172,7 @@ public sealed class Runtime
             Pointer.GiveToUi();
             if (element.GetComponent<Button>() is { Interactable: true } button) button.Click();
         }
+        if (shortcut.Length > 0) Shortcuts.Find(scene, shortcut.Split('|'))?.Click();
         PressAskedButtons();
 
         // 4. Fixed steps: FixedUpdate, then physics and contacts.

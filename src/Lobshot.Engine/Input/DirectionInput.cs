@@ -21,5 +21,8 @@ public sealed class DirectionInput
             : Vector2.Zero;
     }
 
+    /// <summary>What the host fed for the coming frame, as a recording keeps it.</summary>
+    public Vector2 Fed => _raw;
+
     internal void BeginFrame() => Value = _raw;
 }

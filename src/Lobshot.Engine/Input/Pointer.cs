@@ -50,6 +50,26 @@ public sealed class Pointer
         ReleasedAnywhere = false;
     }
 
+    /// <summary>What the host fed for the coming frame, as a recording keeps it.</summary>
+    public bool FedDown => _rawDown;
+    public Vector2 FedPosition => _rawPosition;
+
+    /// <summary>Whether the device's button was down at the last frame, whoever owned the press.</summary>
+    public bool DeviceDown => _deviceDown;
+
+    /// <summary>
+    /// Sets the press state a frame ended with (the device's button, whether the UI owns the press, the position),
+    /// so that a replay starts with the pointer as the run had it.
+    /// </summary>
+    public void Restore(bool deviceDown, bool ownedByUi, Vector2 position)
+    {
+        _rawDown = _deviceDown = deviceDown;
+        OwnedByUi = ownedByUi;
+        Held = deviceDown && !ownedByUi;
+        Position = _rawPosition = position;
+        Pressed = Released = ReleasedAnywhere = false;
+    }
+
     internal void BeginFrame()
     {
         // The UI keeps a press through the frame of its release; a new press is the game's unless the UI claims it.

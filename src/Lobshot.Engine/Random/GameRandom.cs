@@ -9,6 +9,13 @@ public sealed class GameRandom
 
     public GameRandom() : this(Environment.TickCount) { }
 
+    /// <summary>The whole state of the sequence: set it back to a value read before and the same numbers follow.</summary>
+    public ulong State
+    {
+        get => _state;
+        set => _state = value;
+    }
+
     public void Reseed(int seed) => _state = 0x9E3779B97F4A7C15UL ^ (ulong)(uint)seed * 0xBF58476D1CE4E5B9UL;
 
     // splitmix64: small, fast, and good enough for a game's dice.

@@ -7,14 +7,23 @@ namespace Lobshot.Engine;
 public sealed class SceneRegistry
 {
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _contentHashes = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
 
-    public void Register(string name, Action<Scene> build)
+    /// <param name="name">The scene's name.</param>
+    /// <param name="build">Builds the scene into an empty one.</param>
+    /// <param name="contentHash">What the scene is built from (a level file's hash), so that a recording made on
+    /// other content can tell; empty for a scene built from code alone.</param>
+    public void Register(string name, Action<Scene> build, string contentHash = "")
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A scene needs a name.", nameof(name));
         if (!_builders.ContainsKey(name)) _names.Add(name);
         _builders[name] = build;
+        _contentHashes[name] = contentHash;
     }
+
+    /// <summary>The hash of the content the scene is built from; empty for a scene of code alone or an unknown name.</summary>
+    public string ContentHashOf(string name) => _contentHashes.TryGetValue(name, out var hash) ? hash : "";
 
     public bool Contains(string name) => _builders.ContainsKey(name);
 

@@ -73,6 +73,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     public string? SaveProblem => _notSaving ?? _writeFailure;
 
+    /// <summary>
+    /// What the player must be told about reading the file, in a sentence: it was damaged and set aside, so what it
+    /// held is back to the backup or the defaults. Null when it read well or was not there.
+    /// </summary>
+    public string? LoadNotice { get; private set; }
+
     /// <summary>For tests: called at named points of reading and writing; throwing from it fails the work there, as a disk would.</summary>
     internal Action<string>? Faults { get; set; }
 
@@ -82,6 +88,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public void SetInt(string key, int value)
     {
         _values[key] = value;
+        if (Saves) TryWrite();
+    }
+
+    public void Clear()
+    {
+        _values.Clear();
         if (Saves) TryWrite();
     }
 
@@ -140,31 +152,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Write()
-    {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
-        try
-        {
-            using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-            stream.Write(bytes, 0, bytes.Length / 2);
-            Fault("temp-half-written");
-            stream.Write(bytes, bytes.Length / 2, bytes.Length - bytes.Length / 2);
-            stream.Flush(flushToDisk: true);
-            Fault("temp-synced");
-        }
-        catch
-        {
-            // A file that did not reach the disk whole is never swapped in.
-            TryDelete(TempPath);
-            throw;
-        }
-        // The replacement keeps the old file as the backup, and the progress file's name never stands empty.
-        if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-        else File.Move(TempPath, FilePath);
-        Fault("replaced");
-        NativeFiles.SyncFolder(Folder);
-        Fault("folder-synced");
-    }
+    private void Write() =>
+        DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }), Fault);
 
     private void Load()
     {
@@ -226,6 +215,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         try
         {
             File.Move(path, aside);
+            LoadNotice = $"The {_holds} file was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game goes on from its backup if that is sound, else from the defaults";
             _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -255,15 +245,6 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         var aside = stamp;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamp}-{n}";
         return aside;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Fault(string point) => Faults?.Invoke(point);

@@ -15,6 +15,12 @@ public interface ISettingsStore
     /// <summary>Stores the value under the key, durably, before returning; a failure is reported, never thrown.</summary>
     void SetInt(string key, int value);
 
+    /// <summary>
+    /// Forgets every value, durably, as a first start would find the store: only for the player's own "reset
+    /// progress", which the game's rules never do.
+    /// </summary>
+    void Clear();
+
     /// <summary>Why progress is not being saved, in a sentence for the player; null while every write is saved.</summary>
     string? SaveProblem => null;
 }
@@ -32,6 +38,12 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         _values[key] = value;
+        WriteCount++;
+    }
+
+    public void Clear()
+    {
+        _values.Clear();
         WriteCount++;
     }
 

@@ -44,6 +44,20 @@ public sealed class GameClock
     public bool InFixedStep { get; private set; }
     public long FrameCount { get; private set; }
 
+    /// <summary>Everything the clock carries from one frame to the next, to start a replay where a run started.</summary>
+    public readonly record struct State(double Time, double FixedTime, double RealTime, float TimeScale, long FrameCount);
+
+    public State Capture() => new(_time, _fixedTime, RealTime, _timeScale, FrameCount);
+
+    public void Restore(State state)
+    {
+        _time = state.Time;
+        _fixedTime = state.FixedTime;
+        RealTime = state.RealTime;
+        TimeScale = state.TimeScale;
+        FrameCount = state.FrameCount;
+    }
+
     /// <summary>Starts a frame: advances game time and returns how many fixed steps are due.</summary>
     internal int BeginFrame(float realDeltaSeconds)
     {

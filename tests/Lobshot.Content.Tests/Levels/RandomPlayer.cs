@@ -67,6 +67,8 @@ internal sealed class RandomPlayer
         {
             if (Over) return true;
             if (Harness.Runtime.Ads.Showing is not null) Harness.Runtime.Ads.CloseShowing();
+            else if (Shown("Keep progress button") is { } keep) Harness.TapUi(keep);
+            else if (Shown("Back button") is { } back) Harness.TapUi(back);
             else if (Shown("Continue button") is { } resume) Harness.TapUi(resume);
             else if (c.Magaz[2].Exists() && c.Magaz[2].ActiveInHierarchy) Harness.TapUi(c.Magaz[2]);
             else if (Shown("Start button") is { } start) Harness.TapUi(start);
@@ -131,7 +133,7 @@ internal sealed class RandomPlayer
 
     // A restart, the menu or the next level is always a way on.
     private static bool LeavesTheLevel(Button button) =>
-        button.Bindings.Any(x => x.Operation.Name is "Restart" or "loadLevel" or "Zagr");
+        button.Bindings.Any(x => x.Operation.Name is "Restart" or "loadLevel" or "Zagr" or "ResetProgress");
 
     // Any button a person could press, except those that leave the level.
     private void PressSomeButton()

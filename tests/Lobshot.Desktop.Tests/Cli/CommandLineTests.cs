@@ -30,6 +30,8 @@ public class CommandLineTests
     [InlineData("bench --frames -1", "at least 1")]
     [InlineData("bench --fullscreen", "--fullscreen")]
     [InlineData("extra-word", "extra-word")]
+    [InlineData("--watch", "give the folder with --levels-dir")]
+    [InlineData("--levels-dir /no/such/levels/folder", "no folder")]
     public void A_mistake_is_named_and_exits_with_2(string args, string mentioned)
     {
         var (result, _, error) = Parse(args.Split(' '));

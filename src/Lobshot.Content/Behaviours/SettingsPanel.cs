@@ -1,0 +1,78 @@
+using Lobshot.Engine;
+using Lobshot.Game.State;
+
+namespace Lobshot.Content.Behaviours;
+
+/// <summary>
+/// The settings screen: sound, full screen, text size, colours, keys, and "reset progress" behind a question.
+/// Every change is stored and applied at once; the screen shows the stored values, so what it says is what holds.
+/// It opens over the panel it was called from (the pause panel, the menu), which it hides until it closes.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public Text VolumeText = null!;
+    public Text MuteText = null!;
+    public Text FullscreenText = null!;
+    public Text TextScaleText = null!;
+    public Text PaletteText = null!;
+    public GameObject Confirm = null!;
+
+    /// <summary>Says that the progress was reset, until the screen closes.</summary>
+    public Text ResetDone = null!;
+
+    /// <summary>The panel to show again on closing; null when it was opened from nowhere.</summary>
+    public GameObject? Return;
+
+    private PlayerSettings Options => Runtime.Options;
+
+    /// <summary>Opens the screen over <see cref="Return"/>.</summary>
+    public void OpenSettings()
+    {
+        Return?.SetActive(false);
+        Confirm.SetActive(false);
+        ResetDone.Value = "";
+        GameObject.SetActive(true);
+    }
+
+    public void CloseSettings()
+    {
+        Options.Listen(null);
+        GameObject.SetActive(false);
+        Return?.SetActive(true);
+    }
+
+    public void VolumeDown() => Options.Volume -= PlayerSettings.VolumeStep;
+    public void VolumeUp() => Options.Volume += PlayerSettings.VolumeStep;
+    public void ToggleMute() => Options.Muted = !Options.Muted;
+    public void ToggleFullscreen() => Options.Fullscreen = !Options.Fullscreen;
+    public void TextSmaller() => Options.TextScale -= PlayerSettings.TextScaleStep;
+    public void TextLarger() => Options.TextScale += PlayerSettings.TextScaleStep;
+    public void TogglePalette() => Options.SafePalette = !Options.SafePalette;
+    public void DefaultSettings() => Options.ResetToDefaults();
+
+    /// <summary>"Reset progress" asks first: what it forgets cannot be won back.</summary>
+    public void AskReset() => Confirm.SetActive(true);
+
+    public void KeepProgress() => Confirm.SetActive(false);
+
+    public void ResetProgress()
+    {
+        Confirm.SetActive(false);
+        ProgressReset.Apply(Runtime);
+        ResetDone.Value = "Progress reset: points, levels and purchases start over.";
+    }
+
+    protected override void Update()
+    {
+        Set(VolumeText, $"{Options.Volume}%");
+        Set(MuteText, Options.Muted ? "Sound off" : "Sound on");
+        Set(FullscreenText, Options.Fullscreen ? "On" : "Off");
+        Set(TextScaleText, $"{Options.TextScale}%");
+        Set(PaletteText, Options.SafePalette ? "Colour-blind safe" : "Standard");
+    }
+
+    private static void Set(Text label, string value)
+    {
+        if (label.Value != value) label.Value = value;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Lobshot.Content.Behaviours;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>
+/// The settings screen and the button that opens it, for any canvas: the pause panel has one, and so can the
+/// menu (<see cref="AddOpenButton"/> on its panel). The keys listed are the host's bindable actions.
+/// </summary>
+public static class SettingsScreen
+{
+    public const string PanelName = "Settings panel";
+    public const string OpenButtonName = "Settings button";
+
+    private static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 1f);
+    private static readonly Color Calm = Color.FromHex(0x2B6CB0);
+    private static readonly Color Go = Color.FromHex(0x2E7D32);
+    private static readonly Color Alarm = Color.FromHex(0xC53030);
+    private static readonly Color Plain = Color.FromHex(0x4A5568);
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Draws over every other canvas of a scene, hints and labels included.</summary>
+    public const int SortOrder = 50;
+
+    /// <summary>
+    /// Builds the screen, hidden, on a canvas of its own above the scene's others; closing it shows
+    /// <paramref name="returnTo"/> again.
+    /// </summary>
+    public static SettingsPanel Build(Scene scene, GameObject? returnTo)
+    {
+        var canvas = scene.CreateObject("Settings canvas");
+        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
+        var panel = UiKit.Cover(scene, canvas, PanelName, Dim);
+        var settings = panel.AddComponent<SettingsPanel>();
+        settings.Return = returnTo;
+        UiKit.Label(scene, panel, "Settings title", "Settings", Top, new Vector2(0, 24), new Vector2(600, 64), 48, pivot: Top);
+
+        float y = 110;
+        RowLabel(scene, panel, "Volume", y);
+        Small(scene, panel, "Volume down", "-", settings, nameof(settings.VolumeDown), -110, y);
+        settings.VolumeText = UiKit.Label(scene, panel, "Volume value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
+        Small(scene, panel, "Volume up", "+", settings, nameof(settings.VolumeUp), 70, y);
+        settings.MuteText = Wide(scene, panel, "Mute button", settings, nameof(settings.ToggleMute), 250, y, 200);
+
+        y += 58;
+        RowLabel(scene, panel, "Full screen", y);
+        settings.FullscreenText = Wide(scene, panel, "Full screen button", settings, nameof(settings.ToggleFullscreen), -20, y, 200);
+
+        y += 58;
+        RowLabel(scene, panel, "Text size", y);
+        Small(scene, panel, "Text smaller", "-", settings, nameof(settings.TextSmaller), -110, y);
+        settings.TextScaleText = UiKit.Label(scene, panel, "Text size value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
+        Small(scene, panel, "Text larger", "+", settings, nameof(settings.TextLarger), 70, y);
+
+        y += 58;
+        RowLabel(scene, panel, "Colours", y);
+        settings.PaletteText = Wide(scene, panel, "Palette button", settings, nameof(settings.TogglePalette), 40, y, 320);
+
+        y += 56;
+        UiKit.Label(scene, panel, "Keys title", "Keys (press one, then the new key)", Top, new Vector2(0, y), new Vector2(800, 40), 26, pivot: Middle);
+        y += 40;
+        var actions = scene.Runtime.Options.Actions;
+        // Three columns, filled top to bottom.
+        int rows = (actions.Count + 2) / 3;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            float x = (i / rows - 1) * 410;
+            float rowY = y + (i % rows) * 42;
+            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 85, rowY), new Vector2(210, 38), 22, TextAlign.Right, Middle);
+            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 105, rowY), new Vector2(150, 36), Middle);
+            var face = key.AddComponent<Image>();
+            face.Color = Plain;
+            face.CornerRadius = 10;
+            var binding = key.AddComponent<KeyBindingButton>();
+            binding.Action = i;
+            binding.Caption = key.AddComponent<Text>();
+            binding.Caption.FontSize = 22;
+            var button = key.AddComponent<Button>();
+            button.Face = Plain;
+            button.Bind(binding, nameof(binding.Listen));
+        }
+
+        float bottom = 720 - UiKit.BannerRoom - 60;
+        UiKit.Button(scene, panel, "Default settings button", "Defaults", settings, nameof(settings.DefaultSettings), Top, new Vector2(-340, bottom), new Vector2(260, 70), Plain, Middle);
+        UiKit.Button(scene, panel, "Reset progress button", "Reset progress", settings, nameof(settings.AskReset), Top, new Vector2(0, bottom), new Vector2(300, 70), Alarm, Middle);
+        UiKit.Button(scene, panel, "Back button", "Back", settings, nameof(settings.CloseSettings), Top, new Vector2(340, bottom), new Vector2(260, 70), Go, Middle);
+
+        settings.ResetDone = UiKit.Label(scene, panel, "Reset done", "", Top, new Vector2(0, bottom - 52), new Vector2(800, 32), 22, pivot: Middle);
+        settings.ResetDone.Color = Color.FromHex(0xFFD54F);
+        settings.Confirm = ConfirmReset(scene, panel, settings);
+        panel.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>A button that opens <paramref name="settings"/>, on <paramref name="parent"/> where the caller places it.</summary>
+    public static GameObject AddOpenButton(Scene scene, GameObject parent, SettingsPanel settings, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.Button(scene, parent, OpenButtonName, "Settings", settings, nameof(settings.OpenSettings), anchor, position, size, Calm);
+
+    private static GameObject ConfirmReset(Scene scene, GameObject panel, SettingsPanel settings)
+    {
+        var cover = UiKit.Cover(scene, panel, "Reset progress question", new Color(0, 0, 0, 0.7f));
+        UiKit.Box(scene, cover, "Question box", Middle, Vector2.Zero, new Vector2(760, 300), Color.FromHex(0x2D3748));
+        UiKit.Label(scene, cover, "Question", "Reset all progress?", Middle, new Vector2(0, -90), new Vector2(700, 56), 40);
+        UiKit.Label(scene, cover, "Question detail", "Points, best score, unlocked levels and purchases are forgotten.", Middle, new Vector2(0, -30), new Vector2(720, 40), 24);
+        UiKit.Button(scene, cover, "Confirm reset button", "Reset progress", settings, nameof(settings.ResetProgress), Middle, new Vector2(-180, 70), new Vector2(300, 80), Alarm);
+        UiKit.Button(scene, cover, "Keep progress button", "Keep progress", settings, nameof(settings.KeepProgress), Middle, new Vector2(180, 70), new Vector2(300, 80), Go);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static void RowLabel(Scene scene, GameObject panel, string text, float y) =>
+        UiKit.Label(scene, panel, text + " label", text, Top, new Vector2(-360, y), new Vector2(260, 44), 28, TextAlign.Left, Middle);
+
+    private static void Small(Scene scene, GameObject panel, string name, string caption, SettingsPanel settings, string operation, float x, float y) =>
+        UiKit.Button(scene, panel, name, caption, settings, operation, Top, new Vector2(x, y), new Vector2(56, 48), Calm, Middle);
+
+    private static Text Wide(Scene scene, GameObject panel, string name, SettingsPanel settings, string operation, float x, float y, float width)
+    {
+        var button = UiKit.Button(scene, panel, name, "", settings, operation, Top, new Vector2(x, y), new Vector2(width, 48), Calm, Middle);
+        var text = button.GetComponent<Text>()!;
+        text.FontSize = 24;
+        return text;
+    }
+}

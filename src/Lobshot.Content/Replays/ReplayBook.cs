@@ -1,0 +1,69 @@
+using System.Text.RegularExpressions;
+using Lobshot.Engine;
+using Lobshot.Game.State;
+
+namespace Lobshot.Content.Replays;
+
+/// <summary>
+/// The game's replays: every run of a level is recorded with the progress and counters it started from; the last
+/// run of each level is kept in the data folder; and a replay is played only on the level it was recorded on.
+/// </summary>
+public static partial class ReplayBook
+{
+    /// <summary>The folder under the data folder that holds the last run of each level.</summary>
+    public const string FolderName = "replays";
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
+    private static partial Regex PlainName();
+
+    /// <summary>Records every run of a level in <paramref name="runtime"/> (a scene built from a level file).</summary>
+    public static ReplayRecorder Record(Runtime runtime) =>
+        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0);
+
+    /// <summary>Where the last run of <paramref name="scene"/> is kept; null for a name that is not a plain one.</summary>
+    public static string? PathFor(string dataFolder, string scene) =>
+        PlainName().IsMatch(scene) ? Path.Combine(dataFolder, FolderName, scene + ".replay.json") : null;
+
+    /// <summary>Keeps a finished run as the last of its level; false (and the reason logged) when it cannot be written.</summary>
+    public static bool Keep(Replay replay, string dataFolder, ILog log)
+    {
+        if (PathFor(dataFolder, replay.Scene) is not { } path) return false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            replay.Save(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"could not keep the replay of \"{replay.Scene}\" in {Printable.Escape(path)} ({Printable.Clause(e.Message)}).");
+            return false;
+        }
+    }
+
+    /// <summary>Why <paramref name="replay"/> cannot be played in this game, in a sentence; null when it can.</summary>
+    public static string? Refusal(Replay replay, SceneRegistry scenes)
+    {
+        var name = Printable.Escape(replay.Scene);
+        if (!scenes.Contains(replay.Scene)) return $"This replay is of \"{name}\", and there is no scene of that name in this game";
+        var now = scenes.ContentHashOf(replay.Scene);
+        if (now != replay.ContentHash)
+            return $"This replay was recorded on another version of level \"{name}\" (its level file has changed since), so it cannot be played back as it happened";
+        if (replay.Frames.Count == 0) return "This replay holds no frames";
+        return null;
+    }
+
+    /// <summary>
+    /// A fresh game for the replay, put where its run started: the progress in memory only, the counters as they
+    /// were, and no adverts (the recording left out the frames an advert covered).
+    /// </summary>
+    /// <param name="prepare">Sets the game up as the host's own before the scene is built (the keys it offers, say).</param>
+    public static ReplayPlayer Play(Replay replay, SceneRegistry scenes, ILog log, Action<Runtime>? prepare = null)
+    {
+        var config = GameConfig.Parse("{\"adFillRate\": 0}", log);
+        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0);
+        prepare?.Invoke(runtime);
+        SharedCounters.Restore(replay.Counters);
+        return new ReplayPlayer(runtime, replay);
+    }
+}

@@ -1,0 +1,41 @@
+using Lobshot.Engine;
+using Raylib_cs;
+
+namespace Lobshot.Desktop;
+
+/// <summary>
+/// The program's keys, each one the player can bind on the settings screen. The arrow keys steer as well as the
+/// four bound direction keys, so that a rebinding never leaves the player without a way to steer.
+/// </summary>
+public static class KeyBindings
+{
+    public static readonly InputAction Pause = new("pause", "Pause", (int)KeyboardKey.Escape);
+    public static readonly InputAction Cover = new("cover", "Cover / stand", (int)KeyboardKey.Space);
+    public static readonly InputAction Confirm = new("confirm", "Panel's button", (int)KeyboardKey.Enter);
+    public static readonly InputAction Throw = new("throw", "Aim and throw", (int)KeyboardKey.E);
+    public static readonly InputAction Up = new("up", "Up", (int)KeyboardKey.W);
+    public static readonly InputAction Down = new("down", "Down", (int)KeyboardKey.S);
+    public static readonly InputAction Left = new("left", "Left", (int)KeyboardKey.A);
+    public static readonly InputAction Right = new("right", "Right", (int)KeyboardKey.D);
+    public static readonly InputAction Fullscreen = new("fullscreen", "Full screen", (int)KeyboardKey.F11);
+    public static readonly InputAction Screenshot = new("screenshot", "Screenshot", (int)KeyboardKey.F12);
+    public static readonly InputAction FrameRate = new("framerate", "Frame rate", (int)KeyboardKey.F3);
+
+    public static readonly IReadOnlyList<InputAction> All = [Pause, Cover, Confirm, Throw, Up, Down, Left, Right, Fullscreen, Screenshot, FrameRate];
+
+    /// <summary>A key's name for the settings screen: "Space", "F11", "W".</summary>
+    public static string NameOf(int code) => Enum.IsDefined(typeof(KeyboardKey), code) && code != 0
+        ? ((KeyboardKey)code).ToString()
+        : $"key {code}";
+
+    /// <summary>Gives the settings the program's keys and their names.</summary>
+    public static void Offer(PlayerSettings options)
+    {
+        options.KeyName = NameOf;
+        options.Actions = All;
+    }
+
+    public static bool Pressed(PlayerSettings options, InputAction action) => Raylib.IsKeyPressed((KeyboardKey)options.KeyFor(action));
+
+    public static bool Held(PlayerSettings options, InputAction action) => Raylib.IsKeyDown((KeyboardKey)options.KeyFor(action));
+}

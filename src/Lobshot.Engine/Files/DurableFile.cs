@@ -1,0 +1,49 @@
+namespace Lobshot.Engine;
+
+/// <summary>
+/// Writes a whole file so that it lasts: the bytes go to "name.tmp", which is synced to disk and then swapped in
+/// for the old file (kept as "name.bak"), and the folder is synced so that the swap itself lasts. When this
+/// returns the write is on disk; when it throws, the old file is still there, whole.
+/// </summary>
+public static class DurableFile
+{
+    /// <param name="path">The file to write; its folder must exist.</param>
+    /// <param name="bytes">The whole new content.</param>
+    /// <param name="fault">For tests: called at named points; throwing from it fails the write there, as a disk would.</param>
+    /// <exception cref="IOException">The write or a sync failed; the old file is left as it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Write(string path, byte[] bytes, Action<string>? fault = null)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+            stream.Write(bytes, 0, bytes.Length / 2);
+            fault?.Invoke("temp-half-written");
+            stream.Write(bytes, bytes.Length / 2, bytes.Length - bytes.Length / 2);
+            stream.Flush(flushToDisk: true);
+            fault?.Invoke("temp-synced");
+        }
+        catch
+        {
+            // A file that did not reach the disk whole is never swapped in.
+            TryDelete(temp);
+            throw;
+        }
+        // The replacement keeps the old file as the backup, and the file's name never stands empty.
+        if (File.Exists(path)) File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
+        else File.Move(temp, path);
+        fault?.Invoke("replaced");
+        NativeFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        fault?.Invoke("folder-synced");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Lobshot.Engine;
+
+/// <summary>
+/// One run of a scene as it can be played again: the state the run started from (the scene, the hash of what it
+/// was built from, the dice, the clock, the pointer, the screen size, the stored progress and the shared
+/// counters) and the input of every frame after. Fed back into a fresh game, the same frames follow.
+/// </summary>
+public sealed class Replay
+{
+    public const int Format = 1;
+
+    /// <summary>Larger than any run's file: an hour at 60 frames a second is under 20 MB.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    /// <summary>Frames kept of one run: an hour at 60 frames a second. A longer run keeps its first hour.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
+
+    public string Scene { get; init; } = "";
+    public string ContentHash { get; init; } = "";
+    public ulong RandomState { get; init; }
+    public GameClock.State Clock { get; init; }
+    /// <summary>The pointer's device button at the start, and whether the UI owned that press.</summary>
+    public bool PointerHeld { get; init; }
+    public bool PointerOwnedByUi { get; init; }
+    public Vector2 PointerPosition { get; init; }
+    public int ScreenWidth { get; init; }
+    public int ScreenHeight { get; init; }
+    public Dictionary<string, int> Progress { get; init; } = new();
+    public Dictionary<string, int> Counters { get; init; } = new();
+    public List<InputFrame> Frames { get; init; } = new();
+
+    /// <summary>Writes the replay the durable way (see <see cref="DurableFile"/>).</summary>
+    public void Save(string path) => DurableFile.Write(path, ToJson());
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", Format);
+            w.WriteString("scene", Scene);
+            w.WriteString("contentHash", ContentHash);
+            w.WriteString("random", RandomState.ToString(CultureInfo.InvariantCulture));
+            w.WriteStartArray("clock");
+            w.WriteNumberValue(Clock.Time);
+            w.WriteNumberValue(Clock.FixedTime);
+            w.WriteNumberValue(Clock.RealTime);
+            w.WriteNumberValue(Clock.TimeScale);
+            w.WriteNumberValue(Clock.FrameCount);
+            w.WriteEndArray();
+            w.WriteStartArray("pointer");
+            w.WriteNumberValue(PointerHeld ? 1 : 0);
+            w.WriteNumberValue(PointerPosition.X);
+            w.WriteNumberValue(PointerPosition.Y);
+            w.WriteNumberValue(PointerOwnedByUi ? 1 : 0);
+            w.WriteEndArray();
+            w.WriteStartArray("screen");
+            w.WriteNumberValue(ScreenWidth);
+            w.WriteNumberValue(ScreenHeight);
+            w.WriteEndArray();
+            WriteValues(w, "progress", Progress);
+            WriteValues(w, "counters", Counters);
+            // One short array a frame: seconds, button, x, y, direction x, direction y[, shortcut].
+            w.WriteStartArray("frames");
+            foreach (var f in Frames)
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(f.Seconds);
+                w.WriteNumberValue(f.Down ? 1 : 0);
+                w.WriteNumberValue(f.Pointer.X);
+                w.WriteNumberValue(f.Pointer.Y);
+                w.WriteNumberValue(f.Direction.X);
+                w.WriteNumberValue(f.Direction.Y);
+                if (f.Shortcut.Length > 0) w.WriteStringValue(f.Shortcut);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private static void WriteValues(Utf8JsonWriter w, string name, Dictionary<string, int> values)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, value) in values) w.WriteNumber(key, value);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Reads a replay file; null with the reason in a sentence when it is missing or not a replay.</summary>
+    public static Replay? Load(string path, out string problem)
+    {
+        var read = SmallFile.Read(path, MaxFileBytes);
+        switch (read.Outcome)
+        {
+            case SmallFileOutcome.Read:
+                return Parse(read.Bytes, out problem);
+            case SmallFileOutcome.Absent:
+                problem = "there is no such file";
+                return null;
+            default:
+                problem = read.Problem;
+                return null;
+        }
+    }
+
+    public static Replay? Parse(byte[] json, out string problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
+            int format = root.GetProperty("format").GetInt32();
+            if (format != Format) throw new FormatException($"it is of format {format}, and this game reads format {Format}");
+            var clock = root.GetProperty("clock");
+            var pointer = root.GetProperty("pointer");
+            var screen = root.GetProperty("screen");
+            var replay = new Replay
+            {
+                Scene = root.GetProperty("scene").GetString() ?? "",
+                ContentHash = root.GetProperty("contentHash").GetString() ?? "",
+                RandomState = ulong.Parse(root.GetProperty("random").GetString() ?? "", NumberStyles.None, CultureInfo.InvariantCulture),
+                Clock = new GameClock.State(clock[0].GetDouble(), clock[1].GetDouble(), clock[2].GetDouble(), clock[3].GetSingle(), clock[4].GetInt64()),
+                PointerHeld = pointer[0].GetInt32() == 1,
+                PointerOwnedByUi = pointer[3].GetInt32() == 1,
+                PointerPosition = new Vector2(pointer[1].GetSingle(), pointer[2].GetSingle()),
+                ScreenWidth = Math.Clamp(screen[0].GetInt32(), 1, 16384),
+                ScreenHeight = Math.Clamp(screen[1].GetInt32(), 1, 16384),
+                Progress = ReadValues(root.GetProperty("progress")),
+                Counters = ReadValues(root.GetProperty("counters")),
+            };
+            foreach (var f in root.GetProperty("frames").EnumerateArray())
+            {
+                if (replay.Frames.Count >= MaxFrames) break;
+                var frame = new InputFrame(f[0].GetSingle(), f[1].GetInt32() == 1, new Vector2(f[2].GetSingle(), f[3].GetSingle()),
+                    new Vector2(f[4].GetSingle(), f[5].GetSingle()), f.GetArrayLength() > 6 ? f[6].GetString() ?? "" : "");
+                // The game never feeds itself a time or a position that is not a number; a file must not either.
+                if (!float.IsFinite(frame.Seconds) || !float.IsFinite(frame.Pointer.X) || !float.IsFinite(frame.Pointer.Y)
+                    || !float.IsFinite(frame.Direction.X) || !float.IsFinite(frame.Direction.Y))
+                    throw new FormatException($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
+                replay.Frames.Add(frame);
+            }
+            if (replay.Scene.Length == 0) throw new FormatException("it names no scene");
+            problem = "";
+            return replay;
+        }
+        catch (JsonException e)
+        {
+            problem = $"it is not valid JSON ({JsonFault.Describe(e)})";
+        }
+        catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or OverflowException)
+        {
+            problem = e is FormatException ? e.Message : "it is not a replay of this game (a field is missing or of the wrong kind)";
+        }
+        return null;
+    }
+
+    private static Dictionary<string, int> ReadValues(JsonElement obj)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in obj.EnumerateObject()) values[p.Name] = p.Value.GetInt32();
+        return values;
+    }
+}

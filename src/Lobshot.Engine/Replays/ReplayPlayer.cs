@@ -1,0 +1,52 @@
+namespace Lobshot.Engine;
+
+/// <summary>
+/// Plays a replay in a game made for it: puts the game where the run started, builds the scene, then feeds the
+/// recorded input one frame at a time. The game must be fresh and keep its progress in memory (see
+/// <see cref="StoreFor"/>), so that watching a run changes nothing the player has.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    private readonly Runtime _runtime;
+
+    public ReplayPlayer(Runtime runtime, Replay replay)
+    {
+        _runtime = runtime;
+        Replay = replay;
+        runtime.Random.State = replay.RandomState;
+        runtime.Clock.Restore(replay.Clock);
+        runtime.Pointer.Restore(replay.PointerHeld, replay.PointerOwnedByUi, replay.PointerPosition);
+        runtime.Screen.Resize(replay.ScreenWidth, replay.ScreenHeight);
+        runtime.LoadSceneNow(replay.Scene);
+    }
+
+    public Replay Replay { get; }
+
+    /// <summary>The game the replay plays in.</summary>
+    public Runtime Runtime => _runtime;
+
+    /// <summary>Frames played so far.</summary>
+    public int Frame { get; private set; }
+
+    public bool Done => Frame >= Replay.Frames.Count;
+
+    /// <summary>The progress the run started with, in memory only.</summary>
+    public static MemorySettingsStore StoreFor(Replay replay)
+    {
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in replay.Progress) store.SetInt(key, value);
+        return store;
+    }
+
+    /// <summary>Plays the next recorded frame; false once every frame has been played.</summary>
+    public bool Step()
+    {
+        if (Done) return false;
+        var f = Replay.Frames[Frame++];
+        _runtime.Pointer.Feed(f.Down, f.Pointer);
+        _runtime.Direction.Feed(f.Direction);
+        if (f.Shortcut.Length > 0) _runtime.PressShortcut(f.Shortcut.Split('|'));
+        _runtime.Step(f.Seconds);
+        return true;
+    }
+}

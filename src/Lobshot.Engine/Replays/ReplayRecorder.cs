@@ -1,0 +1,70 @@
+namespace Lobshot.Engine;
+
+/// <summary>
+/// Records every run of a scene in a game: when a scene starts, the state it starts from; then each frame's
+/// input. The run before is handed to <see cref="Finished"/> as a new scene starts (or on <see cref="Finish"/>).
+/// </summary>
+public sealed class ReplayRecorder
+{
+    private readonly Runtime _runtime;
+    private readonly IReadOnlyList<string> _progressKeys;
+    private readonly Func<Dictionary<string, int>> _counters;
+    private readonly Func<string, bool> _records;
+
+    /// <param name="runtime">The game to record.</param>
+    /// <param name="progressKeys">The stored values a run may read, kept as they were at its start.</param>
+    /// <param name="counters">Reads the process-wide counters a run starts from.</param>
+    /// <param name="records">Which scenes are recorded (the levels, say); the rest are not.</param>
+    public ReplayRecorder(Runtime runtime, IReadOnlyList<string> progressKeys, Func<Dictionary<string, int>> counters, Func<string, bool> records)
+    {
+        _runtime = runtime;
+        _progressKeys = progressKeys;
+        _counters = counters;
+        _records = records;
+        runtime.SceneLoading += Begin;
+        runtime.Recording = Add;
+    }
+
+    /// <summary>The run under way, or null in a scene that is not recorded.</summary>
+    public Replay? Current { get; private set; }
+
+    /// <summary>Raised with a run that has ended, when it holds at least one frame.</summary>
+    public event Action<Replay>? Finished;
+
+    /// <summary>Ends the run under way (the program is closing, or the player watches it).</summary>
+    public Replay? Finish()
+    {
+        var ended = Current;
+        Current = null;
+        if (ended is { Frames.Count: > 0 }) Finished?.Invoke(ended);
+        return ended;
+    }
+
+    private void Begin(string scene)
+    {
+        Finish();
+        if (!_records(scene)) return;
+        var progress = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var key in _progressKeys) progress[key] = _runtime.Settings.GetInt(key, int.MinValue);
+        foreach (var key in progress.Where(p => p.Value == int.MinValue).Select(p => p.Key).ToList()) progress.Remove(key);
+        Current = new Replay
+        {
+            Scene = scene,
+            ContentHash = _runtime.Scenes.ContentHashOf(scene),
+            RandomState = _runtime.Random.State,
+            Clock = _runtime.Clock.Capture(),
+            PointerHeld = _runtime.Pointer.DeviceDown,
+            PointerOwnedByUi = _runtime.Pointer.OwnedByUi,
+            PointerPosition = _runtime.Pointer.Position,
+            ScreenWidth = _runtime.Screen.Width,
+            ScreenHeight = _runtime.Screen.Height,
+            Progress = progress,
+            Counters = _counters(),
+        };
+    }
+
+    private void Add(InputFrame frame)
+    {
+        if (Current is { } run && run.Frames.Count < Replay.MaxFrames) run.Frames.Add(frame);
+    }
+}

@@ -1,0 +1,145 @@
+namespace Lobshot.Engine;
+
+/// <summary>A key the player can bind: its stored name, the words the settings screen shows, and the key it starts on.</summary>
+/// <param name="Name">Stored under "settings.key." + this name.</param>
+/// <param name="Label">What the settings screen calls it.</param>
+/// <param name="DefaultKey">The host's code of the key it starts on.</param>
+public sealed record InputAction(string Name, string Label, int DefaultKey);
+
+/// <summary>
+/// The player's choices for the program (sound, full screen, text size, colours, keys), kept in the preferences
+/// store and never with the progress. Every change is stored at once and raises <see cref="Changed"/>, so the host
+/// applies it in the same frame. A stored value out of its range reads as the default.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string VolumeKey = "settings.volume";
+    public const string MutedKey = "settings.muted";
+    public const string FullscreenKey = "settings.fullscreen";
+    public const string TextScaleKey = "settings.textScale";
+    public const string PaletteKey = "settings.palette";
+    public const string KeyPrefix = "settings.key.";
+
+    /// <summary>Volume in percent, moved in steps of <see cref="VolumeStep"/>.</summary>
+    public const int DefaultVolume = 80, VolumeStep = 10;
+
+    /// <summary>UI text size in percent of the layout's own.</summary>
+    public const int DefaultTextScale = 100, MinTextScale = 80, MaxTextScale = 160, TextScaleStep = 20;
+
+    private readonly ISettingsStore _store;
+    private IReadOnlyList<InputAction> _actions = [];
+
+    public PlayerSettings(ISettingsStore store) => _store = store;
+
+    /// <summary>Raised after any setting has changed.</summary>
+    public event Action? Changed;
+
+    public int Volume
+    {
+        get => InRange(VolumeKey, DefaultVolume, 0, 100);
+        set => Store(VolumeKey, Math.Clamp(value, 0, 100));
+    }
+
+    public bool Muted
+    {
+        get => _store.GetInt(MutedKey) == 1;
+        set => Store(MutedKey, value ? 1 : 0);
+    }
+
+    /// <summary>The volume every sound is scaled by, in [0, 1].</summary>
+    public float EffectiveVolume => Muted ? 0f : Volume / 100f;
+
+    public bool Fullscreen
+    {
+        get => _store.GetInt(FullscreenKey) == 1;
+        set => Store(FullscreenKey, value ? 1 : 0);
+    }
+
+    public int TextScale
+    {
+        get => InRange(TextScaleKey, DefaultTextScale, MinTextScale, MaxTextScale);
+        set => Store(TextScaleKey, Math.Clamp(value, MinTextScale, MaxTextScale));
+    }
+
+    /// <summary>Roles drawn in colours that deuteranopia and protanopia still tell apart.</summary>
+    public bool SafePalette
+    {
+        get => _store.GetInt(PaletteKey) == 1;
+        set => Store(PaletteKey, value ? 1 : 0);
+    }
+
+    /// <summary>The keys the host lets the player bind, in the order the settings screen lists them.</summary>
+    public IReadOnlyList<InputAction> Actions
+    {
+        get => _actions;
+        set
+        {
+            _actions = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Names a host key code for the screen; the host sets it, as only it knows its keys.</summary>
+    public Func<int, string> KeyName { get; set; } = code => $"key {code}";
+
+    /// <summary>The key bound to <paramref name="action"/>; a stored code that is no key (0 or less) reads as the default.</summary>
+    public int KeyFor(InputAction action)
+    {
+        int code = _store.GetInt(KeyPrefix + action.Name, action.DefaultKey);
+        return code > 0 ? code : action.DefaultKey;
+    }
+
+    /// <summary>
+    /// Binds <paramref name="code"/> to <paramref name="action"/>. A key has one meaning: an action that had it
+    /// before takes this action's old key, so no key does two things and none is left without one.
+    /// </summary>
+    public void Bind(InputAction action, int code)
+    {
+        int old = KeyFor(action);
+        foreach (var other in _actions)
+            if (other.Name != action.Name && KeyFor(other) == code) _store.SetInt(KeyPrefix + other.Name, old);
+        Store(KeyPrefix + action.Name, code);
+    }
+
+    /// <summary>The action waiting for its new key, while the screen says "press a key".</summary>
+    public InputAction? Listening { get; private set; }
+
+    public void Listen(InputAction? action)
+    {
+        Listening = action;
+        Changed?.Invoke();
+    }
+
+    /// <summary>The host's next key press while listening: it becomes the binding. False when nothing was listening.</summary>
+    public bool Capture(int code)
+    {
+        if (Listening is not { } action) return false;
+        Listening = null;
+        Bind(action, code);
+        return true;
+    }
+
+    /// <summary>Every setting back to its default.</summary>
+    public void ResetToDefaults()
+    {
+        _store.SetInt(VolumeKey, DefaultVolume);
+        _store.SetInt(MutedKey, 0);
+        _store.SetInt(FullscreenKey, 0);
+        _store.SetInt(TextScaleKey, DefaultTextScale);
+        _store.SetInt(PaletteKey, 0);
+        foreach (var action in _actions) _store.SetInt(KeyPrefix + action.Name, action.DefaultKey);
+        Changed?.Invoke();
+    }
+
+    private int InRange(string key, int fallback, int min, int max)
+    {
+        int v = _store.GetInt(key, fallback);
+        return v >= min && v <= max ? v : fallback;
+    }
+
+    private void Store(string key, int value)
+    {
+        _store.SetInt(key, value);
+        Changed?.Invoke();
+    }
+}

@@ -1,0 +1,52 @@
+namespace Lobshot.Engine;
+
+/// <summary>
+/// Keys that stand for buttons: a shortcut names the operations its button may be bound to, and pressing it
+/// presses the first button bound to one of them that a click could reach, exactly as the click would. A key
+/// never reaches a button that a panel covers.
+/// </summary>
+public static class Shortcuts
+{
+    /// <summary>The first button a click could reach bound to one of <paramref name="operations"/> (in their order), or null.</summary>
+    public static Button? Find(Scene scene, IReadOnlyList<string> operations)
+    {
+        foreach (var operation in operations)
+        {
+            var canvases = scene.Canvases;
+            for (int c = canvases.Count - 1; c >= 0; c--)
+            {
+                var canvas = canvases[c];
+                if (canvas.IsDestroyed || !canvas.GameObject.ActiveInHierarchy) continue;
+                var found = Search(canvas.GameObject, operation);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    // "Method", or "Type.Method" where two behaviours have operations of one name.
+    private static bool Names(string operation, Behaviour target, System.Reflection.MethodInfo method)
+    {
+        int dot = operation.IndexOf('.');
+        if (dot < 0) return method.Name == operation;
+        return method.Name.AsSpan().SequenceEqual(operation.AsSpan(dot + 1)) && target.GetType().Name.AsSpan().SequenceEqual(operation.AsSpan(0, dot));
+    }
+
+    private static Button? Search(GameObject obj, string operation)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var button = obj.GetComponent<Button>();
+        if (button is not null && Ui.CanBePressed(button))
+        {
+            foreach (var (target, method) in button.Bindings)
+                if (Names(operation, target, method) && !target.IsDestroyed) return button;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = Search(children[i].GameObject, operation);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,63 @@
+using Lobshot.Content.Tests.Levels;
+using Lobshot.Engine;
+using Lobshot.Game.State;
+
+namespace Lobshot.Content.Tests.Prefabs;
+
+/// <summary>The settings screen as a player meets it: from the pause panel, by clicks, back to the pause panel.</summary>
+[Collection("Statics")]
+public class SettingsScreenTests
+{
+    private static LevelPlay PausedWithSettingsOpen()
+    {
+        var play = new LevelPlay("1U1");
+        play.Harness.TapUi(play.Find("Start button"));
+        play.Harness.Step(5);
+        play.Harness.TapUi(play.Controller.PausaButton);
+        play.Harness.TapUi(play.Find("Settings button"));
+        Assert.True(play.Find("Settings panel").ActiveInHierarchy);
+        Assert.False(play.Controller.PanelPausa.ActiveSelf);
+        return play;
+    }
+
+    [Fact]
+    public void A_choice_is_stored_and_applied_at_once_and_Back_returns_to_the_pause_panel()
+    {
+        var play = PausedWithSettingsOpen();
+        var game = play.Harness;
+
+        game.TapUi(play.Find("Volume down"));
+        game.TapUi(play.Find("Mute button"));
+        Assert.Equal(PlayerSettings.DefaultVolume - PlayerSettings.VolumeStep, game.Preferences.GetInt(PlayerSettings.VolumeKey));
+        Assert.Equal(0f, game.Runtime.Audio.PlayerVolume);
+        Assert.Equal("Sound off", play.Find("Mute button").GetComponent<Text>()!.Value);
+        Assert.Equal(0, game.Settings.GetInt(PlayerSettings.VolumeKey, 0));
+
+        game.TapUi(play.Find("Back button"));
+        Assert.False(play.Find("Settings panel").ActiveInHierarchy);
+        Assert.True(play.Controller.PanelPausa.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Reset_progress_asks_first_and_keeping_changes_nothing()
+    {
+        var play = PausedWithSettingsOpen();
+        var game = play.Harness;
+        game.Settings.SetInt(Keys.Point, 500);
+        game.Settings.SetInt(Keys.Kuplen(2), 1);
+
+        game.TapUi(play.Find("Reset progress button"));
+        Assert.True(play.Find("Reset progress question").ActiveInHierarchy);
+        game.TapUi(play.Find("Keep progress button"));
+        Assert.Equal(500, game.Settings.GetInt(Keys.Point));
+
+        game.TapUi(play.Find("Reset progress button"));
+        game.TapUi(play.Find("Confirm reset button"));
+        Assert.Equal((0, 0), (game.Settings.GetInt(Keys.Point), game.Settings.GetInt(Keys.Kuplen(2))));
+        Assert.False(play.Find("Reset progress question").ActiveInHierarchy);
+        Assert.StartsWith("Progress reset", play.Find("Reset done").GetComponent<Text>()!.Value);
+        // The level plays on from where it was.
+        Assert.Same(play.Scene, game.Runtime.ActiveScene);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Security.Cryptography;
+using System.Text;
+using Lobshot.Content.Levels;
+using Lobshot.Content.Replays;
+using Lobshot.Engine;
+using Lobshot.Game.Enemies;
+using Lobshot.Game.Level;
+using Lobshot.Game.Run;
+using Lobshot.Game.State;
+
+namespace Lobshot.Content.Tests.Replays;
+
+[Collection("Statics")]
+public class ReplayTests
+{
+    private static readonly SceneRegistry Registry = Scenes.CreateRegistry(new MemoryLog());
+
+    /// <summary>Levels and seeds the bot plays until it has both finished a level and died in one.</summary>
+    private static readonly string[] Levels = ["5U1", "13U2", "14U1", "7U2", "25U1", "16U2"];
+
+    [Fact]
+    public void A_replay_of_a_bot_run_ends_in_the_same_final_state_whether_the_run_finished_or_died()
+    {
+        var endings = new HashSet<string>();
+        foreach (var level in Levels)
+        {
+            for (int seed = 1; seed <= 3 && !(endings.Contains("finished") && endings.Contains("dead")); seed++)
+            {
+                var (replay, ending, recorded) = RecordBotRun(level, seed);
+                // Through the file's own form, so that what is kept on disk is what plays back.
+                var kept = Replay.Parse(replay.ToJson(), out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
+                Assert.Null(ReplayBook.Refusal(kept, Registry));
+
+                var player = ReplayBook.Play(kept, Registry, new MemoryLog());
+                while (player.Step()) { }
+
+                Assert.Equal(recorded, FinalState(player.Runtime));
+                Assert.Equal(ending, EndingOf(player.Runtime));
+                endings.Add(ending);
+            }
+        }
+        Assert.Contains("finished", endings);
+        Assert.Contains("dead", endings);
+    }
+
+    [Fact]
+    public void A_replay_of_a_changed_level_is_refused_with_a_message()
+    {
+        var (replay, _, _) = RecordBotRun("1U1", 1, limitSeconds: 3);
+        var folder = Directory.CreateTempSubdirectory("lobshot-replay-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "series1"));
+            // One more line at the end: a level of the same play, but not the same file.
+            File.WriteAllText(Path.Combine(folder, "series1", "01.json"), LevelLibrary.ReadBuiltIn("levels/series1/01.json") + "\n");
+            var edited = Scenes.CreateRegistry(new MemoryLog(), LevelSource.FromFolder(folder));
+
+            var refusal = ReplayBook.Refusal(replay, edited);
+
+            Assert.NotNull(refusal);
+            Assert.Contains("another version of level \"1U1\"", refusal);
+            Assert.Null(ReplayBook.Refusal(replay, Registry));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_replay_file_is_refused_with_the_reason()
+    {
+        Assert.Null(Replay.Parse("{\"format\": 1, \"scene\": "u8.ToArray(), out var notJson));
+        Assert.Contains("not valid JSON", notJson);
+        Assert.Null(Replay.Parse("{\"format\": 1, \"scene\": \"1U1\"}"u8.ToArray(), out var partial));
+        Assert.Contains("not a replay", partial);
+    }
+
+    private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300)
+    {
+        ResetCounters();
+        var game = new Harness(seed, scenes: Registry);
+        var recorder = ReplayBook.Record(game.Runtime);
+        game.Load(level);
+        var bot = new Content.Autoplay.AutoplayBot(game, seed: seed);
+        while (Content.Autoplay.Autoplay.EndingOf(game) is null && game.Runtime.Clock.TimeExact < limitSeconds)
+        {
+            bot.Act();
+            game.Step();
+        }
+        var ending = EndingOf(game.Runtime);
+        var state = FinalState(game.Runtime);
+        var replay = recorder.Finish() ?? throw new Xunit.Sdk.XunitException("nothing was recorded");
+        // The replay plays with other counters in the process than the run ended with.
+        ResetCounters();
+        Bot.Popal = 99;
+        return (replay, ending, state);
+    }
+
+    private static string EndingOf(Runtime runtime)
+    {
+        var scene = runtime.ActiveScene!;
+        if (scene.FindByName(Content.Autoplay.Autoplay.PassedPanel) is { ActiveInHierarchy: true }) return "finished";
+        return scene.FindFirst<UpravlenieIgrok>()?.Anim.GetBool("Smert") == true ? "dead" : "going on";
+    }
+
+    // Every object's name, state and exact position, the counters and the points, as one hash.
+    private static string FinalState(Runtime runtime)
+    {
+        var text = new StringBuilder();
+        foreach (var obj in runtime.ActiveScene!.Objects)
+        {
+            if (obj.IsDestroyed) continue;
+            var p = obj.Transform.Position;
+            text.Append(obj.Name).Append(obj.ActiveSelf ? '+' : '-').Append(p.X).Append(',').Append(p.Y).Append(',').Append(p.Z).Append(';');
+        }
+        text.Append($"kills {Bot.Popal} boss {Bos.Finich} smer {UpravlenieIgrok.Smer} points {runtime.Settings.GetInt(Keys.Point)} time {runtime.Clock.TimeExact}");
+        return $"{Bot.Popal} kills, {runtime.Settings.GetInt(Keys.Point)} points, " + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    private static void ResetCounters()
+    {
+        Bot.Popal = 0;
+        Bos.Finich = 0;
+        UpravlenieIgrok.Smer = 0;
+        LevelManager.countUnlockedLevel = 1;
+        LevelManager2.countUnlockedLevel2 = 1;
+    }
+}

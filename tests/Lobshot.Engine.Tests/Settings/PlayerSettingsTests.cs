@@ -1,0 +1,110 @@
+using Lobshot.Engine;
+
+namespace Lobshot.Engine.Tests.Settings;
+
+public sealed class PlayerSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lobshot-player-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog _log = new();
+    private static readonly InputAction Pause = new("pause", "Pause", 256);
+    private static readonly InputAction Cover = new("cover", "Cover", 32);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private string PreferencesFile => Path.Combine(_folder, FileSettingsStore.PreferencesFileName);
+
+    // A session of the program: its progress, and its preferences beside it; disposing ends it.
+    private (FileSettingsStore Progress, FileSettingsStore Preferences) Session()
+    {
+        var progress = new FileSettingsStore(_folder, _log);
+        return (progress, FileSettingsStore.Beside(progress, FileSettingsStore.PreferencesFileName));
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_and_stay_out_of_the_progress()
+    {
+        var (progress, preferences) = Session();
+        var options = new PlayerSettings(preferences) { Actions = [Pause, Cover] };
+        progress.SetInt("Point", 120);
+        options.Volume = 30;
+        options.Muted = true;
+        options.Fullscreen = true;
+        options.TextScale = 140;
+        options.SafePalette = true;
+        options.Bind(Cover, 69);
+        progress.Dispose();
+
+        var (again, reread) = Session();
+        var restarted = new PlayerSettings(reread) { Actions = [Pause, Cover] };
+        Assert.Equal((30, true, true, 140, true, 69), (restarted.Volume, restarted.Muted, restarted.Fullscreen, restarted.TextScale, restarted.SafePalette, restarted.KeyFor(Cover)));
+        Assert.DoesNotContain("settings.", File.ReadAllText(Path.Combine(_folder, FileSettingsStore.FileName)));
+        Assert.Equal(120, again.GetInt("Point"));
+        again.Dispose();
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_gives_the_defaults_and_a_notice()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(PreferencesFile, "{\"settings.volume\": 30, \"settings.mu");
+
+        var (progress, preferences) = Session();
+        var options = new PlayerSettings(preferences) { Actions = [Pause] };
+
+        Assert.Equal((PlayerSettings.DefaultVolume, false, PlayerSettings.DefaultTextScale, Pause.DefaultKey), (options.Volume, options.Muted, options.TextScale, options.KeyFor(Pause)));
+        Assert.Contains("preferences file was damaged", preferences.LoadNotice);
+        Assert.Single(Directory.GetFiles(_folder, FileSettingsStore.PreferencesFileName + ".damaged-*"));
+        // The game goes on saving: the next choice is stored over the damage.
+        options.Volume = 50;
+        progress.Dispose();
+        var (again, reread) = Session();
+        Assert.Equal(50, new PlayerSettings(reread).Volume);
+        Assert.Null(reread.LoadNotice);
+        again.Dispose();
+    }
+
+    // Columns: what the stored volume and text size are; both are read as their defaults when out of range.
+    [Theory]
+    [InlineData(-10, 10)]
+    [InlineData(101, 1000)]
+    public void Stored_values_out_of_range_read_as_the_defaults(int volume, int textScale)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(PlayerSettings.VolumeKey, volume);
+        store.SetInt(PlayerSettings.TextScaleKey, textScale);
+        var options = new PlayerSettings(store);
+        Assert.Equal((PlayerSettings.DefaultVolume, PlayerSettings.DefaultTextScale), (options.Volume, options.TextScale));
+    }
+
+    [Fact]
+    public void A_key_taken_from_another_action_gives_it_the_old_key_so_no_key_does_two_things()
+    {
+        var options = new PlayerSettings(new MemorySettingsStore()) { Actions = [Pause, Cover] };
+        options.Listen(Cover);
+
+        Assert.True(options.Capture(Pause.DefaultKey));
+
+        Assert.Equal((32, 256), (options.KeyFor(Pause), options.KeyFor(Cover)));
+        Assert.Null(options.Listening);
+        Assert.False(options.Capture(65));
+    }
+
+    [Fact]
+    public void The_players_volume_scales_every_sound_apart_from_the_games_own_master_volume()
+    {
+        var device = new SilentAudioDevice();
+        var runtime = new Runtime(new SceneRegistry(), new MemorySettingsStore(), audio: device);
+        runtime.Options.Volume = 50;
+        runtime.Audio.PlayOneShot(new AudioClip("throw"));
+        runtime.Options.Muted = true;
+        runtime.Audio.PlayOneShot(new AudioClip("throw"));
+        runtime.Options.Muted = false;
+        runtime.Audio.MasterVolume = 0.5f;
+        runtime.Audio.PlayOneShot(new AudioClip("throw"));
+
+        Assert.Equal([0.5f, 0.25f], device.Played.Select(p => p.Volume));
+    }
+}
