@@ -16,14 +16,14 @@ internal sealed record BenchScene(string Label, string SceneName, bool Play)
 
     public bool IsCrowd => SceneName == Crowd;
 
-    public static BenchScene Parse(string spec)
+    public static BenchScene Parse(string given)
     {
-        if (spec.EndsWith(PlaySuffix, StringComparison.Ordinal))
+        if (given.EndsWith(PlaySuffix, StringComparison.Ordinal))
         {
-            string name = spec[..^PlaySuffix.Length];
+            string name = given[..^PlaySuffix.Length];
             return new BenchScene($"{name} in play", name, Play: true);
         }
-        if (spec == Crowd) return new BenchScene("crowd (40 figures, 30 projectiles)", Crowd, Play: false);
-        return new BenchScene(spec, spec, Play: false);
+        if (given == Crowd) return new BenchScene("crowd (40 figures, 30 projectiles)", Crowd, Play: false);
+        return new BenchScene(given, given, Play: false);
     }
 }

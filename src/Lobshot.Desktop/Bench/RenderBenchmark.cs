@@ -33,22 +33,22 @@ internal static class RenderBenchmark
             var font = LoadFloorFont();
             using var floor = new Floor(font);
             var census = new SceneCensus();
-            var specs = (options.BenchScenes.Count > 0 ? options.BenchScenes : BenchScene.Defaults).Select(BenchScene.Parse).ToList();
+            var benchScenes = (options.BenchScenes.Count > 0 ? options.BenchScenes : BenchScene.Defaults).Select(BenchScene.Parse).ToList();
             Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no vsync: per scene {frames} frames on each side in {Rounds} alternating rounds, after {WarmUpFrames} to warm up.");
             Console.WriteLine("The floor draws each scene's content as a plain raylib program would: GenMesh models with DrawModelEx (a figure is 7 cubes), DrawLine3D, DrawRectangle* and DrawTextEx.");
             Console.WriteLine();
 
             var results = new List<Result>();
-            foreach (var spec in specs)
+            foreach (var benchScene in benchScenes)
             {
-                if (!spec.IsCrowd && !scenes.Contains(spec.SceneName))
+                if (!benchScene.IsCrowd && !scenes.Contains(benchScene.SceneName))
                 {
-                    Console.WriteLine($"{spec.Label}: there is no scene named \"{spec.SceneName}\" (yet); skipped.");
+                    Console.WriteLine($"{benchScene.Label}: there is no scene named \"{benchScene.SceneName}\" (yet); skipped.");
                     continue;
                 }
-                var result = Measure(spec, scenes, log, floor, census, frames);
+                var result = Measure(benchScene, scenes, log, floor, census, frames);
                 results.Add(result);
-                Console.WriteLine($"{spec.Label}: {result.Content}; the game's last frame: {result.Drawn}");
+                Console.WriteLine($"{benchScene.Label}: {result.Content}; the game's last frame: {result.Drawn}");
             }
 
             Console.WriteLine();
@@ -73,16 +73,16 @@ internal static class RenderBenchmark
         }
     }
 
-    private static Result Measure(BenchScene spec, SceneRegistry scenes, ILog log, Floor floor, SceneCensus census, int frames)
+    private static Result Measure(BenchScene benchScene, SceneRegistry scenes, ILog log, Floor floor, SceneCensus census, int frames)
     {
         var runtime = new Runtime(scenes, new MemorySettingsStore(), GameConfig.Defaults, log, seed: 1);
         using var host = new GameHost(runtime, audio: null, Path.GetTempPath());
         // The real mouse stays out of it: the pointer rests off the window unless the benchmark presses.
         host.ScriptedPointer = (new Vector2(-1, -1), false);
-        var scene = spec.IsCrowd
+        var scene = benchScene.IsCrowd
             ? runtime.LoadSceneNow("Showroom crowd", s => ShowroomScene.Build(s, ShowroomSize.Crowd))
-            : runtime.LoadSceneNow(spec.SceneName);
-        if (spec.Play) PressStart(host, scene);
+            : runtime.LoadSceneNow(benchScene.SceneName);
+        if (benchScene.Play) PressStart(host, scene);
 
         for (int i = 0; i < WarmUpFrames; i++) host.Frame(GameApp.OfflineFrameSeconds);
         census.Take(runtime, runtime.ActiveScene ?? scene, floor.Font);
@@ -118,7 +118,7 @@ internal static class RenderBenchmark
             }
             ratios[round] = Median(game.GetRange(gameFrom, count).Order().ToArray()) / Median(bare.GetRange(bareFrom, count).Order().ToArray());
         }
-        return new Result(spec, census.ToString(), host.Stats.Snapshot(), Median(game.Order().ToArray()), Median(bare.Order().ToArray()), ratios, allocated / (double)frames, framesThatAllocated, frames);
+        return new Result(benchScene, census.ToString(), host.Stats.Snapshot(), Median(game.Order().ToArray()), Median(bare.Order().ToArray()), ratios, allocated / (double)frames, framesThatAllocated, frames);
     }
 
     // Pressed through the pointer as a player would: held for two frames on the level's start button, or, where

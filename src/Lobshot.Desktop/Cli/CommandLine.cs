@@ -125,7 +125,7 @@ public static class CommandLine
                 BenchScenes = parsed.GetValue(benchScene) ?? Array.Empty<string>(),
                 NoAudio = true,
             };
-            return new ParsedCommandLine(options with { BenchScenes = [.. options.BenchScenes.Select(spec => MatchBenchScene(spec, knownScenes))] }, 0);
+            return new ParsedCommandLine(options with { BenchScenes = [.. options.BenchScenes.Select(given => MatchBenchScene(given, knownScenes))] }, 0);
         }
 
         options = new LaunchOptions
@@ -190,13 +190,13 @@ public static class CommandLine
     }
 
     // As for --scene, but a name that matches none is kept for the benchmark to report and skip.
-    private static string MatchBenchScene(string spec, IReadOnlyList<string> knownScenes)
+    private static string MatchBenchScene(string given, IReadOnlyList<string> knownScenes)
     {
-        bool play = spec.EndsWith(BenchScene.PlaySuffix, StringComparison.Ordinal);
-        string name = play ? spec[..^BenchScene.PlaySuffix.Length] : spec;
-        if (knownScenes.Contains(name, StringComparer.Ordinal)) return spec;
+        bool play = given.EndsWith(BenchScene.PlaySuffix, StringComparison.Ordinal);
+        string name = play ? given[..^BenchScene.PlaySuffix.Length] : given;
+        if (knownScenes.Contains(name, StringComparer.Ordinal)) return given;
         var matches = knownScenes.Where(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase)).ToList();
-        return matches.Count == 1 ? matches[0] + (play ? BenchScene.PlaySuffix : "") : spec;
+        return matches.Count == 1 ? matches[0] + (play ? BenchScene.PlaySuffix : "") : given;
     }
 
     // A scene name is only ever looked up among the registered scenes. Case does not matter to a person typing
