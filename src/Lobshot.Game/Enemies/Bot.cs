@@ -174,25 +174,7 @@ public partial class Bot : Behaviour
         }
     }
 
-    private void PinLabels()
-    {
-        if (MyCamera is null || Metka is null) return;
-        bool projected = false;
-        Vector2 pixel = default;
-        for (int i = 0; i < Text.Length; i++)
-        {
-            var label = Text[i];
-            // A template that is not in the scene is not on screen; only copies are pinned.
-            if (!label.Exists() || label.Scene is null) continue;
-            if (!projected)
-            {
-                var p = MyCamera.WorldToScreenPoint(Metka.Position);
-                pixel = new Vector2(p.X, p.Y);
-                projected = true;
-            }
-            label.GetComponent<UiRect>()?.SetScreenPosition(pixel);
-        }
-    }
+    private void PinLabels() => ScoreLabelPins.Pin(MyCamera, Metka, Text);
 
     private void TurnToward(Vector3 point)
     {

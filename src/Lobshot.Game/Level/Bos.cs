@@ -196,25 +196,7 @@ public partial class Bos : Behaviour
         Text[slot] = copy.GetComponent<Lobshot.Engine.Text>();
     }
 
-    private void PinLabels()
-    {
-        if (MyCamera is null || Metka is null) return;
-        bool projected = false;
-        Vector2 pixel = default;
-        for (int i = 0; i < Text.Length; i++)
-        {
-            var label = Text[i];
-            // A template outside the scene is not on screen; only the copy left at death is pinned.
-            if (!label.Exists() || label.Scene is null) continue;
-            if (!projected)
-            {
-                var p = MyCamera.WorldToScreenPoint(Metka.Position);
-                pixel = new Vector2(p.X, p.Y);
-                projected = true;
-            }
-            label.GetComponent<UiRect>()?.SetScreenPosition(pixel);
-        }
-    }
+    private void PinLabels() => ScoreLabelPins.Pin(MyCamera, Metka, Text);
 
     private static void SetActive(GameObject? obj, bool active)
     {
