@@ -40,16 +40,7 @@ public static class ArenaScene
 
     private static PlayerController Character(Scene scene)
     {
-        var root = scene.CreateObject("Player");
-        root.Tag = "Player";
-        root.Transform.Position = Start;
-        var mover = root.AddComponent<CharacterMover>();
-        mover.Radius = 0.4f;
-        mover.Height = 1.8f;
-        mover.Center = new Vector3(0, 0.9f, 0);
-        var anim = root.AddComponent<Animator>();
-        anim.Controller = "Player";
-        root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+        var (root, mover, anim) = SteeredCharacter.Create(scene, Start, radius: 0.4f);
         var muzzle = scene.CreateObject("Muzzle", root);
         muzzle.Transform.LocalPosition = new Vector3(0, 1.1f, 0.45f);
 

@@ -142,16 +142,7 @@ public static class CourseScene
 
     private static CourseController Character(Scene scene, Vector3 at)
     {
-        var body = scene.CreateObject("Player");
-        body.Tag = "Player";
-        body.Transform.Position = at;
-        var mover = body.AddComponent<CharacterMover>();
-        mover.Radius = 0.35f;
-        mover.Height = 1.8f;
-        mover.Center = new Vector3(0, 0.9f, 0);
-        var anim = body.AddComponent<Animator>();
-        anim.Controller = "Player";
-        body.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+        var (body, _, anim) = SteeredCharacter.Create(scene, at, radius: 0.35f);
         var controller = body.AddComponent<CourseController>();
         controller.Anim = anim;
         return controller;

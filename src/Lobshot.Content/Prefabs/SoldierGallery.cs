@@ -97,7 +97,7 @@ public static class SoldierGallery
     {
         var target = scene.CreateObject("Struck player");
         target.Transform.Position = new Vector3(0f, 0f, 1.5f);
-        target.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+        SteeredCharacter.Dress(target);
         target.AddComponent<Animator>().Controller = "Player";
         var wiring = SoldierWiring.For(target.Transform, camera, canvas);
         foreach (var (role, reach, side) in new[] { ("melee-short", 0.74f, 1f), ("melee-long", 1.79f, -1f) })

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Prefabs;
+
+/// <summary>
+/// The player's figure where it is steered rather than run from cover to cover (the arena, the obstacle course):
+/// the tagged body with its capsule mover and animator, in the first character's look.
+/// </summary>
+public static class SteeredCharacter
+{
+    public static (GameObject Body, CharacterMover Mover, Animator Anim) Create(Scene scene, Vector3 at, float radius)
+    {
+        var body = scene.CreateObject("Player");
+        body.Tag = "Player";
+        body.Transform.Position = at;
+        var mover = body.AddComponent<CharacterMover>();
+        mover.Radius = radius;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0, 0.9f, 0);
+        var anim = body.AddComponent<Animator>();
+        anim.Controller = "Player";
+        Dress(body);
+        return (body, mover, anim);
+    }
+
+    /// <summary>Gives an object the player figure's look.</summary>
+    public static void Dress(GameObject figure) =>
+        figure.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+}
