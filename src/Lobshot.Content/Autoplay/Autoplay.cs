@@ -41,7 +41,7 @@ public static class Autoplay
             game.Step();
         }
         return new AutoplayOutcome(scene, seed, ending.Value, (float)(game.Runtime.Clock.TimeExact - started), Bot.Popal, bot.Throws,
-            game.Settings.GetInt(Keys.Point));
+            game.Progress.GetInt(Keys.Point));
     }
 
     /// <summary>How the level has ended, or null while it goes on.</summary>

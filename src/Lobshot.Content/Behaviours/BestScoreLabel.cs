@@ -8,5 +8,5 @@ public sealed class BestScoreLabel : Behaviour
 {
     public Text Label = null!;
 
-    protected override void Start() => Label.Value = $"Best {Settings.GetInt(Keys.Best)}";
+    protected override void Start() => Label.Value = $"Best {Progress.GetInt(Keys.Best)}";
 }

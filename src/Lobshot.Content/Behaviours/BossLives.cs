@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;

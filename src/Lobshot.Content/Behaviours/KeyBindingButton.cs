@@ -9,16 +9,16 @@ public sealed class KeyBindingButton : Behaviour
     public int Action;
     public Text Caption = null!;
 
-    private InputAction? Bound => Action < Runtime.Options.Actions.Count ? Runtime.Options.Actions[Action] : null;
+    private InputAction? Bound => Action < Runtime.PlayerSettings.Actions.Count ? Runtime.PlayerSettings.Actions[Action] : null;
 
     public void Listen()
     {
-        if (Bound is { } action) Runtime.Options.Listen(action);
+        if (Bound is { } action) Runtime.PlayerSettings.Listen(action);
     }
 
     protected override void Update()
     {
-        var options = Runtime.Options;
+        var options = Runtime.PlayerSettings;
         string value = Bound is not { } action ? "" : ReferenceEquals(options.Listening, action) ? "Press a key…" : options.KeyName(options.KeyFor(action));
         if (Caption.Value != value) Caption.Value = value;
     }

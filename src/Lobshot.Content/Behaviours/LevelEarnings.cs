@@ -21,14 +21,14 @@ public sealed class LevelEarnings : Behaviour
 
     protected override void Start()
     {
-        _pointsAtStart = Settings.GetInt(Keys.Point);
+        _pointsAtStart = Progress.GetInt(Keys.Point);
         _soldiersAtStart = CountSoldiers();
     }
 
     protected override void Update()
     {
         if (!Panel.ActiveInHierarchy) return;
-        var now = (Settings.GetInt(Keys.Point) - _pointsAtStart, _soldiersAtStart - CountSoldiers());
+        var now = (Progress.GetInt(Keys.Point) - _pointsAtStart, _soldiersAtStart - CountSoldiers());
         if (now == _written) return;
         _written = now;
         Points.Value = "+" + Math.Max(0, now.Item1).ToString(CultureInfo.InvariantCulture);

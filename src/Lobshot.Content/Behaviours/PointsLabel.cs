@@ -20,7 +20,7 @@ public sealed class PointsLabel : Behaviour
 
     protected override void Update()
     {
-        Point = Settings.GetInt(Keys.Point, Point);
+        Point = Progress.GetInt(Keys.Point, Point);
         if (_shown == Point) return;
         _shown = Point;
         Label.Value = $"{Prefix}{Point}";

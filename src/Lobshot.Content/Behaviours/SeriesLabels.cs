@@ -13,7 +13,7 @@ namespace Lobshot.Content.Behaviours;
 public sealed class SeriesLabels : Behaviour
 {
     public int Series = 1;
-    public Text? Progress;
+    public Text? ProgressText;
     public Text? Play;
 
     /// <summary>The play button's words; {0} is the level it loads.</summary>
@@ -30,8 +30,8 @@ public sealed class SeriesLabels : Behaviour
         _shown = level;
         int passed = Math.Max(0, level - 1);
         int length = (int)LevelManager.SeriesLength;
-        if (Progress is not null)
-            Progress.Value = passed == 0 ? "No level passed yet" : passed >= length ? $"All {length} levels passed" : $"{passed} of {length} levels passed";
+        if (ProgressText is not null)
+            ProgressText.Value = passed == 0 ? "No level passed yet" : passed >= length ? $"All {length} levels passed" : $"{passed} of {length} levels passed";
         if (Play is not null)
             Play.Value = Runtime.Scenes.Contains(SceneName.Of(level, Series))
                 ? string.Format(CultureInfo.InvariantCulture, PlayFormat, level)

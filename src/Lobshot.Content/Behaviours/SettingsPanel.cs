@@ -23,7 +23,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The panel to show again on closing; null when it was opened from nowhere.</summary>
     public GameObject? Return;
 
-    private PlayerSettings Options => Runtime.Options;
+    private PlayerSettings Options => Runtime.PlayerSettings;
 
     /// <summary>Opens the screen over <see cref="Return"/>.</summary>
     public void OpenSettings()

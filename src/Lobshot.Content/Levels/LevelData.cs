@@ -16,7 +16,7 @@ public sealed record LevelData(
     bool CrosshairAim,
     Vector3 Sniper,
     IReadOnlyList<SoldierEntry> Soldiers,
-    string Setting,
+    string Theme,
     IReadOnlyList<PropEntry> Props)
 {
     /// <summary>The series the level belongs to (1 or 2); its exit unlocks the next level of that series.</summary>

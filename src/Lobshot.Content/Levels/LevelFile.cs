@@ -80,8 +80,8 @@ public static class LevelFile
     {
         if (!root.TryGetProperty("setting", out _)) return DefaultSetting;
         string name = read.Text(root, "setting");
-        if (name.Length > 0 && Scenery.Setting.Named(name) is null)
-            read.Problem("setting", $"\"{name}\" is not a known setting (known: {string.Join(", ", Scenery.Setting.All.Select(s => s.Name))})");
+        if (name.Length > 0 && Scenery.Theme.Named(name) is null)
+            read.Problem("setting", $"\"{name}\" is not a known setting (known: {string.Join(", ", Scenery.Theme.All.Select(s => s.Name))})");
         return name;
     }
 

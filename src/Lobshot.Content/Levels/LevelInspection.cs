@@ -2,10 +2,10 @@ using Lobshot.Engine;
 
 namespace Lobshot.Content.Levels;
 
-/// <summary>What the checks found in one level file: nothing for a sound one.</summary>
+/// <summary>What the checks found in one level file: nothing for one the game can play.</summary>
 public sealed record LevelReport(string Scene, string File, IReadOnlyList<string> Problems)
 {
-    public bool Sound => Problems.Count == 0;
+    public bool IsPlayable => Problems.Count == 0;
 }
 
 /// <summary>

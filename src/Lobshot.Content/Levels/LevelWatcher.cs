@@ -61,7 +61,7 @@ public sealed class LevelWatcher
         var counters = SharedCounters.Capture();
         var report = LevelInspection.Inspect(scene, file, text);
         SharedCounters.Restore(counters);
-        if (!report.Sound)
+        if (!report.IsPlayable)
         {
             Report(file, report.Problems);
             return;

@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
@@ -9,7 +10,7 @@ using Lobshot.Game.Shop;
 namespace Lobshot.Content.Levels;
 
 /// <summary>
-/// Builds a main-mode level from its file: the ground and sky of its setting, its props, a cover box at each
+/// Builds a main-mode level from its file: the ground and sky of its theme, its props, a cover box at each
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
 /// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
 /// the level does not have are set so that they never match.
@@ -31,9 +32,9 @@ public static class MainLevelBuilder
 
     public static void Build(Scene scene, LevelData level)
     {
-        var setting = Setting.Named(level.Setting) ?? Setting.Village;
-        Ground(scene, level, setting);
-        foreach (var prop in level.Props) Props.Build(scene, setting, prop).AddComponent<PlacedFrom>().Path = prop.Path;
+        var theme = Theme.Named(level.Theme) ?? Theme.Village;
+        Ground(scene, level, theme);
+        foreach (var prop in level.Props) Props.Build(scene, theme, prop).AddComponent<PlacedFrom>().Path = prop.Path;
         var rig = PlayerRig.Build(scene, level.Start, level.CrosshairAim);
         var c = rig.Controller;
 
@@ -57,7 +58,7 @@ public static class MainLevelBuilder
 
         var sniper = Sniper(scene, level.Sniper, level.Start, c);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
-        camera.Background = setting.Sky;
+        camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
         Hints(scene, ui.Canvas, c);
         var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
@@ -86,13 +87,13 @@ public static class MainLevelBuilder
         return root;
     }
 
-    private static void Ground(Scene scene, LevelData level, Setting setting)
+    private static void Ground(Scene scene, LevelData level, Theme theme)
     {
         var field = LevelField.Of(level);
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<FloorCollider>();
         ground.Transform.Position = field.Centre;
-        ground.AddComponent<Look>().Apply(Shape.Plane, field.Size, setting.Ground, style: "Ground");
+        ground.AddComponent<Look>().Apply(Shape.Plane, field.Size, theme.Ground, style: "Ground");
     }
 
     /// <summary>

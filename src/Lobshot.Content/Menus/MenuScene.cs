@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
@@ -90,7 +91,7 @@ public static class MenuScene
         playButton = button.GetComponent<Engine.Button>()!;
         var labels = card.AddComponent<SeriesLabels>();
         labels.Series = series;
-        labels.Progress = progress;
+        labels.ProgressText = progress;
         labels.Play = button.GetComponent<Text>();
         return card;
     }

@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;

@@ -6,7 +6,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Scenery;
 
 /// <summary>
-/// The things a level stands on its field: each kind is a few primitives in the colours of the level's setting,
+/// The things a level stands on its field: each kind is a few primitives in the colours of the level's theme,
 /// with a solid collider where a thrown projectile meets it (so it bursts there) and where the aim settles. Leaves
 /// are no collider: a lob goes through a crown, and the aim looks through one near the camera. The
 /// character and the runners move by the rules, not by physics, so nothing here can stop a run: the level checks
@@ -52,7 +52,7 @@ public static class Props
 
     private static float TrunkWidth(Vector3 size) => MathF.Max(0.25f, size.X * 0.35f);
 
-    public static GameObject Build(Scene scene, Setting setting, PropEntry prop)
+    public static GameObject Build(Scene scene, Theme theme, PropEntry prop)
     {
         var size = SizeOf(prop);
         if (prop.Kind == "crate") return BreakablesPrefabs.CreateCrate(scene, prop.Position, size.X);
@@ -62,23 +62,23 @@ public static class Props
         var parts = new Parts(scene, root);
         switch (prop.Kind)
         {
-            case "house": House(parts, setting, size); break;
-            case "tree": Tree(parts, setting, size); break;
-            case "sandbags": Sandbags(parts, setting, size); break;
-            case "barrel": Barrel(parts, setting, size); break;
-            case "fence": Fence(parts, setting, size); break;
-            case "rock": Rock(parts, setting, size); break;
-            case "tower": Tower(parts, setting, size); break;
-            case "wall": Wall(parts, setting, size); break;
-            case "container": Container(parts, setting, size); break;
-            case "tent": Tent(parts, setting, size); break;
-            case "lamp": Lamp(parts, setting, size); break;
+            case "house": House(parts, theme, size); break;
+            case "tree": Tree(parts, theme, size); break;
+            case "sandbags": Sandbags(parts, theme, size); break;
+            case "barrel": Barrel(parts, theme, size); break;
+            case "fence": Fence(parts, theme, size); break;
+            case "rock": Rock(parts, theme, size); break;
+            case "tower": Tower(parts, theme, size); break;
+            case "wall": Wall(parts, theme, size); break;
+            case "container": Container(parts, theme, size); break;
+            case "tent": Tent(parts, theme, size); break;
+            case "lamp": Lamp(parts, theme, size); break;
             default: throw new ArgumentException($"There is no prop \"{prop.Kind}\". Kinds: {string.Join(", ", Kinds)}.");
         }
         return root;
     }
 
-    private static void House(Parts p, Setting s, Vector3 size)
+    private static void House(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         p.Add(Shape.Box, size, new Vector3(0, size.Y / 2, 0), s.Wall);
@@ -109,7 +109,7 @@ public static class Props
         p.Add(Shape.Box, new Vector3(0.8f, 0.7f, 0.06f), new Vector3(size.X / 3, size.Y * 0.55f, front), window);
     }
 
-    private static void Tree(Parts p, Setting s, Vector3 size)
+    private static void Tree(Parts p, Theme s, Vector3 size)
     {
         float trunk = TrunkWidth(size);
         float height = size.Y;
@@ -146,7 +146,7 @@ public static class Props
         }
     }
 
-    private static void Sandbags(Parts p, Setting s, Vector3 size)
+    private static void Sandbags(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         var sand = Color.FromHex(0xB59A6A);
@@ -163,7 +163,7 @@ public static class Props
         }
     }
 
-    private static void Barrel(Parts p, Setting s, Vector3 size)
+    private static void Barrel(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         var paint = Color.FromHex(0xB03A2E).Mix(s.Metal, 0.3f);
@@ -172,7 +172,7 @@ public static class Props
         p.Add(Shape.Cylinder, new Vector3(size.X * 1.04f, 0.06f, size.Z * 1.04f), new Vector3(0, size.Y * 0.7f, 0), s.Metal);
     }
 
-    private static void Fence(Parts p, Setting s, Vector3 size)
+    private static void Fence(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         int posts = Math.Max(2, (int)MathF.Round(size.X / 1.5f) + 1);
@@ -185,14 +185,14 @@ public static class Props
         p.Add(Shape.Box, new Vector3(size.X, 0.12f, size.Z * 0.6f), new Vector3(0, size.Y * 0.8f, 0), s.Wood.Mix(Color.White, 0.1f));
     }
 
-    private static void Rock(Parts p, Setting s, Vector3 size)
+    private static void Rock(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size * new Vector3(0.9f, 1f, 0.9f));
         p.Add(Shape.Sphere, new Vector3(size.X), new Vector3(0, size.Y * 0.35f, 0), s.Stone, scale: new Vector3(1f, size.Y / size.X, size.Z / size.X));
         p.Add(Shape.Sphere, new Vector3(size.X * 0.55f), new Vector3(size.X * 0.3f, size.Y * 0.6f, -size.Z * 0.1f), s.Stone.Mix(Color.White, 0.08f));
     }
 
-    private static void Tower(Parts p, Setting s, Vector3 size)
+    private static void Tower(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         float hx = size.X / 2 - 0.12f, hz = size.Z / 2 - 0.12f;
@@ -206,14 +206,14 @@ public static class Props
             p.Add(Shape.Box, new Vector3(0.1f, size.Y - deck, 0.1f), new Vector3(x, (size.Y + deck) / 2, z), s.Wood);
     }
 
-    private static void Wall(Parts p, Setting s, Vector3 size)
+    private static void Wall(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         p.Add(Shape.Box, size, new Vector3(0, size.Y / 2, 0), s.Stone);
         p.Add(Shape.Box, new Vector3(size.X + 0.1f, 0.15f, size.Z + 0.1f), new Vector3(0, size.Y, 0), s.Stone.Mix(Color.Black, 0.15f));
     }
 
-    private static void Container(Parts p, Setting s, Vector3 size)
+    private static void Container(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size);
         p.Add(Shape.Box, size, new Vector3(0, size.Y / 2, 0), s.Metal);
@@ -221,7 +221,7 @@ public static class Props
             p.Add(Shape.Box, new Vector3(0.1f, size.Y * 0.92f, size.Z + 0.06f), new Vector3(x, size.Y / 2, 0), s.Metal.Mix(Color.Black, 0.2f));
     }
 
-    private static void Tent(Parts p, Setting s, Vector3 size)
+    private static void Tent(Parts p, Theme s, Vector3 size)
     {
         p.Solid(size * new Vector3(1f, 1f, 0.9f));
         var canvas = Color.FromHex(0x8F8A5A).Mix(s.Ground, 0.2f);
@@ -230,7 +230,7 @@ public static class Props
         p.Add(Shape.Box, new Vector3(size.X, side, side), new Vector3(0, 0, 0), canvas, new Vector3(45f, 0f, 0f), scale: new Vector3(1f, 1f, size.Z / (side * 1.41f)));
     }
 
-    private static void Lamp(Parts p, Setting s, Vector3 size)
+    private static void Lamp(Parts p, Theme s, Vector3 size)
     {
         p.Solid(new Vector3(size.X, size.Y, size.X));
         p.Add(Shape.Cylinder, new Vector3(size.X * 0.5f, size.Y, size.X * 0.5f), new Vector3(0, size.Y / 2, 0), s.Metal);

@@ -19,7 +19,7 @@ public sealed class ShowroomDirector : Behaviour
     public Polyline? Arc;
     public Transform? Marker;
     public Vector3 Hand;
-    public Image? Progress;
+    public Image? KillBar;
     public Text? KillsText;
     public Text? PointsText;
     public Text? ScoreLabel;
@@ -75,7 +75,7 @@ public sealed class ShowroomDirector : Behaviour
         }
 
         int kills = (int)(t / 0.8f) % (Kills + 1);
-        if (Progress is not null) Progress.FillAmount = kills / (float)Kills;
+        if (KillBar is not null) KillBar.FillAmount = kills / (float)Kills;
         if (KillsText is not null) KillsText.Value = _killTexts[kills];
 
         UpdateArc(t);

@@ -29,7 +29,7 @@ internal static class ShowroomUi
         var fill = Element(scene, track, "Progress Fill", new(0, 0), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(-6, -6));
         var fillImage = Image(fill, Color.FromHex(0x49C25B), 10);
         fillImage.Filled = true;
-        director.Progress = fillImage;
+        director.KillBar = fillImage;
         var kills = Element(scene, track, "Kills", new(0, 0), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         director.KillsText = Label(kills, "Kills 0", 18, Color.White, TextAlign.Centre);
 

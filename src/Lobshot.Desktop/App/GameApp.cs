@@ -47,7 +47,7 @@ internal static class GameApp
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
-        if (options.Fullscreen) runtime.Options.Fullscreen = true;
+        if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {

@@ -58,7 +58,7 @@ internal sealed class GameHost : IDisposable
         _scene = new SceneRenderer(Stats);
         _ui = new UiRenderer(_fonts, Stats, runtime.Log);
         _ads = new AdOverlay(_fonts);
-        KeyBindings.Offer(runtime.Options);
+        KeyBindings.Offer(runtime.PlayerSettings);
         if (record)
         {
             _recorder = ReplayBook.Record(runtime);
@@ -116,7 +116,7 @@ internal sealed class GameHost : IDisposable
         }
         _countersBeforeWatching = SharedCounters.Capture();
         // The replay's own settings live in memory, so that what it presses on its settings screen changes nothing of the player's.
-        _watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.Options));
+        _watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.PlayerSettings));
         _banner.Start(replay);
         return true;
     }
@@ -124,7 +124,7 @@ internal sealed class GameHost : IDisposable
     private void PlayFrame(float seconds, Vector2 pointer, bool down)
     {
         SyncScreen();
-        var options = _live.Options;
+        var options = _live.PlayerSettings;
         bool pressed = down && !_wasDown;
         _wasDown = down;
         bool listening = options.Listening is not null;
@@ -173,7 +173,7 @@ internal sealed class GameHost : IDisposable
 
     private void WatchFrame()
     {
-        var options = _live.Options;
+        var options = _live.PlayerSettings;
         if (KeyBindings.Pressed(options, KeyBindings.Pause))
         {
             StopWatching();
@@ -225,7 +225,7 @@ internal sealed class GameHost : IDisposable
         else if (_pad.InUse) _pad.DrawCursor(MathF.Min(width / 1280f, height / 720f));
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
-        if (_live.Settings.SaveProblem is { } saveProblem) _notices.Post(saveProblem);
+        if (_live.Progress.SaveProblem is { } saveProblem) _notices.Post(saveProblem);
         _notices.Draw(_fonts, width, height, now);
         if (_levels?.Problem is { } levelProblem) ReloadProblem.Draw(_fonts, levelProblem, width, height);
         _readout.Draw(_fonts, MathF.Max(0.6f, MathF.Min(width / 1280f, height / 720f)));
@@ -244,7 +244,7 @@ internal sealed class GameHost : IDisposable
     // The settings screen stores a choice; the window, the text and the colours follow it here in the same frame.
     private void ApplySettings()
     {
-        var options = _live.Options;
+        var options = _live.PlayerSettings;
         // Only a change of the setting toggles the window: a window system that keeps its own idea of full screen
         // is not fought over every frame.
         if (options.Fullscreen != _appliedFullscreen)
@@ -284,7 +284,7 @@ internal sealed class GameHost : IDisposable
     private (Vector2 Position, bool Down) ReadPointer()
     {
         _pad.Update(Raylib.GetFrameTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        bool throwKey = _live.Options.Listening is null && KeyBindings.Held(_live.Options, KeyBindings.Throw);
+        bool throwKey = _live.PlayerSettings.Listening is null && KeyBindings.Held(_live.PlayerSettings, KeyBindings.Throw);
         if (_pad.InUse) return (_pad.Cursor, _pad.Trigger || throwKey);
         if (Raylib.GetTouchPointCount() > 0) return (Raylib.GetTouchPosition(0), true);
         return (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || throwKey);

@@ -18,7 +18,7 @@ public static class CheckLevelsCommand
 
         foreach (var report in reports)
         {
-            if (report.Sound)
+            if (report.IsPlayable)
             {
                 output.WriteLine($"{report.Scene,-5} {report.File}: sound");
                 continue;
@@ -26,7 +26,7 @@ public static class CheckLevelsCommand
             output.WriteLine($"{report.Scene,-5} {report.File}: {report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")}");
             foreach (var problem in report.Problems) output.WriteLine($"      {report.File}: {problem}");
         }
-        int broken = reports.Count(r => !r.Sound);
+        int broken = reports.Count(r => !r.IsPlayable);
         output.WriteLine(broken == 0
             ? $"All {reports.Count} levels are sound."
             : $"{broken} of {reports.Count} levels have problems.");

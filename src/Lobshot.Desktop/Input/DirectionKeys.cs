@@ -20,5 +20,5 @@ public static class DirectionKeys
         new((right ? 1 : 0) - (left ? 1 : 0), (up ? 1 : 0) - (down ? 1 : 0));
 
     /// <summary>Hands this frame's keys, and a gamepad's left stick where one is plugged in, to the game.</summary>
-    public static void Feed(Runtime runtime, Vector2 stick) => runtime.Direction.Feed(Read(runtime.Options) + stick);
+    public static void Feed(Runtime runtime, Vector2 stick) => runtime.Direction.Feed(Read(runtime.PlayerSettings) + stick);
 }

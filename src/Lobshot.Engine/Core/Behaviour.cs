@@ -40,7 +40,7 @@ public abstract class Behaviour : Component
     protected GameClock Time => Runtime.Clock;
     protected Pointer Input => Runtime.Pointer;
     protected GameRandom Rng => Runtime.Random;
-    protected ISettingsStore Settings => Runtime.Settings;
+    protected ISettingsStore Progress => Runtime.Progress;
     protected AudioOutput AudioOut => Runtime.Audio;
     protected AdsClient Ads => Runtime.Ads;
 

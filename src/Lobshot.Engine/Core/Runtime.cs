@@ -10,11 +10,11 @@ public sealed class Runtime
     private string? _pendingLoad;
     private readonly List<Button> _pressesAsked = new();
 
-    public Runtime(SceneRegistry scenes, ISettingsStore settings, GameConfig? config = null, ILog? log = null,
+    public Runtime(SceneRegistry scenes, ISettingsStore progress, GameConfig? config = null, ILog? log = null,
         int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null)
     {
         Scenes = scenes;
-        Settings = settings;
+        Progress = progress;
         Preferences = preferences ?? new MemorySettingsStore();
         Config = config ?? GameConfig.Defaults;
         Log = log ?? new ConsoleLog();
@@ -22,20 +22,20 @@ public sealed class Runtime
         Seed = s;
         Random = new GameRandom(s);
         Audio = new AudioOutput(audio ?? new NoAudioDevice());
-        Options = new PlayerSettings(Preferences);
-        Options.Changed += () => Audio.PlayerVolume = Options.EffectiveVolume;
-        Audio.PlayerVolume = Options.EffectiveVolume;
+        PlayerSettings = new PlayerSettings(Preferences);
+        PlayerSettings.Changed += () => Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
+        Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
         Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
     }
 
     public SceneRegistry Scenes { get; }
     /// <summary>The player's progress: the game's own keys, and nothing else.</summary>
-    public ISettingsStore Settings { get; }
+    public ISettingsStore Progress { get; }
 
     /// <summary>The program's preferences, apart from the progress: which hints were seen, later the settings screen.</summary>
     public ISettingsStore Preferences { get; }
     /// <summary>The player's choices for the program (sound, keys, text size, colours), kept in <see cref="Preferences"/>.</summary>
-    public PlayerSettings Options { get; }
+    public PlayerSettings PlayerSettings { get; }
 
     /// <summary>The seed the dice started from.</summary>
     public int Seed { get; }

@@ -8,16 +8,16 @@ namespace Lobshot.Engine;
 /// </summary>
 public sealed class Harness
 {
-    public Harness(int seed = 1, ISettingsStore? settings = null, GameConfig? config = null, SceneRegistry? scenes = null)
+    public Harness(int seed = 1, ISettingsStore? progress = null, GameConfig? config = null, SceneRegistry? scenes = null)
     {
-        Settings = settings ?? new MemorySettingsStore();
+        Progress = progress ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Audio = new SilentAudioDevice();
-        Runtime = new Runtime(scenes ?? new SceneRegistry(), Settings, config, Log, seed, Audio, new MemorySettingsStore());
+        Runtime = new Runtime(scenes ?? new SceneRegistry(), Progress, config, Log, seed, Audio, new MemorySettingsStore());
     }
 
     public Runtime Runtime { get; }
-    public ISettingsStore Settings { get; }
+    public ISettingsStore Progress { get; }
     public ISettingsStore Preferences => Runtime.Preferences;
     public MemoryLog Log { get; }
     public SilentAudioDevice Audio { get; }

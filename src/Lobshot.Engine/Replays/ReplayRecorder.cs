@@ -45,7 +45,7 @@ public sealed class ReplayRecorder
         Finish();
         if (!_records(scene)) return;
         var progress = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var key in _progressKeys) progress[key] = _runtime.Settings.GetInt(key, int.MinValue);
+        foreach (var key in _progressKeys) progress[key] = _runtime.Progress.GetInt(key, int.MinValue);
         foreach (var key in progress.Where(p => p.Value == int.MinValue).Select(p => p.Key).ToList()) progress.Remove(key);
         Current = new Replay
         {

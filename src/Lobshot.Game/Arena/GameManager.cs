@@ -53,8 +53,8 @@ public class GameManager : Behaviour
     {
         if (!gamePanel.GameObject.ActiveSelf) return;
         int s = Scene!.FindFirst<ScoringCircle>()!.score;
-        if (s > Settings.GetInt(Keys.Best)) Settings.SetInt(Keys.Best, s);
-        bestText.Value = Settings.GetInt(Keys.Best).ToString();
+        if (s > Progress.GetInt(Keys.Best)) Progress.SetInt(Keys.Best, s);
+        bestText.Value = Progress.GetInt(Keys.Best).ToString();
         scoreText.Value = s.ToString();
         gamePanel.GameObject.SetActive(false);
         gameOverPanel.SetTrigger("Game over");

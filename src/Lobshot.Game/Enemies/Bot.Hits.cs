@@ -105,7 +105,7 @@ public partial class Bot
             if (MyGUI.Exists()) copy.Transform.SetParent(MyGUI.Transform, keepWorld: true);
             Text[slot] = copy.GetComponent<Lobshot.Engine.Text>();
         }
-        Point = Points.Add(Settings.GetInt(Keys.Point, Point), amount);
-        Settings.SetInt(Keys.Point, Point);
+        Point = Points.Add(Progress.GetInt(Keys.Point, Point), amount);
+        Progress.SetInt(Keys.Point, Point);
     }
 }

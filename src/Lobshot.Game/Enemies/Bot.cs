@@ -156,7 +156,7 @@ public partial class Bot : Behaviour
 
     protected override void Update()
     {
-        Point = Settings.GetInt(Keys.Point, Point);
+        Point = Progress.GetInt(Keys.Point, Point);
         PinLabels();
         if (!Razgovor && !Stoit) TurnToward(target.Position);
 

@@ -55,7 +55,7 @@ public partial class Bos : Behaviour
 
     protected override void FixedUpdate()
     {
-        Point = Settings.GetInt(Keys.Point, Point);
+        Point = Progress.GetInt(Keys.Point, Point);
         PinLabels();
         Face();
         Dis = Vector3.Distance(Transform.Position, target.Position);
@@ -179,8 +179,8 @@ public partial class Bos : Behaviour
         Ubil = 1;
         if (kind >= 1) Popal[kind] = 10;
         ShowLabel(kind);
-        Point = AddPoints(Settings.GetInt(Keys.Point, Point), DeathBonus[kind]);
-        Settings.SetInt(Keys.Point, Point);
+        Point = AddPoints(Progress.GetInt(Keys.Point, Point), DeathBonus[kind]);
+        Progress.SetInt(Keys.Point, Point);
         Bot.Popal += 1;
         if (Fin) Finich += 1;
     }

@@ -28,7 +28,7 @@ public class Dor : Behaviour
         Play?.Play();
         T = 1;
         LevelManager.countUnlockedLevel += 1;
-        Settings.SetInt(Keys.Levels, LevelManager.countUnlockedLevel);
+        Progress.SetInt(Keys.Levels, LevelManager.countUnlockedLevel);
     }
 
     // The timers are counted once per life of the door: a later arrival finds them run out.

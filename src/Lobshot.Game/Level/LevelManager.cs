@@ -31,7 +31,7 @@ public class LevelManager : Behaviour
     protected override void Start()
     {
         // A stored value of 0 or less is ignored: the counter keeps what this process gave it.
-        if (Settings.GetInt(Keys.Levels) >= 1) countUnlockedLevel = Settings.GetInt(Keys.Levels, countUnlockedLevel);
+        if (Progress.GetInt(Keys.Levels) >= 1) countUnlockedLevel = Progress.GetInt(Keys.Levels, countUnlockedLevel);
         Prochel = countUnlockedLevel - 1;
         Im.FillAmount = Prochel / SeriesLength;
         bool open = countUnlockedLevel >= SecondSeriesOpensAt;

@@ -21,7 +21,7 @@ public class LevelManager2 : Behaviour
 
     protected override void Start()
     {
-        if (Settings.GetInt(Keys.Levels2) >= 1) countUnlockedLevel2 = Settings.GetInt(Keys.Levels2, countUnlockedLevel2);
+        if (Progress.GetInt(Keys.Levels2) >= 1) countUnlockedLevel2 = Progress.GetInt(Keys.Levels2, countUnlockedLevel2);
         Prochel = countUnlockedLevel2 - 1;
         Im.FillAmount = Prochel / LevelManager.SeriesLength;
     }

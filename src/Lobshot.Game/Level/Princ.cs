@@ -27,7 +27,7 @@ public class Princ : Behaviour
         Play.SetBool("Pobeda", true);
         T = 1;
         LevelManager2.countUnlockedLevel2 += 1;
-        Settings.SetInt(Keys.Levels2, LevelManager2.countUnlockedLevel2);
+        Progress.SetInt(Keys.Levels2, LevelManager2.countUnlockedLevel2);
         if (Ruka.Exists()) Ruka.SetActive(false);
     }
 

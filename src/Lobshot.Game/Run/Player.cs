@@ -31,7 +31,7 @@ public class Player : Behaviour
 
     protected override void Update()
     {
-        VibrBullet = Settings.GetInt(Keys.VibrBullet, VibrBullet);
+        VibrBullet = Progress.GetInt(Keys.VibrBullet, VibrBullet);
         if (Razre == 1 && Input.Released) Kid();
         if (Razre == 2)
         {

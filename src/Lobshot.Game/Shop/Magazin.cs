@@ -41,8 +41,8 @@ public class Magazin : Behaviour
 
     protected override void Start()
     {
-        Vibran = Settings.GetInt(Keys.Vibran, Vibran);
-        for (int i = 0; i < 5; i++) Kuplen[i] = Settings.GetInt(Keys.Kuplen(i), Kuplen[i]);
+        Vibran = Progress.GetInt(Keys.Vibran, Vibran);
+        for (int i = 0; i < 5; i++) Kuplen[i] = Progress.GetInt(Keys.Kuplen(i), Kuplen[i]);
         for (int i = 0; i < 5; i++)
             if (Kuplen[i] == 1) Cena[i].SetActive(false);
         // A stored choice outside 1 to 6 leaves the characters as the scene has them, and is not rewritten.
@@ -54,7 +54,7 @@ public class Magazin : Behaviour
 
     protected override void Update()
     {
-        Point = Settings.GetInt(Keys.Point, Point);
+        Point = Progress.GetInt(Keys.Point, Point);
         if (Point != Point2)
         {
             Point2 = Point;
@@ -110,7 +110,7 @@ public class Magazin : Behaviour
         CreateAndLoadRewardedAd();
         Time.TimeScale = 0;
         Point = Points.Add(Point, Reward);
-        Settings.SetInt(Keys.Point, Point);
+        Progress.SetInt(Keys.Point, Point);
     }
 
     private void Buy(int character)
@@ -131,8 +131,8 @@ public class Magazin : Behaviour
             Point = Points.Add(Point, -price);
             Choose(character);
             Kuplen[i] = 1;
-            Settings.SetInt(Keys.Kuplen(i), 1);
-            Settings.SetInt(Keys.Point, Point);
+            Progress.SetInt(Keys.Kuplen(i), 1);
+            Progress.SetInt(Keys.Point, Point);
             Cena[i].SetActive(false);
             Audi.PlayOneShot(Kupil);
         }
@@ -142,7 +142,7 @@ public class Magazin : Behaviour
     {
         ShowCharacter(character);
         Vibran = character;
-        Settings.SetInt(Keys.Vibran, character);
+        Progress.SetInt(Keys.Vibran, character);
     }
 
     private void ShowCharacter(int character)

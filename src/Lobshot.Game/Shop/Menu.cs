@@ -27,13 +27,13 @@ public class Menu : Behaviour
 
     protected override void Start()
     {
-        VibrBullet = Settings.GetInt(Keys.VibrBullet, VibrBullet);
-        for (int i = 0; i < 3; i++) Kuplen[i] = Settings.GetInt(Keys.Kuplen(i), Kuplen[i]);
+        VibrBullet = Progress.GetInt(Keys.VibrBullet, VibrBullet);
+        for (int i = 0; i < 3; i++) Kuplen[i] = Progress.GetInt(Keys.Kuplen(i), Kuplen[i]);
         for (int i = 0; i < 3; i++)
             if (Kuplen[i] == 1) Cena[i].SetActive(false);
     }
 
-    protected override void Update() => Point = Settings.GetInt(Keys.Point, Point);
+    protected override void Update() => Point = Progress.GetInt(Keys.Point, Point);
 
     /// <summary>Kind 1 is free: always selected at once.</summary>
     public void Pokupka1()
@@ -63,9 +63,9 @@ public class Menu : Behaviour
         {
             Point = Points.Add(Point, -price);
             Kuplen[i] = 1;
-            Settings.SetInt(Keys.Kuplen(i), 1);
+            Progress.SetInt(Keys.Kuplen(i), 1);
             Select(kind);
-            Settings.SetInt(Keys.Point, Point);
+            Progress.SetInt(Keys.Point, Point);
             Cena[i].SetActive(false);
             Audi.PlayOneShot(Kupil);
         }
@@ -74,6 +74,6 @@ public class Menu : Behaviour
     private void Select(int kind)
     {
         VibrBullet = kind;
-        Settings.SetInt(Keys.VibrBullet, kind);
+        Progress.SetInt(Keys.VibrBullet, kind);
     }
 }

@@ -12,7 +12,7 @@ public static class ProgressReset
 {
     public static void Apply(Runtime runtime)
     {
-        runtime.Settings.Clear();
+        runtime.Progress.Clear();
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
     }

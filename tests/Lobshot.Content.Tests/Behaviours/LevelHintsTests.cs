@@ -24,7 +24,7 @@ public class LevelHintsTests
         Assert.True(play.Kill(play.AliveSoldiers()[0]));
         Assert.False(Showing(play, LevelHints.AimKey));
         Assert.Equal(1, play.Harness.Preferences.GetInt(LevelHints.AimKey));
-        Assert.DoesNotContain(((MemorySettingsStore)play.Harness.Settings).Values.Keys, k => k.StartsWith("Hint"));
+        Assert.DoesNotContain(((MemorySettingsStore)play.Harness.Progress).Values.Keys, k => k.StartsWith("Hint"));
 
         play.Harness.Runtime.LoadSceneNow("1U1");
         play.Harness.TapUi(play.Harness.Scene.FindByName("Start button")!);

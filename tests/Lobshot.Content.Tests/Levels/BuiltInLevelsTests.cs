@@ -20,7 +20,7 @@ public class BuiltInLevelsTests
     [Fact]
     public void Every_level_is_sound_as_the_game_loads_it()
     {
-        var broken = LevelInspection.BuiltIn().Where(r => !r.Sound).Select(r => $"{r.Scene}: {string.Join("; ", r.Problems)}").ToList();
+        var broken = LevelInspection.BuiltIn().Where(r => !r.IsPlayable).Select(r => $"{r.Scene}: {string.Join("; ", r.Problems)}").ToList();
         Assert.Empty(broken);
     }
 
@@ -39,7 +39,7 @@ public class BuiltInLevelsTests
         foreach (var series in new[] { "U1", "U2" })
         {
             var groups = Enumerable.Range(0, 6)
-                .Select(g => Enumerable.Range(g * 5 + 1, 5).Select(n => Levels.Single(l => l.Scene == $"{n}{series}").Level.Setting).Distinct().ToList())
+                .Select(g => Enumerable.Range(g * 5 + 1, 5).Select(n => Levels.Single(l => l.Scene == $"{n}{series}").Level.Theme).Distinct().ToList())
                 .ToList();
             Assert.All(groups, g => Assert.Single(g));
             Assert.Equal(6, groups.Select(g => g[0]).Distinct().Count());

@@ -18,11 +18,11 @@ public class ExitLevelTests
         Assert.True(play.PlayToExit(), $"the level was not passed: boss lives {boss.LaveBos}, at {play.Controller.Transform.Position}");
         Assert.True(boss.IsDestroyed);
         Assert.Equal(0, Bos.Finich);
-        Assert.Equal(5, play.Harness.Settings.GetInt("Levels"));
+        Assert.Equal(5, play.Harness.Progress.GetInt("Levels"));
         var hinge = play.Find("Door hinge").Transform;
         Assert.Equal(360f - 105f, Mathx.ToEuler(hinge.LocalRotation).Y, 0.5f);
-        Assert.Equal("+" + (play.Harness.Settings.GetInt("Point")), play.Find("Points earned amount").GetComponent<Text>()!.Value);
-        Assert.Contains(play.Harness.Settings.GetInt("Point") - 450, new[] { 75 + 100, 75 + 100 + 25 });
+        Assert.Equal("+" + (play.Harness.Progress.GetInt("Point")), play.Find("Points earned amount").GetComponent<Text>()!.Value);
+        Assert.Contains(play.Harness.Progress.GetInt("Point") - 450, new[] { 75 + 100, 75 + 100 + 25 });
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class ExitLevelTests
 
         Assert.True(princess.Play.GetBool("Pobeda"));
         Assert.False(princess.Ruka!.ActiveSelf);
-        Assert.Equal(2, play.Harness.Settings.GetInt("Levels2"));
+        Assert.Equal(2, play.Harness.Progress.GetInt("Levels2"));
         Assert.Equal("7", play.Find("Kills amount").GetComponent<Text>()!.Value);
         Assert.Equal("1 of 30 levels passed", play.Find("Series progress").GetComponent<Text>()!.Value);
 

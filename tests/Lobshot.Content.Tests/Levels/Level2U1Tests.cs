@@ -53,7 +53,7 @@ public class Level2U1Tests
             Assert.True(play.Kill(play.Soldiers(role)[0]), play.Describe(play.Soldiers(role)[0]));
         Assert.True(play.Harness.StepUntil(() => c.DochelFin == 0, 900), "never reached the finish");
         Assert.False(c.Anim.GetBool("Smert"));
-        Assert.True(play.Harness.Settings.GetInt("Point") >= 25 + 50 * 2 + 75 * 3 + 100 * 2 + 125);
+        Assert.True(play.Harness.Progress.GetInt("Point") >= 25 + 50 * 2 + 75 * 3 + 100 * 2 + 125);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class LevelFileTests
         Assert.False(level.V2);
         Assert.Equal(2, level.Soldiers[1].Stage);
         Assert.Equal("soldier", level.Soldiers[0].Role);
-        Assert.Equal("snow", level.Setting);
+        Assert.Equal("snow", level.Theme);
         Assert.Equal(2, level.Props.Count);
         Assert.Null(level.Props[0].Size);
         Assert.Equal(90f, level.Props[1].Turn);

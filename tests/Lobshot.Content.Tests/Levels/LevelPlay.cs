@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Components;
@@ -122,7 +123,7 @@ internal sealed class LevelPlay
     /// </summary>
     public bool PlayToExit(float seconds = 240f)
     {
-        var panel = Find(Lobshot.Content.Prefabs.LevelPassedPanel.Name);
+        var panel = Find(Lobshot.Content.Panels.LevelPassedPanel.Name);
         Controller.TimerSmert = 1e4f;
         if (Scene.FindByName("Start button") is { } start && start.ActiveInHierarchy) Harness.TapUi(start);
         double until = Harness.Runtime.Clock.TimeExact + seconds;

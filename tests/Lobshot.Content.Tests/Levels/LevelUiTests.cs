@@ -15,7 +15,7 @@ public class LevelUiTests
     public void The_HUD_names_the_level_and_shows_the_kills_and_the_same_points_as_the_soldiers()
     {
         var play = new LevelPlay("1U1");
-        play.Harness.Settings.SetInt("Point", 300);
+        play.Harness.Progress.SetInt("Point", 300);
         play.Harness.Step();
         // Before the start the panel shows the points; the HUD waits for play.
         Assert.Equal("Points: 300", TextOf(play, "Points"));

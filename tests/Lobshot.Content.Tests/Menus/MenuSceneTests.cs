@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using Lobshot.Content.Menus;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
@@ -22,8 +23,8 @@ public class MenuSceneTests
     private static Harness Menu(ISettingsStore? settings = null, Action<ISettingsStore>? stored = null, SceneRegistry? scenes = null)
     {
         NewProcess();
-        var harness = new Harness(settings: settings, scenes: scenes ?? Scenes.CreateRegistry(new MemoryLog()));
-        stored?.Invoke(harness.Settings);
+        var harness = new Harness(progress: settings, scenes: scenes ?? Scenes.CreateRegistry(new MemoryLog()));
+        stored?.Invoke(harness.Progress);
         harness.Load(MenuScene.Name);
         harness.Step();
         return harness;
@@ -83,7 +84,7 @@ public class MenuSceneTests
             var firstStore = new FileSettingsStore(folder, new MemoryLog());
             var first = new Levels.LevelPlay("1U1", settings: firstStore);
             Assert.True(first.PlayToExit());
-            first.Harness.TapUi(first.Find(Lobshot.Content.Prefabs.LevelPassedPanel.Name, "Menu button"));
+            first.Harness.TapUi(first.Find(Lobshot.Content.Panels.LevelPassedPanel.Name, "Menu button"));
             first.Harness.Step();
             Assert.Equal("Menu", first.Harness.Runtime.ActiveSceneName);
             first.Harness.TapUi(Find(first.Harness, "Quit button"));

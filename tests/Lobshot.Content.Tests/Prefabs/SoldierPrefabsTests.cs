@@ -134,7 +134,7 @@ public class SoldierPrefabsTests
         Assert.True(label.GetComponent<Text>()!.Color.A < 1f);
         level.Harness.StepSeconds(0.7f);
         Assert.True(label.IsDestroyed);
-        Assert.Equal(100, level.Harness.Settings.GetInt("Point"));
+        Assert.Equal(100, level.Harness.Progress.GetInt("Point"));
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public class SoldierPrefabsTests
         level.Harness.Step(5);
 
         // Its blast is tagged "Bomb" to catch the player; the bomber itself must not score as hit by it.
-        Assert.Equal(0, level.Harness.Settings.GetInt("Point"));
+        Assert.Equal(0, level.Harness.Progress.GetInt("Point"));
         Assert.Empty(level.Canvas.Transform.Children);
         Assert.Single(level.Scene.FindObjectsWithTag("Bomb"));
         Assert.True(bomber.IsDestroyed);

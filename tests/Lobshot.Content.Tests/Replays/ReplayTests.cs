@@ -114,8 +114,8 @@ public class ReplayTests
             var p = obj.Transform.Position;
             text.Append(obj.Name).Append(obj.ActiveSelf ? '+' : '-').Append(p.X).Append(',').Append(p.Y).Append(',').Append(p.Z).Append(';');
         }
-        text.Append($"kills {Bot.Popal} boss {Bos.Finich} smer {UpravlenieIgrok.Smer} points {runtime.Settings.GetInt(Keys.Point)} time {runtime.Clock.TimeExact}");
-        return $"{Bot.Popal} kills, {runtime.Settings.GetInt(Keys.Point)} points, " + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        text.Append($"kills {Bot.Popal} boss {Bos.Finich} smer {UpravlenieIgrok.Smer} points {runtime.Progress.GetInt(Keys.Point)} time {runtime.Clock.TimeExact}");
+        return $"{Bot.Popal} kills, {runtime.Progress.GetInt(Keys.Point)} points, " + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
     private static void ResetCounters()

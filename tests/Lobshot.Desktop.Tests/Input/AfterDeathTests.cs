@@ -48,7 +48,7 @@ public class AfterDeathTests
     public void Esc_space_and_presses_on_the_soldiers_bring_back_no_throw_no_kill_and_no_pause(string cause)
     {
         var (game, run) = DeadIn1U1(cause);
-        int kills = Bot.Popal, points = game.Settings.GetInt("Point");
+        int kills = Bot.Popal, points = game.Progress.GetInt("Point");
         var soldier = game.Scene.FindWithTag("Bot")!;
 
         for (int round = 0; round < 40; round++)
@@ -68,7 +68,7 @@ public class AfterDeathTests
             Assert.DoesNotContain(game.Scene.Objects, o => Projectiles.Contains(o.Name) && o.GetComponent<PlacedFrom>() is null && o.Scene is not null && !o.IsDestroyed);
         }
         Assert.Equal(kills, Bot.Popal);
-        Assert.Equal(points, game.Settings.GetInt("Point"));
+        Assert.Equal(points, game.Progress.GetInt("Point"));
     }
 
     [Fact]

@@ -97,11 +97,11 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         var device = new SilentAudioDevice();
         var runtime = new Runtime(new SceneRegistry(), new MemorySettingsStore(), audio: device);
-        runtime.Options.Volume = 50;
+        runtime.PlayerSettings.Volume = 50;
         runtime.Audio.PlayOneShot(new AudioClip("throw"));
-        runtime.Options.Muted = true;
+        runtime.PlayerSettings.Muted = true;
         runtime.Audio.PlayOneShot(new AudioClip("throw"));
-        runtime.Options.Muted = false;
+        runtime.PlayerSettings.Muted = false;
         runtime.Audio.MasterVolume = 0.5f;
         runtime.Audio.PlayOneShot(new AudioClip("throw"));
 

@@ -47,12 +47,12 @@ public class BotHitTests
     public void One_bomb_contact_awards_counts_and_kills_by_role(string role, int points, int counted, bool down)
     {
         var rig = new SoldierRig(40f, Roles[role]).Started();
-        rig.Harness.Settings.SetInt("Point", 1000);
+        rig.Harness.Progress.SetInt("Point", 1000);
         Bot.Popal = 0;
 
         rig.HitWithBomb();
 
-        Assert.Equal(1000 + points, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(1000 + points, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(counted, Bot.Popal);
         Assert.Equal(down ? 2 : 1, rig.Bot.Nac);
         Assert.Equal(down ? 1 : 0, rig.Bot.Ubil);
@@ -64,11 +64,11 @@ public class BotHitTests
     public void An_award_on_the_largest_balance_keeps_it_there()
     {
         var rig = new SoldierRig(40f, b => { b.Strelba = true; b.Avtomat = true; }).Started();
-        rig.Harness.Settings.SetInt("Point", int.MaxValue - 10);
+        rig.Harness.Progress.SetInt("Point", int.MaxValue - 10);
 
         rig.HitWithBomb();
 
-        Assert.Equal(int.MaxValue, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(int.MaxValue, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(int.MaxValue, rig.Bot.Point);
     }
 
@@ -101,7 +101,7 @@ public class BotHitTests
 
         Assert.False(rig.Weapon("DvaVistrel0").ActiveSelf);
         Assert.False(rig.Weapon("DvaVistrel1").ActiveSelf);
-        Assert.Equal(200, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(200, rig.Harness.Progress.GetInt("Point"));
     }
 
     [Fact]
@@ -111,14 +111,14 @@ public class BotHitTests
         Bot.Popal = 0;
 
         rig.HitWithBomb();
-        Assert.Equal(0, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(0, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(1, Bot.Popal);
         Assert.Equal(1, rig.Bot.Nac);
         Assert.Equal(0, rig.LabelCopies(3));
         Assert.True(rig.Bot.Cap.Enabled);
 
         rig.HitWithBomb();
-        Assert.Equal(100, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(100, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(2, Bot.Popal);
         Assert.Equal(2, rig.Bot.Nac);
         Assert.Equal(1, rig.LabelCopies(3));
@@ -136,7 +136,7 @@ public class BotHitTests
         rig.Harness.Step(10);
         rig.HitWithBomb();
 
-        Assert.Equal(200, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(200, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(1, Bot.Popal);
         Assert.Equal(2, rig.LabelCopies(3));
     }
@@ -151,7 +151,7 @@ public class BotHitTests
         rig.HitWithBomb();
 
         Assert.Equal(1, rig.LabelCopies(0));
-        Assert.Equal(50, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(50, rig.Harness.Progress.GetInt("Point"));
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class BotHitTests
         rig.HitWithStone();
 
         Assert.Equal(0, Bot.Popal);
-        Assert.Equal(0, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(0, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(1, rig.Bot.Nac);
         Assert.Equal(0, rig.LabelCopies(1));
     }
@@ -172,12 +172,12 @@ public class BotHitTests
     public void Awards_add_to_the_stored_total_as_it_is_at_that_moment()
     {
         var first = new SoldierRig(40f, b => b.Stoit = true).Started();
-        first.Harness.Settings.SetInt("Point", 500);
+        first.Harness.Progress.SetInt("Point", 500);
         Assert.Equal(0, first.Bot.Point); // refreshed only in the next frame
 
         first.HitWithBomb();
 
-        Assert.Equal(525, first.Harness.Settings.GetInt("Point"));
+        Assert.Equal(525, first.Harness.Progress.GetInt("Point"));
         Assert.Equal(525, first.Bot.Point);
     }
 }

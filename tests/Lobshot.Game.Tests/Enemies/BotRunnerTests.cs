@@ -119,7 +119,7 @@ public class BotRunnerTests
         // Opening: the collider is still on, yet a hit neither scores nor kills nor counts.
         Assert.True(rig.Bot.Cap.Enabled);
         rig.HitWithBomb();
-        Assert.Equal(0, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(0, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(0, Bot.Popal);
         Assert.Equal(1, rig.Bot.Nac);
 

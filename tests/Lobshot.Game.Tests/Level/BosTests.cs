@@ -18,7 +18,7 @@ public class BosTests
     public void Each_kind_rearms_through_its_weapon_sets_and_dies_on_its_last_life(int kind, int lives, string rearmings, int bonus)
     {
         var rig = new BossRig(kind);
-        rig.Harness.Settings.SetInt("Point", 1000);
+        rig.Harness.Progress.SetInt("Point", 1000);
         Assert.Equal(lives, rig.Boss.LaveBos);
         Assert.Equal("Pistolet", rig.Out());
         Assert.True(rig.Anim.GetBool("DostalPistolet"));
@@ -49,14 +49,14 @@ public class BosTests
         Assert.Equal("NeBot", rig.Boss.GameObject.Tag);
         Assert.Equal(1, rig.Boss.Ubil);
         Assert.Equal(kind == 0 ? 0 : 10, rig.Boss.Popal[kind]);
-        Assert.Equal(1000 + bonus, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(1000 + bonus, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(1, Bot.Popal);
         Assert.Single(rig.Canvas.Transform.Children, c => c.GameObject.Name == $"Label{kind}");
 
         // Hits in the two seconds before removal only take lives below 0.
         rig.HitWithBomb();
         Assert.Equal(-1, rig.Boss.LaveBos);
-        Assert.Equal(1000 + bonus, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(1000 + bonus, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(1, Bot.Popal);
 
         rig.Harness.Step(98);
@@ -160,7 +160,7 @@ public class BosTests
     public void A_boss_with_no_kind_never_draws_and_hits_change_nothing()
     {
         var rig = new BossRig(null, author: b => b.LaveBos = 3);
-        rig.Harness.Settings.SetInt("Point", 10);
+        rig.Harness.Progress.SetInt("Point", 10);
         rig.Harness.Step(10);
         rig.HitWithBomb();
         rig.HitWithBomb();
@@ -170,7 +170,7 @@ public class BosTests
         Assert.Equal(3, rig.Boss.LaveBos);
         Assert.Equal("", rig.Out());
         Assert.Equal("Bot", rig.Boss.GameObject.Tag);
-        Assert.Equal(10, rig.Harness.Settings.GetInt("Point"));
+        Assert.Equal(10, rig.Harness.Progress.GetInt("Point"));
         Assert.Equal(0, Bot.Popal);
     }
 

@@ -87,7 +87,7 @@ public class ExitTests
         rig.Arrive();
 
         Assert.Equal(5, rig.Counter(door));
-        Assert.Equal(5, rig.Harness.Settings.GetInt(key));
+        Assert.Equal(5, rig.Harness.Progress.GetInt(key));
         Assert.Equal(1, rig.T);
         if (door) Assert.True(rig.Door.IsPlaying && rig.Second.IsPlaying);
         else
@@ -137,7 +137,7 @@ public class ExitTests
 
         rig.Arrive();
         Assert.Equal(3, rig.Counter(door));
-        Assert.Equal(3, rig.Harness.Settings.GetInt(door ? "Levels" : "Levels2"));
+        Assert.Equal(3, rig.Harness.Progress.GetInt(door ? "Levels" : "Levels2"));
         rig.Harness.Step();
         Assert.True(rig.Panel.ActiveSelf);
         Assert.False(rig.Pause.ActiveSelf);

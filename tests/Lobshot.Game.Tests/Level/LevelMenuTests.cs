@@ -18,8 +18,8 @@ public class LevelMenuTests
             var scenes = new SceneRegistry();
             foreach (var name in new[] { "1U1", "2U1", "16U1", "1U2", "4U2" }) scenes.Register(name, s => s.CreateObject("level " + name));
             Harness = new Harness(scenes: scenes);
-            if (storedLevels is int l) Harness.Settings.SetInt("Levels", l);
-            if (storedLevels2 is int l2) Harness.Settings.SetInt("Levels2", l2);
+            if (storedLevels is int l) Harness.Progress.SetInt("Levels", l);
+            if (storedLevels2 is int l2) Harness.Progress.SetInt("Levels2", l2);
             LevelManager.countUnlockedLevel = counter;
             LevelManager2.countUnlockedLevel2 = counter2;
             Harness.Load(scene =>

@@ -89,7 +89,7 @@ public class ThrowTests
             r.Player.Bullet[2] = third;
             r.Player.VibrBullet = 1;
         });
-        rig.Harness.Settings.SetInt(Keys.VibrBullet, 3);
+        rig.Harness.Progress.SetInt(Keys.VibrBullet, 3);
         Release(rig);
         rig.Step(10);
         Assert.Contains(rig.Scene.Objects, o => o.Name == "Third kind");
@@ -103,12 +103,12 @@ public class ThrowTests
     public void An_unknown_kind_throws_nothing(int kind)
     {
         var rig = Ready();
-        rig.Harness.Settings.SetInt(Keys.VibrBullet, kind);
+        rig.Harness.Progress.SetInt(Keys.VibrBullet, kind);
         Release(rig);
         rig.Step(10);
         Assert.DoesNotContain(rig.Scene.Objects, o => o.Tag == "Bomb");
 
-        rig.Harness.Settings.SetInt(Keys.VibrBullet, 1);
+        rig.Harness.Progress.SetInt(Keys.VibrBullet, 1);
         Release(rig);
         rig.Step(10);
         Assert.Single(Projectiles(rig));

@@ -13,7 +13,7 @@ public static class ShopScenes
     public const string SceneText = "scene text";
 
     public static Harness NewGame(MemorySettingsStore? settings = null, float fillRate = 1f) =>
-        new(settings: settings ?? new MemorySettingsStore(),
+        new(progress: settings ?? new MemorySettingsStore(),
             config: GameConfig.Parse($$"""{ "adFillRate": {{fillRate}}, "adLatencySeconds": 0 }""", new MemoryLog()));
 
     /// <summary>Loads a scene holding the character shop; character 1 shows, as the scene leaves it.</summary>

@@ -1,9 +1,10 @@
+using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Shop;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>
 /// The weapon shop's contents, built into a panel of the menu: a card for each of the four projectile kinds (its

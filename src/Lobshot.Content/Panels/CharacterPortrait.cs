@@ -1,7 +1,8 @@
+using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>
 /// A character seen from the front, drawn from flat boxes on a shop card: its colours, its hat, its height and

@@ -3,7 +3,7 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>The canvases of a level: the HUD and panels, and beneath them the one the score labels float on.</summary>
 public sealed record LevelUi(GameObject Canvas, Canvas Labels)

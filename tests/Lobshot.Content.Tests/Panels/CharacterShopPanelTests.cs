@@ -8,7 +8,7 @@ using Lobshot.Game.Shop;
 using Lobshot.Game.State;
 using Xunit;
 
-namespace Lobshot.Content.Tests.Prefabs;
+namespace Lobshot.Content.Tests.Panels;
 
 [Collection("Statics")]
 public class CharacterShopPanelTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>
 /// The settings screen and the button that opens it, for any canvas: the pause panel has one, and so can the
@@ -61,7 +61,7 @@ public static class SettingsScreen
         y += 56;
         UiKit.Label(scene, panel, "Keys title", "Keys (press one, then the new key)", Top, new Vector2(0, y), new Vector2(800, 40), 26, pivot: Middle);
         y += 40;
-        var actions = scene.Runtime.Options.Actions;
+        var actions = scene.Runtime.PlayerSettings.Actions;
         // Three columns, filled top to bottom.
         int rows = (actions.Count + 2) / 3;
         for (int i = 0; i < actions.Count; i++)

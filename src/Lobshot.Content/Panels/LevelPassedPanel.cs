@@ -3,7 +3,7 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Level;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>
 /// The panel the level's exit shows once the level is passed: what the level earned (points and kills), the
@@ -40,7 +40,7 @@ public static class LevelPassedPanel
         labels.PlayFormat = "Next: level {0}";
         UiKit.Label(scene, card, "Series", $"Series {series}", new Vector2(0.5f, 0f), new Vector2(0, 210), new Vector2(600, 34), 26, pivot: new Vector2(0.5f, 0f));
         var fill = ProgressBar(scene, card, "Series fill", new Vector2(0, 250), new Vector2(560, 24));
-        labels.Progress = UiKit.Label(scene, card, "Series progress", "", new Vector2(0.5f, 0f), new Vector2(0, 282), new Vector2(600, 30), 22, pivot: new Vector2(0.5f, 0f));
+        labels.ProgressText = UiKit.Label(scene, card, "Series progress", "", new Vector2(0.5f, 0f), new Vector2(0, 282), new Vector2(600, 30), 22, pivot: new Vector2(0.5f, 0f));
 
         LevelManager? first = null;
         var second = series == 1 ? SecondSeriesRow(scene, card, first = panel.AddComponent<LevelManager>()) : panel.AddComponent<LevelManager2>();

@@ -1,9 +1,10 @@
+using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 using Lobshot.Game.Shop;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>
 /// The character shop on the start panel of a main-mode level: a card for each of the six characters (its

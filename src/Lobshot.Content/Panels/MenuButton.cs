@@ -2,7 +2,7 @@ using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Level;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>A "Menu" button that takes the player back to the level menu, for any panel.</summary>
 public static class MenuButton

@@ -3,7 +3,7 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>
 /// The bar along the top of a level: its title on the left, the progress bar with its kill count in the middle,

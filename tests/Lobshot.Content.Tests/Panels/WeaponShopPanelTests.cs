@@ -1,3 +1,4 @@
+using Lobshot.Content.Panels;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
@@ -8,7 +9,7 @@ using Lobshot.Game.Shop;
 using Lobshot.Game.State;
 using Xunit;
 
-namespace Lobshot.Content.Tests.Prefabs;
+namespace Lobshot.Content.Tests.Panels;
 
 [Collection("Statics")]
 public class WeaponShopPanelTests

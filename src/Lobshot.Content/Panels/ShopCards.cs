@@ -3,7 +3,7 @@ using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>The pieces of one shop card the shops wire: the card (a button), its picture area, its price label.</summary>
 public sealed record ShopCardParts(GameObject Card, GameObject Picture, GameObject? PriceLabel, ShopCard View);

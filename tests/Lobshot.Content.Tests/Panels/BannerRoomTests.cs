@@ -3,7 +3,7 @@ using Lobshot.Engine;
 using Lobshot.Game.Shop;
 using Xunit;
 
-namespace Lobshot.Content.Tests.Prefabs;
+namespace Lobshot.Content.Tests.Panels;
 
 [Collection("Statics")]
 public class BannerRoomTests

@@ -2,7 +2,7 @@ using Lobshot.Content.Tests.Levels;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
-namespace Lobshot.Content.Tests.Prefabs;
+namespace Lobshot.Content.Tests.Panels;
 
 /// <summary>The settings screen as a player meets it: from the pause panel, by clicks, back to the pause panel.</summary>
 [Collection("Statics")]
@@ -31,7 +31,7 @@ public class SettingsScreenTests
         Assert.Equal(PlayerSettings.DefaultVolume - PlayerSettings.VolumeStep, game.Preferences.GetInt(PlayerSettings.VolumeKey));
         Assert.Equal(0f, game.Runtime.Audio.PlayerVolume);
         Assert.Equal("Sound off", play.Find("Mute button").GetComponent<Text>()!.Value);
-        Assert.Equal(0, game.Settings.GetInt(PlayerSettings.VolumeKey, 0));
+        Assert.Equal(0, game.Progress.GetInt(PlayerSettings.VolumeKey, 0));
 
         game.TapUi(play.Find("Back button"));
         Assert.False(play.Find("Settings panel").ActiveInHierarchy);
@@ -44,17 +44,17 @@ public class SettingsScreenTests
     {
         var play = PausedWithSettingsOpen();
         var game = play.Harness;
-        game.Settings.SetInt(Keys.Point, 500);
-        game.Settings.SetInt(Keys.Kuplen(2), 1);
+        game.Progress.SetInt(Keys.Point, 500);
+        game.Progress.SetInt(Keys.Kuplen(2), 1);
 
         game.TapUi(play.Find("Reset progress button"));
         Assert.True(play.Find("Reset progress question").ActiveInHierarchy);
         game.TapUi(play.Find("Keep progress button"));
-        Assert.Equal(500, game.Settings.GetInt(Keys.Point));
+        Assert.Equal(500, game.Progress.GetInt(Keys.Point));
 
         game.TapUi(play.Find("Reset progress button"));
         game.TapUi(play.Find("Confirm reset button"));
-        Assert.Equal((0, 0), (game.Settings.GetInt(Keys.Point), game.Settings.GetInt(Keys.Kuplen(2))));
+        Assert.Equal((0, 0), (game.Progress.GetInt(Keys.Point), game.Progress.GetInt(Keys.Kuplen(2))));
         Assert.False(play.Find("Reset progress question").ActiveInHierarchy);
         Assert.StartsWith("Progress reset", play.Find("Reset done").GetComponent<Text>()!.Value);
         // The level plays on from where it was.

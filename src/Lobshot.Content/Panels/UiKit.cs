@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>Small builders for UI elements, in canvas units over the 1280 x 720 reference.</summary>
 public static class UiKit

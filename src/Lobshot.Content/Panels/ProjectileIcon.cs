@@ -1,7 +1,8 @@
+using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Engine;
 
-namespace Lobshot.Content.Prefabs;
+namespace Lobshot.Content.Panels;
 
 /// <summary>A projectile kind drawn from round and flat boxes on a weapon card, in the colours it has in flight.</summary>
 public static class ProjectileIcon
