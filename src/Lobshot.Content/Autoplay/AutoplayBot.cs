@@ -18,7 +18,7 @@ public sealed class AutoplayBot
     public const string TakeCoverButton = "Take cover button";
     public const string StandUpButton = "Stand up button";
 
-    private const float Gravity = 9.81f;
+    private const float Gravity = PhysicsWorld.GravityStrength;
     private const float ThrowGateSeconds = 1.02f;
     private const float LaunchDelaySeconds = 0.1f;
 

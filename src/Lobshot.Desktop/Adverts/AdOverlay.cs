@@ -78,7 +78,7 @@ internal sealed class AdOverlay
         DrawBanners(ads, width, height);
         var ad = ads.Showing;
         if (ad is null) return;
-        float s = MathF.Min(width / 1280f, height / 720f);
+        float s = Canvas.ReferenceScale(width, height);
         Raylib.DrawRectangleGradientV(0, 0, width, height, new RColor((byte)255, (byte)140, (byte)66, (byte)255), new RColor((byte)120, (byte)60, (byte)190, (byte)255));
         // A stack of crates stands for the advertised game.
         for (int i = 0; i < 6; i++)
@@ -136,7 +136,7 @@ internal sealed class AdOverlay
     private void DrawBanners(AdsClient ads, int width, int height)
     {
         var banners = ads.Banners;
-        float s = MathF.Min(width / 1280f, height / 720f);
+        float s = Canvas.ReferenceScale(width, height);
         float h = 56 * s;
         for (int i = 0; i < banners.Count; i++)
         {

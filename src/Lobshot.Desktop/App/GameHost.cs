@@ -222,13 +222,13 @@ internal sealed class GameHost : IDisposable
         }
         _ads.Draw(shown.Ads, width, height, pointer);
         if (_watching is not null) _banner.Draw(_fonts, _watching, width, height);
-        else if (_pad.InUse) _pad.DrawCursor(MathF.Min(width / 1280f, height / 720f));
+        else if (_pad.InUse) _pad.DrawCursor(Canvas.ReferenceScale(width, height));
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
         if (_live.Progress.SaveProblem is { } saveProblem) _notices.Post(saveProblem);
         _notices.Draw(_fonts, width, height, now);
         if (_levels?.Problem is { } levelProblem) ReloadProblem.Draw(_fonts, levelProblem, width, height);
-        _readout.Draw(_fonts, MathF.Max(0.6f, MathF.Min(width / 1280f, height / 720f)));
+        _readout.Draw(_fonts, MathF.Max(0.6f, Canvas.ReferenceScale(width, height)));
 
         bool saved = true;
         if (screenshotPath is not null) saved = SaveScreenshot(screenshotPath, announce: false);

@@ -36,7 +36,7 @@ internal sealed class Notices
             _wrappedAt = 0;
             _until = now + Seconds;
         }
-        float scale = MathF.Min(width / 1280f, height / 720f);
+        float scale = Lobshot.Engine.Canvas.ReferenceScale(width, height);
         float size = 18 * scale;
         int font = fonts.Pick(size);
         float room = MathF.Min(420 * scale, width * 0.4f);

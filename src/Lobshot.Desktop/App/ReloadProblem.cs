@@ -21,7 +21,7 @@ internal static class ReloadProblem
             _shown = problem;
             Text.Set(problem.Length > 220 ? problem[..217] + "..." : problem);
         }
-        float scale = MathF.Min(width / 1280f, height / 720f);
+        float scale = Lobshot.Engine.Canvas.ReferenceScale(width, height);
         float size = 18 * scale;
         int font = fonts.Pick(size);
         var measured = fonts.Measure(font, Text, size);

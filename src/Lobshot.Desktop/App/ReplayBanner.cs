@@ -29,7 +29,7 @@ internal sealed class ReplayBanner
 
     public void Draw(FontSet fonts, ReplayPlayer player, int width, int height)
     {
-        float scale = MathF.Min(width / 1280f, height / 720f);
+        float scale = Canvas.ReferenceScale(width, height);
         // Cached per frame number: the text changes once a frame at most.
         if (_shownFrame != Frame)
         {

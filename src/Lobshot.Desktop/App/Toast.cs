@@ -21,7 +21,7 @@ internal sealed class Toast
         double left = _until - now;
         if (left <= 0) return;
         float alpha = (float)Math.Min(1, left / 0.5);
-        float scale = MathF.Min(width / 1280f, height / 720f);
+        float scale = Lobshot.Engine.Canvas.ReferenceScale(width, height);
         float size = 20 * scale;
         int font = fonts.Pick(size);
         var measured = fonts.Measure(font, _text, size);

@@ -142,7 +142,7 @@ internal sealed class SceneCensus
     private void TakeBanners(Runtime runtime, Font font)
     {
         int width = runtime.Screen.Width, height = runtime.Screen.Height;
-        float h = 56 * MathF.Min(width / 1280f, height / 720f);
+        float h = 56 * Canvas.ReferenceScale(width, height);
         foreach (var banner in runtime.Ads.Banners)
         {
             if (!banner.IsVisible) continue;

@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
     private static void DrawRoleMarks(Runtime runtime, Scene scene, Camera camera, int width, int height)
     {
         var toWindow = new Vector2((float)width / runtime.Screen.Width, (float)height / runtime.Screen.Height);
-        float size = 20f * MathF.Min(width / 1280f, height / 720f);
+        float size = 20f * Canvas.ReferenceScale(width, height);
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {

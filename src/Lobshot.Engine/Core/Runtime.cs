@@ -145,7 +145,7 @@ public sealed class Runtime
         // 1. A load asked for in the previous frame.
         if (_pendingLoad is { } next) LoadSceneNow(next);
 
-        float real = float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, GameClock.MaxRealFrameTime);
+        float real = GameClock.ClampRealFrameTime(realDeltaSeconds);
         Ads.Tick(real);
         var scene = ActiveScene;
         string shortcut = _shortcut;

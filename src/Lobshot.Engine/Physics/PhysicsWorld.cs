@@ -24,8 +24,11 @@ public enum BroadPhaseMode
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>How fast anything falls, in units per second squared.</summary>
+    public const float GravityStrength = 9.81f;
+
     /// <summary>World gravity in units per second squared.</summary>
-    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+    public static readonly Vector3 Gravity = new(0f, -GravityStrength, 0f);
 
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();

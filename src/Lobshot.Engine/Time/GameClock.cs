@@ -12,6 +12,10 @@ public sealed class GameClock
     /// <summary>A longer real frame (a stall, a debugger) counts as this many seconds.</summary>
     public const float MaxRealFrameTime = 1f / 3f;
 
+    /// <summary>The real frame time the game counts: a negative or missing time is none, a stall is capped.</summary>
+    public static float ClampRealFrameTime(float realDeltaSeconds) =>
+        float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, MaxRealFrameTime);
+
     /// <summary>Fixed steps beyond this many in one frame are dropped, so a slow machine does not spiral.</summary>
     public const int MaxFixedStepsPerFrame = 20;
 
@@ -61,7 +65,7 @@ public sealed class GameClock
     /// <summary>Starts a frame: advances game time and returns how many fixed steps are due.</summary>
     internal int BeginFrame(float realDeltaSeconds)
     {
-        float real = float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, MaxRealFrameTime);
+        float real = ClampRealFrameTime(realDeltaSeconds);
         UnscaledDeltaTime = real;
         RealTime += real;
         _frameDelta = real * _timeScale;

@@ -8,13 +8,24 @@ namespace Lobshot.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
+    /// <summary>The screen every layout is written for, in canvas units.</summary>
+    public static readonly Vector2 Reference = new(1280, 720);
+
+    public Vector2 ReferenceSize { get; set; } = Reference;
 
     /// <summary>Higher sort orders draw on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Pixels per canvas unit on the given screen.</summary>
-    public float ScaleFor(Screen screen) => MathF.Min(screen.Width / ReferenceSize.X, screen.Height / ReferenceSize.Y);
+    public float ScaleFor(Screen screen) => ScaleOf(screen.Width, screen.Height, ReferenceSize);
+
+    /// <summary>
+    /// Pixels per unit of the <see cref="Reference"/> layout in a window of this size: what the host's own overlays
+    /// (notices, adverts, the cursor) scale by, so that they grow and shrink with the canvases.
+    /// </summary>
+    public static float ReferenceScale(float width, float height) => ScaleOf(width, height, Reference);
+
+    private static float ScaleOf(float width, float height, Vector2 reference) => MathF.Min(width / reference.X, height / reference.Y);
 
     /// <summary>The whole screen in canvas units.</summary>
     public UiBox BoxFor(Screen screen)

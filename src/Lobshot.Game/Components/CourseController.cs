@@ -60,7 +60,7 @@ public class CourseController : Behaviour
         float dt = Time.DeltaTime;
         var walk = WalkDirection() * Speed;
         // Gravity builds up only while falling; standing on ground, a small push keeps the mover pressed to it.
-        _fallSpeed = _mover.IsGrounded ? 1f : _fallSpeed + 9.81f * dt;
+        _fallSpeed = _mover.IsGrounded ? 1f : _fallSpeed + PhysicsWorld.GravityStrength * dt;
         _mover.Move(new Vector3(walk.X * dt, -_fallSpeed * dt, walk.Z * dt));
         if (walk.LengthSquared() > 1e-6f && Mathx.TryLookRotation(walk, Vector3.UnitY, out var look))
             Transform.Rotation = Mathx.Slerp(Transform.Rotation, look, TurnRate * dt);

@@ -91,7 +91,7 @@ internal sealed class LevelPlay
         var ahead = here;
         for (int i = 0; i < 3; i++)
         {
-            float flight = LeadSeconds + MathF.Sqrt(2f * Vector3.Distance(ahead, Controller.Transform.Position) / 9.81f);
+            float flight = LeadSeconds + MathF.Sqrt(2f * Vector3.Distance(ahead, Controller.Transform.Position) / PhysicsWorld.GravityStrength);
             ahead = here + direction * MathF.Min(soldier.Sped * flight, toPlayer.Length() * 0.8f);
         }
         return ahead;
