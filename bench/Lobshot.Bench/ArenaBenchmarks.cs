@@ -5,6 +5,7 @@ using Lobshot.Content.Arena;
 using Lobshot.Engine;
 using Lobshot.Game.Arena;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Bench;
 
@@ -76,7 +77,7 @@ public class ArenaBenchmarks
         }
         // Steady state: the pool full of bullets in flight, blood and effects gone, lists at their size.
         for (int i = 0; i < 600; i++) Frame();
-        if (scene.FindObjectsWithTag("Enemy").Length != Enemies) throw new InvalidOperationException("enemies died during the set-up");
+        if (scene.FindObjectsWithTag(Tags.Enemy).Length != Enemies) throw new InvalidOperationException("enemies died during the set-up");
         int flying = scene.Objects.Count(o => o.GetComponent<Bullet>() is not null && o.ActiveInHierarchy);
         if (flying < Bullets - 2) throw new InvalidOperationException($"only {flying} bullets fly");
     }

@@ -3,6 +3,7 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Arena;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Arena;
 
@@ -16,7 +17,7 @@ public static class ArenaPrefabs
     /// <summary>An enemy that drops in from 9 units up, roams at a walk and chases at a run.</summary>
     public static GameObject Enemy()
     {
-        var template = new GameObject("Enemy") { Tag = "Enemy" };
+        var template = new GameObject("Enemy") { Tag = Tags.Enemy };
         var look = template.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, EnemyHeight, 0.4f), Calm, Color.FromHex(0x2D2A26), "arena");
         var anim = template.AddComponent<Animator>();
         anim.Controller = "Soldier";

@@ -98,7 +98,7 @@ public static class ArenaScene
         overview.Transform.Rotation = Mathx.LookRotation(new Vector3(0, 0, -1.2f) - overview.Transform.Position, Vector3.UnitY);
 
         var rig = scene.CreateObject("Camera");
-        rig.Tag = "MainCamera";
+        rig.Tag = Camera.MainTag;
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.LeftHanded = true;

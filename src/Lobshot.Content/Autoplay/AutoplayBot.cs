@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Autoplay;
 
@@ -131,7 +132,7 @@ public sealed class AutoplayBot
     private void Look(UpravlenieIgrok run)
     {
         double now = Now;
-        Scene.FindObjectsWithTag("Bot", _found);
+        Scene.FindObjectsWithTag(Tags.Bot, _found);
         foreach (var soldier in _found) Sight(soldier, now);
         foreach (var obj in Scene.Objects)
             if (obj.GetComponent<Look>() is { Style: "hostage" or "follower" } && obj.ActiveInHierarchy) Sight(obj, now);
@@ -409,7 +410,7 @@ public sealed class AutoplayBot
         {
             if (!Scene.Physics.Raycast(ray, reach, out var hit, includeTriggers: true)) return null;
             var c = hit.Collider;
-            bool settles = c is null || (c.IsTrigger ? c.GameObject.Tag == "Bot" : c.AttachedRigidbody is not { IsDynamic: true });
+            bool settles = c is null || (c.IsTrigger ? c.GameObject.Tag == Tags.Bot : c.AttachedRigidbody is not { IsDynamic: true });
             if (settles) return hit.Point + hit.Normal * 0.05f;
             ray = new Ray(hit.Point + ray.Direction * 0.01f, ray.Direction);
             reach -= hit.Distance + 0.01f;

@@ -38,7 +38,7 @@ public sealed class LevelEarnings : Behaviour
     // Soldiers and bosses standing carry "Bot"; one that falls is re-tagged and soon removed.
     private int CountSoldiers()
     {
-        Scene!.FindObjectsWithTag("Bot", _soldiers);
+        Scene!.FindObjectsWithTag(Tags.Bot, _soldiers);
         return _soldiers.Count;
     }
 }

@@ -1,5 +1,6 @@
 using Lobshot.Engine;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Course;
 
@@ -12,7 +13,7 @@ public sealed class CourseGoal : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Player" || other.GameObject.GetComponent<CourseController>() is not { } character || Hud.Finished) return;
+        if (other.GameObject.Tag != Tags.Player || other.GameObject.GetComponent<CourseController>() is not { } character || Hud.Finished) return;
         Hud.Finished = true;
         character.Enabled = false;
         character.Anim?.SetBool("Moving", false);

@@ -51,7 +51,7 @@ public static class CourseScene
 
         var character = Character(scene, Vector3.Zero);
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>().FieldOfView = 58f;
         camera.AddComponent<ChaseCamera>().Target = character.Transform;
 

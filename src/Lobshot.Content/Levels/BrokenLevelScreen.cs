@@ -18,7 +18,7 @@ public static class BrokenLevelScreen
     public static void Build(Scene scene, string file, IReadOnlyList<string> problems)
     {
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>().Background = Color.FromHex(0x2A2F3A);
 
         var ui = scene.CreateObject("UI");

@@ -6,6 +6,7 @@ using Lobshot.Content.Scenery;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 using Lobshot.Game.Shop;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Levels;
 
@@ -19,9 +20,6 @@ public static class MainLevelBuilder
 {
     /// <summary>A stage threshold no kill count ever takes.</summary>
     public const int NeverThreshold = -1;
-
-    private static readonly string[] ArrivalTags =
-        ["Dochel", "Dochel1", "Dochel2", "Dochel3", "Dochel4", "Dochel5", "Dochel6", "Dochel7", "Dochel8", "Dochel9"];
 
     /// <summary>How far in front of its waypoint a cover crate stands, and how far it slides aside (see <see cref="Cover"/>).</summary>
     public const float CoverAhead = 1.5f;
@@ -43,12 +41,12 @@ public static class MainLevelBuilder
         for (int i = 0; i < level.Stages.Count; i++)
         {
             var stage = level.Stages[i];
-            waypoints[i] = Arrival(scene, $"Waypoint {i}", ArrivalTags[i], stage.Waypoint).Transform;
+            waypoints[i] = Arrival(scene, $"Waypoint {i}", Tags.Arrival[i], stage.Waypoint).Transform;
             if (stage.Cover) CoverBox(scene, Cover(level, i));
             c.Dalche[i] = stage.Dalche;
         }
         c.target = waypoints;
-        c.Fin = Arrival(scene, "Finish", "DochelFin", level.Finish).Transform;
+        c.Fin = Arrival(scene, "Finish", Tags.DochelFin, level.Finish).Transform;
         c.DochelFin = level.DochelFin;
         c.NadoUbit = level.NadoUbit;
         c.TimerSmert = level.TimerSmert;
@@ -168,7 +166,7 @@ public static class MainLevelBuilder
         sandbags.Transform.Rotation = Mathx.LookRotation(facing);
         sandbags.AddComponent<Look>().Apply(Shape.Box, new Vector3(1.6f, 0.8f, 0.5f), Color.FromHex(0x9C8A5E), offset: new Vector3(0, 0.4f, 0), style: "Sandbags");
         var sniper = scene.CreateObject("Sniper");
-        sniper.Tag = "Snaper";
+        sniper.Tag = Tags.Snaper;
         sniper.Transform.Position = at;
         sniper.Transform.Rotation = Mathx.LookRotation(facing);
         sniper.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x3F3F2F), Color.FromHex(0x222222), "Sniper");
@@ -198,7 +196,7 @@ public static class MainLevelBuilder
     private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)
     {
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         var camera = cam.AddComponent<Camera>();
         var follow = cam.AddComponent<CameraFollow>();
         follow.distance = 7;

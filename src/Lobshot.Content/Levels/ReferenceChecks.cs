@@ -1,6 +1,7 @@
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Run;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Levels;
 
@@ -11,15 +12,12 @@ namespace Lobshot.Content.Levels;
 /// </summary>
 internal static class ReferenceChecks
 {
-    private static readonly string[] ArrivalTags =
-        ["Dochel", "Dochel1", "Dochel2", "Dochel3", "Dochel4", "Dochel5", "Dochel6", "Dochel7", "Dochel8", "Dochel9"];
-
     public static void Run(Scene scene, LevelData level, List<string> problems)
     {
         var controllers = scene.Objects.Select(o => o.GetComponent<UpravlenieIgrok>()).OfType<UpravlenieIgrok>().ToList();
         if (controllers.Count != 1) problems.Add($"the character: the level has {controllers.Count} run controllers; it needs exactly one");
         foreach (var run in controllers) Controller(run, level, problems);
-        if (scene.FindWithTag("Snaper") is null) problems.Add("sniper: no object is tagged \"Snaper\", so the camera has nothing to show after a shot");
+        if (scene.FindWithTag(Tags.Snaper) is null) problems.Add($"sniper: no object is tagged \"{Tags.Snaper}\", so the camera has nothing to show after a shot");
 
         foreach (var obj in scene.Objects)
         {
@@ -65,8 +63,8 @@ internal static class ReferenceChecks
             problems.Add($"the character: target has {c.target?.Length ?? 0} waypoints; the level has {level.Stages.Count} stages");
         else
             for (int i = 0; i < level.Stages.Count; i++)
-                Arrival(c.target[i], ArrivalTags[i], $"stages[{i}].waypoint", problems);
-        if (c.Fin is not null) Arrival(c.Fin, "DochelFin", "finish", problems);
+                Arrival(c.target[i], Tags.Arrival[i], $"stages[{i}].waypoint", problems);
+        if (c.Fin is not null) Arrival(c.Fin, Tags.DochelFin, "finish", problems);
 
         if (c.Ruka?.GetComponent<Player>() is { } thrower)
         {
@@ -75,8 +73,8 @@ internal static class ReferenceChecks
             if (thrower.Bullet is null || thrower.Bullet.Length != 4) problems.Add($"the character: the thrower has {thrower.Bullet?.Length ?? 0} projectile kinds; it needs 4");
             else
                 for (int k = 0; k < 4; k++)
-                    if (thrower.Bullet[k] is not { } b || b.GetComponent<Rigidbody>() is null || b.Tag != "Bomb")
-                        problems.Add($"the character: projectile kind {k + 1} is missing, has no body or is not tagged \"Bomb\"");
+                    if (thrower.Bullet[k] is not { } b || b.GetComponent<Rigidbody>() is null || b.Tag != Tags.Bomb)
+                        problems.Add($"the character: projectile kind {k + 1} is missing, has no body or is not tagged \"{Tags.Bomb}\"");
         }
     }
 
@@ -101,7 +99,7 @@ internal static class ReferenceChecks
         Need(bot.Metka, nameof(bot.Metka), "the point its labels follow");
         Need(bot.MyCamera, nameof(bot.MyCamera), "the camera its labels are placed with");
         Need(bot.Animation, nameof(bot.Animation), "its fall");
-        if (bot.GameObject.Tag != "Bot") problems.Add($"{at}: is tagged \"{bot.GameObject.Tag}\", not \"Bot\"");
+        if (bot.GameObject.Tag != Tags.Bot) problems.Add($"{at}: is tagged \"{bot.GameObject.Tag}\", not \"{Tags.Bot}\"");
         if (bot.GetComponent<CapsuleCollider>() is not { IsTrigger: true }) problems.Add($"{at}: has no trigger capsule to be hit through");
         if (bot.GetComponent<Rigidbody>() is null) problems.Add($"{at}: has no rigid body");
         if (bot.GetComponent<Animator>() is null) problems.Add($"{at}: has no animator");

@@ -10,7 +10,7 @@ internal static class Backdrop
     public static Camera Build(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = Camera.MainTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         cameraObject.Transform.Position = new Vector3(0f, 3.2f, -6f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Level;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -26,7 +27,7 @@ public static class BossPrefabs
     {
         var root = scene.CreateObject($"Boss {kind}");
         // Tagged as a soldier, so the character and the camera turn to it until it falls.
-        root.Tag = "Bot";
+        root.Tag = Tags.Bot;
         root.Transform.Position = position;
         root.Transform.LocalScale = new Vector3(Scale);
         root.Transform.LookAt(new Vector3(target.Position.X, position.Y, target.Position.Z));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Components;
 using Lobshot.Game.Run;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -34,7 +35,7 @@ public sealed class PlayerRig
     public static PlayerRig Build(Scene scene, Vector3 at, bool crosshairAim)
     {
         var root = scene.CreateObject("Player");
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         root.Transform.Position = at;
         var controller = root.AddComponent<UpravlenieIgrok>();
         var volume = root.AddComponent<CapsuleCollider>();
@@ -80,7 +81,7 @@ public sealed class PlayerRig
         aim.UseCrosshair = crosshairAim;
         aim.MaxReach = ThrowReach;
         // Aiming at a soldier aims at the soldier, not at the ground behind it.
-        aim.TargetTags = ["Bot"];
+        aim.TargetTags = [Tags.Bot];
 
         controller.Ruka = arm;
         controller.play = player;

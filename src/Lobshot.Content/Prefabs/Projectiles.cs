@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -28,7 +29,7 @@ public static class Projectiles
     public static GameObject Template(int number, float lifetime)
     {
         var kind = All[number - 1];
-        var template = new GameObject(kind.Name) { Tag = "Bomb" };
+        var template = new GameObject(kind.Name) { Tag = Tags.Bomb };
         template.AddComponent<Rigidbody>();
         // The same reach for every kind, so the weapon changes the show and never the aim.
         template.AddComponent<SphereCollider>().Radius = 0.15f;

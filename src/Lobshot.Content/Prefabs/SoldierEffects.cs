@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -12,7 +13,7 @@ public static class SoldierEffects
     /// <summary>The bomber's explosion: a flash with a trigger volume tagged "Bomb", so the player caught in it dies.</summary>
     public static GameObject CreateExplosion()
     {
-        var blast = new GameObject("Explosion") { Tag = "Bomb" };
+        var blast = new GameObject("Explosion") { Tag = Tags.Bomb };
         blast.Transform.LocalScale = Vector3.One;
         var look = blast.AddComponent<Look>();
         look.Shape = Shape.Flash;

@@ -40,7 +40,7 @@ public static class SoldierGallery
         player.Transform.Position = new Vector3(0f, 0f, -2f);
 
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = Camera.MainTag;
         cameraObject.Transform.Position = new Vector3(0f, 6.5f, -8f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 9f));
         var camera = cameraObject.AddComponent<Camera>();

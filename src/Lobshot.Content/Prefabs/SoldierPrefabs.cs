@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -111,7 +112,7 @@ public static class SoldierPrefabs
             var (outfit, accent, scale) = Appearance(role);
 
             Root = scene.CreateObject("Soldier");
-            Root.Tag = "Bot";
+            Root.Tag = Tags.Bot;
             Root.Transform.Position = position;
             Root.Transform.LocalScale = new Vector3(scale);
             Root.Transform.LookAt(new Vector3(wiring.Target.Position.X, position.Y, wiring.Target.Position.Z));
@@ -219,7 +220,7 @@ public static class SoldierPrefabs
             // Its own kinematic body keeps its contacts to itself: a projectile passing through the hand is not a hit
             // on the soldier.
             var hand = _scene.CreateObject("Ruka", Body);
-            hand.Tag = "RukaBot";
+            hand.Tag = Tags.RukaBot;
             var handBody = hand.AddComponent<Rigidbody>();
             handBody.IsKinematic = true;
             handBody.UseGravity = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -12,7 +13,7 @@ public static class SteeredCharacter
     public static (GameObject Body, CharacterMover Mover, Animator Anim) Create(Scene scene, Vector3 at, float radius)
     {
         var body = scene.CreateObject("Player");
-        body.Tag = "Player";
+        body.Tag = Tags.Player;
         body.Transform.Position = at;
         var mover = body.AddComponent<CharacterMover>();
         mover.Radius = radius;

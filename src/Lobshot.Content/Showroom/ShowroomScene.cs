@@ -46,7 +46,7 @@ public static class ShowroomScene
         var director = scene.CreateObject("Director").AddComponent<ShowroomDirector>();
 
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = Camera.MainTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         cameraObject.Transform.Position = new Vector3(1.6f, 3.1f, -5.2f);

@@ -50,7 +50,7 @@ public sealed class Scene
             foreach (var c in _cameras)
             {
                 if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
-                if (c.GameObject.Tag == "MainCamera") return c;
+                if (c.GameObject.Tag == Camera.MainTag) return c;
                 first ??= c;
             }
             return first;

@@ -15,6 +15,9 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the camera the scene is seen through (see <see cref="Scene.MainCamera"/>).</summary>
+    public const string MainTag = "MainCamera";
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
     public float Near { get; set; } = 0.1f;

@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Arena;
 
@@ -27,7 +28,7 @@ public class Bullet : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Enemy") return;
+        if (other.GameObject.Tag != Tags.Enemy) return;
         other.GetComponent<Enemy>()?.Hit();
         player.DisableBullet(GameObject);
     }

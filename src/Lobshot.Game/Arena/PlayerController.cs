@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Arena;
 
@@ -124,7 +125,7 @@ public class PlayerController : Behaviour
     // Enemies still high in their drop are passed over: a bullet flies level and would go under them.
     private Transform? NearestEnemy()
     {
-        Scene!.FindObjectsWithTag("Enemy", enemies);
+        Scene!.FindObjectsWithTag(Tags.Enemy, enemies);
         Transform? nearest = null;
         float best = fireRange * fireRange;
         var here = new Vector2(Transform.Position.X, Transform.Position.Z);

@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Components;
 
@@ -13,7 +14,7 @@ public class Checkpoint : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Player") return;
+        if (other.GameObject.Tag != Tags.Player) return;
         if (other.GameObject.GetComponent<CourseController>() is not { } character) return;
         character.Checkpoint = (Marker ?? Transform).Position;
         Reached = true;

@@ -1,5 +1,6 @@
 using Lobshot.Engine;
 using Lobshot.Game.Arena;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Components;
 
@@ -28,7 +29,7 @@ public class ScoringCircle : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Player") return;
+        if (other.GameObject.Tag != Tags.Player) return;
         carveNavmesh.SetActive(true);
         anim.SetBool("Open", true);
         character = other.Transform;

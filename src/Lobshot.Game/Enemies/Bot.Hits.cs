@@ -10,7 +10,7 @@ public partial class Bot
     // pushed past them by a soldier that was already counted would leave the level with no way on.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Bomb") return;
+        if (other.GameObject.Tag != Tags.Bomb) return;
         bool exposed = IsExposed();
         bool alreadyDown = Nac == 2;
 
@@ -90,7 +90,7 @@ public partial class Bot
 
     private void GoDown()
     {
-        GameObject.Tag = "NeBot";
+        GameObject.Tag = Tags.NeBot;
         Animation?.Play();
         Nac = 2;
         Anim.SetBool("DeadBomb", true);

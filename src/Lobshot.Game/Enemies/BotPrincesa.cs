@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Enemies;
 
@@ -78,7 +79,7 @@ public class BotPrincesa : Behaviour
     // A second hit repeats the loss but does not restart the countdown to the freeze.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Bomb" || !NePopadi) return;
+        if (other.GameObject.Tag != Tags.Bomb || !NePopadi) return;
         if (Gameover.Exists()) Gameover.SetActive(true);
         if (Progres.Exists()) Progres.SetActive(false);
         if (Ruka.Exists()) Ruka.SetActive(false);

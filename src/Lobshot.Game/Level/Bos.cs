@@ -151,7 +151,7 @@ public partial class Bos : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Bomb") return;
+        if (other.GameObject.Tag != Tags.Bomb) return;
         if (Kind() is not int kind) return;
         LaveBos -= 1;
         if (HitRow(kind, LaveBos) is not { } row) return;
@@ -175,7 +175,7 @@ public partial class Bos : Behaviour
     private void Die(int kind)
     {
         Anim.SetBool("Ubit", true);
-        GameObject.Tag = "NeBot";
+        GameObject.Tag = Tags.NeBot;
         Ubil = 1;
         if (kind >= 1) Popal[kind] = 10;
         ShowLabel(kind);

@@ -1,5 +1,6 @@
 using Lobshot.Engine;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Level;
 
@@ -9,7 +10,7 @@ public class KillZone : Behaviour
     // A "Player" without the course controller (the main mode's character) is a scene fault; it is left alone.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Player") return;
+        if (other.GameObject.Tag != Tags.Player) return;
         other.GameObject.GetComponent<CourseController>()?.ReturnToCheckpoint();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Run;
 
@@ -24,13 +25,13 @@ public class CameraFollow : Behaviour
         switch (UpravlenieIgrok.Smer)
         {
             case 0:
-                if (camTarget.Exists()) Follow(camTarget, "Bot");
+                if (camTarget.Exists()) Follow(camTarget, Tags.Bot);
                 break;
             case 1:
                 if (Snaper.Exists())
                 {
                     distance = 5;
-                    Follow(Snaper, "Snaper");
+                    Follow(Snaper, Tags.Snaper);
                 }
                 break;
             // Any other cause freezes the camera on the moment of death.

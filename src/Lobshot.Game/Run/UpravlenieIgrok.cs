@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Run;
 
@@ -47,10 +48,6 @@ public partial class UpravlenieIgrok : Behaviour
     private int R;
     public bool V2;
     public GameObject Boll = null!;
-
-    // The arrival tags, by stage: "Dochel" for the first waypoint, then "Dochel1" to "Dochel9".
-    private static readonly string[] ArrivalTags =
-        ["Dochel", "Dochel1", "Dochel2", "Dochel3", "Dochel4", "Dochel5", "Dochel6", "Dochel7", "Dochel8", "Dochel9"];
 
     private const int NoRun = -1;
     private const int FinishRun = 10;
@@ -140,11 +137,11 @@ public partial class UpravlenieIgrok : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.GameObject.Tag;
-        if (tag == "Bomb" && !V2) ContactDeath(2);
-        if (tag == "RukaBot") ContactDeath(1);
-        for (int i = 0; i < ArrivalTags.Length; i++)
-            if (tag == ArrivalTags[i]) ArriveAtWaypoint(i);
-        if (tag == "DochelFin") ArriveAtFinish();
+        if (tag == Tags.Bomb && !V2) ContactDeath(2);
+        if (tag == Tags.RukaBot) ContactDeath(1);
+        for (int i = 0; i < Tags.Arrival.Count; i++)
+            if (tag == Tags.Arrival[i]) ArriveAtWaypoint(i);
+        if (tag == Tags.DochelFin) ArriveAtFinish();
     }
 
     private void ArriveAtWaypoint(int stage)
@@ -192,7 +189,7 @@ public partial class UpravlenieIgrok : Behaviour
         while (true)
         {
             yield return Wait.ForSeconds(0.1f);
-            Scene!.FindObjectsWithTag("Bot", gos);
+            Scene!.FindObjectsWithTag(Tags.Bot, gos);
             dist = FaceNearest.Turn(Transform, gos);
         }
     }

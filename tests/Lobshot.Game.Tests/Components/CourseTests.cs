@@ -24,7 +24,7 @@ public class CourseTests
             Harness.Load(scene =>
             {
                 var cam = scene.CreateObject("Camera");
-                cam.Tag = "MainCamera";
+                cam.Tag = Camera.MainTag;
                 Camera = cam.AddComponent<Camera>();
                 cam.Transform.Position = new Vector3(0, 6, -8);
                 cam.Transform.LookAt(new Vector3(0, 0, 4));

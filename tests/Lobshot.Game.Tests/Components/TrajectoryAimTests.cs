@@ -22,7 +22,7 @@ public class TrajectoryAimTests
             {
                 // The camera above the origin looking down the +z axis and a little down.
                 var cam = scene.CreateObject("Camera");
-                cam.Tag = "MainCamera";
+                cam.Tag = Camera.MainTag;
                 cam.AddComponent<Camera>();
                 cam.Transform.Position = new Vector3(0, 5, -5);
                 cam.Transform.LookAt(new Vector3(0, 0, 10));

@@ -30,7 +30,7 @@ public class CameraFollowTests
                 Soldier.Tag = "Bot";
                 Soldier.Transform.Position = new Vector3(8, 3, 20);
                 var cam = scene.CreateObject("Camera");
-                cam.Tag = "MainCamera";
+                cam.Tag = Lobshot.Engine.Camera.MainTag;
                 cam.AddComponent<Camera>();
                 Camera = cam.AddComponent<CameraFollow>();
                 Camera.distance = 6;
