@@ -92,7 +92,7 @@ public static class ArenaPrefabs
         body.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, EnemyHeight, 0.4f), Angry, Color.FromHex(0x2D2A26), "arena");
         var anim = body.AddComponent<Animator>();
         anim.Controller = "Soldier";
-        anim.SetBool("Ubit", true);
+        anim.SetBool(AnimatorParameters.Ubit, true);
         body.AddComponent<DestroyAfter>().Seconds = 4f;
         return body;
     }

@@ -3,6 +3,7 @@ using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Arena;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Arena;
 
@@ -77,8 +78,8 @@ public static class ArenaScene
         var swell = root.AddComponent<AnimatorMotion>();
         swell.Animator = anim;
         swell.Target = ring;
-        swell.On("Open", MotionCue.BecomesTrue, MotionChannel.Scale, new Vector3(1.2f, 1, 1.2f), 0.25f)
-             .On("Open", MotionCue.BecomesFalse, MotionChannel.Scale, Vector3.One, 0.35f);
+        swell.On(AnimatorParameters.Open, MotionCue.BecomesTrue, MotionChannel.Scale, new Vector3(1.2f, 1, 1.2f), 0.25f)
+             .On(AnimatorParameters.Open, MotionCue.BecomesFalse, MotionChannel.Scale, Vector3.One, 0.35f);
 
         var carve = scene.CreateObject("Circle cut-out", root);
         carve.AddComponent<NavObstacle>().Radius = radius;
@@ -107,7 +108,7 @@ public static class ArenaScene
         rig.Transform.Position = close;
         rig.Transform.Rotation = Mathx.LookRotation(character.Position + new Vector3(0, 1.1f, 2f) - close, Vector3.UnitY);
         var anim = rig.AddComponent<Animator>();
-        rig.AddComponent<AnimatorMotion>().On("MoveCamera", MotionCue.Trigger, MotionChannel.Pose, Vector3.Zero, 1.3f, goal: overview.Transform);
+        rig.AddComponent<AnimatorMotion>().On(AnimatorParameters.MoveCamera, MotionCue.Trigger, MotionChannel.Pose, Vector3.Zero, 1.3f, goal: overview.Transform);
         return anim;
     }
 }

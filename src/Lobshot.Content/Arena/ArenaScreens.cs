@@ -5,6 +5,7 @@ using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Arena;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Arena;
 
@@ -79,7 +80,7 @@ public static class ArenaScreens
         // Off the top of the screen until "Visible" slides it in.
         rect.Position = new Vector2(0, -160);
         manager.gamePanel = panel.AddComponent<Animator>();
-        panel.AddComponent<AnimatorMotion>().On("Visible", MotionCue.BecomesTrue, MotionChannel.Offset, Vector3.Zero, 0.45f);
+        panel.AddComponent<AnimatorMotion>().On(AnimatorParameters.Visible, MotionCue.BecomesTrue, MotionChannel.Offset, Vector3.Zero, 0.45f);
 
         // The score shows from the first entry into the ring on; the circle switches it on.
         var scoreBox = UiKit.Box(scene, panel, "Score", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(130, 72), Ink);
@@ -129,9 +130,9 @@ public static class ArenaScreens
     {
         var (anim, motion, content) = Screen(scene, panel, "Tutorial", shown: false);
         // Hidden at load: the start of the game clears "Invisible" and the hint fades in.
-        anim.SetBool("Invisible", true);
-        motion.On("Invisible", MotionCue.BecomesFalse, MotionChannel.Opacity, Vector3.UnitX, 0.4f, delay: 0.6f)
-              .On("Invisible", MotionCue.BecomesTrue, MotionChannel.Opacity, Vector3.Zero, 0.4f);
+        anim.SetBool(AnimatorParameters.Invisible, true);
+        motion.On(AnimatorParameters.Invisible, MotionCue.BecomesFalse, MotionChannel.Opacity, Vector3.UnitX, 0.4f, delay: 0.6f)
+              .On(AnimatorParameters.Invisible, MotionCue.BecomesTrue, MotionChannel.Opacity, Vector3.Zero, 0.4f);
         var box = UiKit.Box(scene, content, "Hint", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(640, 70), Ink);
         box.CornerRadius = 14;
         box.BlocksPointer = false;
@@ -144,7 +145,7 @@ public static class ArenaScreens
     private static Animator StartOverlay(Scene scene, GameObject screens)
     {
         var (anim, motion, content) = Screen(scene, screens, "Start overlay", shown: true);
-        motion.On("Fade", MotionCue.Trigger, MotionChannel.Opacity, Vector3.Zero, 0.8f);
+        motion.On(AnimatorParameters.Fade, MotionCue.Trigger, MotionChannel.Opacity, Vector3.Zero, 0.8f);
         Cover(scene, content, "Dim", new Color(0.03f, 0.04f, 0.08f, 0.55f));
         return anim;
     }
@@ -152,8 +153,8 @@ public static class ArenaScreens
     private static Animator StartPanel(Scene scene, GameObject screens)
     {
         var (anim, motion, content) = Screen(scene, screens, "Start panel", shown: true);
-        motion.On("Fade", MotionCue.Trigger, MotionChannel.Opacity, Vector3.Zero, 0.45f)
-              .On("Fade", MotionCue.Trigger, MotionChannel.Offset, new Vector3(0, -90, 0), 0.45f);
+        motion.On(AnimatorParameters.Fade, MotionCue.Trigger, MotionChannel.Opacity, Vector3.Zero, 0.45f)
+              .On(AnimatorParameters.Fade, MotionCue.Trigger, MotionChannel.Offset, new Vector3(0, -90, 0), 0.45f);
         var title = UiKit.Label(scene, content, "Title", "ARENA", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 130), 110);
         title.Color = Gold;
         UiKit.Label(scene, content, "Pitch", "Enemies drop in. A hit makes them angry, a second one drops them.", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 40), 28);
@@ -168,8 +169,8 @@ public static class ArenaScreens
     {
         var (anim, motion, content) = Screen(scene, screens, "Game over panel", shown: false);
         content.GetComponent<UiRect>()!.Position = new Vector2(0, 60);
-        motion.On("Game over", MotionCue.Trigger, MotionChannel.Opacity, Vector3.UnitX, 0.5f)
-              .On("Game over", MotionCue.Trigger, MotionChannel.Offset, Vector3.Zero, 0.5f);
+        motion.On(AnimatorParameters.GameOver, MotionCue.Trigger, MotionChannel.Opacity, Vector3.UnitX, 0.5f)
+              .On(AnimatorParameters.GameOver, MotionCue.Trigger, MotionChannel.Offset, Vector3.Zero, 0.5f);
         Cover(scene, content, "Dim", new Color(0.25f, 0.03f, 0.03f, 0.55f));
         var card = UiKit.Box(scene, content, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 380), Ink);
         card.CornerRadius = 24;
@@ -188,7 +189,7 @@ public static class ArenaScreens
     {
         // Starts black and clears as the arena appears; "Transition" darkens it again before the reload.
         var (anim, motion, content) = Screen(scene, canvas, "Transition", shown: true);
-        motion.On("Transition", MotionCue.Trigger, MotionChannel.Opacity, Vector3.UnitX, 0.4f)
+        motion.On(AnimatorParameters.Transition, MotionCue.Trigger, MotionChannel.Opacity, Vector3.UnitX, 0.4f)
               .On("", MotionCue.Start, MotionChannel.Opacity, Vector3.Zero, 0.5f);
         Cover(scene, content, "Black", new Color(0.02f, 0.02f, 0.03f, 1f));
         return anim;

@@ -52,7 +52,7 @@ public static class Autoplay
         foreach (var obj in scene.Objects)
             if (obj.GetComponent<BotPrincesa>() is { NePopadi: true, NacTimer: 1 }) return Ending.HitHostage;
         var run = scene.FindFirst<UpravlenieIgrok>();
-        if (run is null || !run.Anim.GetBool("Smert")) return null;
+        if (run is null || !run.Anim.GetBool(AnimatorParameters.Smert)) return null;
         // The exposure roll that killed stands until the advert after the death clears it.
         if (run.Rand == 1) return Ending.ShotBySniper;
         foreach (var obj in scene.Objects)

@@ -97,7 +97,7 @@ public sealed class AutoplayBot
             if (Now >= _waitUntil) Tap(start);
             return;
         }
-        if (run.Anim.GetBool("Smert")) return;
+        if (run.Anim.GetBool(AnimatorParameters.Smert)) return;
 
         bool standingUp = Visible(TakeCoverButton) is not null;
         bool inCover = Visible(StandUpButton) is not null;
@@ -139,7 +139,7 @@ public sealed class AutoplayBot
         foreach (var gone in _tracks.Keys.Where(k => k.IsDestroyed).ToList()) _tracks.Remove(gone);
 
         // Its own throws, by the throwing pose.
-        bool kid = run.Anim.GetBool("Kid");
+        bool kid = run.Anim.GetBool(AnimatorParameters.Kid);
         if (kid && !_kidWas)
         {
             Throws++;
@@ -225,7 +225,7 @@ public sealed class AutoplayBot
             if (Child(soldier, "BotKak") is { ActiveSelf: false }) continue;
             if (FindDeep(soldier, "Zont") is { ActiveInHierarchy: true }) continue;
             // A shooter crouched in cover, or a runner crouching under its umbrella or into its cactus.
-            if (soldier.GetComponent<Animator>() is { } pose && (pose.GetBool("Saditsa") || RunnerStyles.Contains(style) && pose.GetBool("SaditsaZont"))) continue;
+            if (soldier.GetComponent<Animator>() is { } pose && (pose.GetBool(AnimatorParameters.Saditsa) || RunnerStyles.Contains(style) && pose.GetBool(AnimatorParameters.SaditsaZont))) continue;
             float distance = Flat(soldier.Transform.Position - me).Length();
             if (distance > _skill.RangeMetres) continue;
             var velocity = VelocityOf(soldier);

@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Behaviours;
 
@@ -10,7 +11,7 @@ public sealed class JumpHop : Behaviour
 {
     public Animator Anim = null!;
     public Look Body = null!;
-    public string Parameter = "State";
+    public string Parameter = AnimatorParameters.State;
     public int Value = 3;
     public float Height = 0.7f;
     public float Seconds = 0.45f;

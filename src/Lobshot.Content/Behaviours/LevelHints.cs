@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Run;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Behaviours;
 
@@ -41,7 +42,7 @@ public sealed class LevelHints : Behaviour
 
     protected override void Update()
     {
-        if (Run.Anim.GetBool("Smert"))
+        if (Run.Anim.GetBool(AnimatorParameters.Smert))
         {
             Hide();
             return;
@@ -51,7 +52,7 @@ public sealed class LevelHints : Behaviour
             // A panel over the level (paused, game over) is read alone; the hint comes back with the level.
             Card.SetActive(!(Run.PanelPausa.ActiveSelf || Run.GameOver.ActiveSelf));
             // The aim hint stays until the first throw; the others for a while.
-            bool done = _showing == AimKey ? Run.Anim.GetBool("Kid") : (_left -= Time.DeltaTime) <= 0f;
+            bool done = _showing == AimKey ? Run.Anim.GetBool(AnimatorParameters.Kid) : (_left -= Time.DeltaTime) <= 0f;
             if (done) Hide();
             return;
         }
@@ -93,7 +94,7 @@ public sealed class LevelHints : Behaviour
 
     private void Hide()
     {
-        if (_showing == AimKey && Run.Anim.GetBool("Kid")) Runtime.Preferences.SetInt(AimKey, 1);
+        if (_showing == AimKey && Run.Anim.GetBool(AnimatorParameters.Kid)) Runtime.Preferences.SetInt(AimKey, 1);
         _showing = null;
         Card.SetActive(false);
     }

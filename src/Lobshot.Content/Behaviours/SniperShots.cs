@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Behaviours;
 
@@ -36,7 +37,7 @@ public sealed class SniperShots : Behaviour
         // step after a fatal roll. The count of time here and the roll's own wait may differ by a frame.
         if (_due > 0)
         {
-            bool fatal = Run.Anim.GetBool("Smert");
+            bool fatal = Run.Anim.GetBool(AnimatorParameters.Smert);
             if (fatal || --_due == 0)
             {
                 _due = 0;
@@ -44,7 +45,7 @@ public sealed class SniperShots : Behaviour
             }
         }
 
-        bool standing = Run.Button.Length > 0 && Run.Button[0].Exists() && Run.Button[0].ActiveSelf && !Run.Anim.GetBool("Smert");
+        bool standing = Run.Button.Length > 0 && Run.Button[0].Exists() && Run.Button[0].ActiveSelf && !Run.Anim.GetBool(AnimatorParameters.Smert);
         if (standing && !_standing)
         {
             _exposed = 0f;

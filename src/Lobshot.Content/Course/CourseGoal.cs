@@ -16,8 +16,8 @@ public sealed class CourseGoal : Behaviour
         if (other.GameObject.Tag != Tags.Player || other.GameObject.GetComponent<CourseController>() is not { } character || Hud.Finished) return;
         Hud.Finished = true;
         character.Enabled = false;
-        character.Anim?.SetBool("Moving", false);
-        character.Anim?.SetBool("Tanec", true);
+        character.Anim?.SetBool(AnimatorParameters.Moving, false);
+        character.Anim?.SetBool(AnimatorParameters.Tanec, true);
         string falls = character.Returns switch { 0 => "without a fall", 1 => "with 1 fall", var n => $"with {n} falls" };
         Result.Value = $"{CourseHud.Seconds(Hud.Elapsed)}, {falls}";
         Panel.SetActive(true);

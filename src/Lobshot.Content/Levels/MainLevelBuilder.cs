@@ -172,7 +172,7 @@ public static class MainLevelBuilder
         sniper.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x3F3F2F), Color.FromHex(0x222222), "Sniper");
         var anim = sniper.AddComponent<Animator>();
         anim.Controller = "Soldier";
-        anim.SetBool("Avtomat", true);
+        anim.SetBool(AnimatorParameters.Avtomat, true);
         var muzzle = scene.CreateObject("Sniper muzzle", sniper);
         muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.35f, 0.6f);
         var shots = sniper.AddComponent<SniperShots>();

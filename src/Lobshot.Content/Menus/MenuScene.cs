@@ -3,6 +3,7 @@ using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 using Lobshot.Game.Level;
 using Lobshot.Game.Shop;
 
@@ -33,8 +34,8 @@ public static class MenuScene
         scene.CreateObject("Scene defaults").AddComponent<SceneDefaults>();
         Backdrop.Build(scene);
         Backdrop.Figure(scene, "Hero", new Vector3(0f, 0, 3.2f), 180f, "player", 0x2B6CB0, 0x1F2937, "");
-        Backdrop.Figure(scene, "Soldier", new Vector3(2.2f, 0, 12f), 190f, "soldier", 0x6B8E23, 0x3B4A1E, "Pistol");
-        Backdrop.Figure(scene, "Boss", new Vector3(0.6f, 0, 20f), 180f, "boss", 0x3A3F4A, 0x22252B, "DostalAvtomat");
+        Backdrop.Figure(scene, "Soldier", new Vector3(2.2f, 0, 12f), 190f, "soldier", 0x6B8E23, 0x3B4A1E, AnimatorParameters.Pistol);
+        Backdrop.Figure(scene, "Boss", new Vector3(0.6f, 0, 20f), 180f, "boss", 0x3A3F4A, 0x22252B, AnimatorParameters.DostalAvtomat);
 
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();

@@ -4,6 +4,7 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Menus;
 
@@ -35,7 +36,7 @@ public static class SeriesCompleteScene
     {
         scene.CreateObject("Scene defaults").AddComponent<SceneDefaults>();
         Backdrop.Build(scene);
-        Backdrop.Figure(scene, "Hero", new Vector3(0f, 0, 4f), 180f, "player", 0x2B6CB0, 0x1F2937, "Tanec");
+        Backdrop.Figure(scene, "Hero", new Vector3(0f, 0, 4f), 180f, "player", 0x2B6CB0, 0x1F2937, AnimatorParameters.Tanec);
 
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();

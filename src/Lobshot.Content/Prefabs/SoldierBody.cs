@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -22,7 +23,7 @@ public sealed class SoldierBody : Behaviour
     private void Refresh()
     {
         if (Figure is not null) Figure.Visible = Body.Exists() && Body.ActiveInHierarchy;
-        bool ducked = Anim is not null && Anim.GetBool("Saditsa");
+        bool ducked = Anim is not null && Anim.GetBool(AnimatorParameters.Saditsa);
         foreach (var held in HeldInHands)
             if (held.Exists() && held.ActiveSelf == ducked) held.SetActive(!ducked);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content;
 
@@ -10,7 +11,7 @@ namespace Lobshot.Content;
 /// </summary>
 public sealed class ShowroomDirector : Behaviour
 {
-    private static readonly string[] PoseParameters = ["", "Leg", "GO", "Kid", "Tanec", "Pistol", "Smert"];
+    private static readonly string[] PoseParameters = ["", AnimatorParameters.Leg, AnimatorParameters.GO, AnimatorParameters.Kid, AnimatorParameters.Tanec, AnimatorParameters.Pistol, AnimatorParameters.Smert];
     private static readonly string[] ClipNames = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click"];
     private const int Kills = 12;
 

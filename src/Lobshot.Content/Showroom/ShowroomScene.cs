@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content;
 
@@ -26,17 +27,17 @@ public static class ShowroomScene
     // Pose parameter, outfit style, shirt, trousers: one row per figure in the front line.
     private static readonly (string Parameter, string Style, Color Shirt, Color Trousers)[] Cast =
     [
-        ("Pistol", "soldier", Olive, Khaki),
-        ("Saditsa", "soldier", Olive, Khaki),
-        ("Samoub", "bomber", Color.FromHex(0x7A4E2D), Color.FromHex(0x3B3B3B)),
-        ("Udar", "runner", Color.FromHex(0xB23A3A), Color.FromHex(0x2E2E38)),
-        ("DostalAvtomat", "boss", Color.FromHex(0x3A3F4A), Color.FromHex(0x22252B)),
-        ("DeadBomb", "soldier", Olive, Khaki),
-        ("Tanec", "soldier", Olive, Khaki),
+        (AnimatorParameters.Pistol, "soldier", Olive, Khaki),
+        (AnimatorParameters.Saditsa, "soldier", Olive, Khaki),
+        (AnimatorParameters.Samoub, "bomber", Color.FromHex(0x7A4E2D), Color.FromHex(0x3B3B3B)),
+        (AnimatorParameters.Udar, "runner", Color.FromHex(0xB23A3A), Color.FromHex(0x2E2E38)),
+        (AnimatorParameters.DostalAvtomat, "boss", Color.FromHex(0x3A3F4A), Color.FromHex(0x22252B)),
+        (AnimatorParameters.DeadBomb, "soldier", Olive, Khaki),
+        (AnimatorParameters.Tanec, "soldier", Olive, Khaki),
         ("", "hostage", Color.FromHex(0xE8E4DA), Color.FromHex(0x4A5A7A)),
-        ("Pobeda", "princess", Color.FromHex(0xD96BA8), Color.FromHex(0xD96BA8)),
-        ("Avtomat", "giant", Color.FromHex(0x4F5B33), Color.FromHex(0x6B6146)),
-        ("State=2", "arena", Color.FromHex(0x8E44AD), Color.FromHex(0x5B2C6F)),
+        (AnimatorParameters.Pobeda, "princess", Color.FromHex(0xD96BA8), Color.FromHex(0xD96BA8)),
+        (AnimatorParameters.Avtomat, "giant", Color.FromHex(0x4F5B33), Color.FromHex(0x6B6146)),
+        ($"{AnimatorParameters.State}=2", "arena", Color.FromHex(0x8E44AD), Color.FromHex(0x5B2C6F)),
     ];
 
     public static void Build(Scene scene) => Build(scene, ShowroomSize.Tour);
@@ -56,7 +57,7 @@ public static class ShowroomScene
         BuildCover(scene);
         BuildBackdrop(scene);
 
-        var player = AddFigure(scene, "Player", new Vector3(0, 0, 0), 0f, "player", Color.FromHex(0x2F6FD6), Color.FromHex(0x23324F), "Kid");
+        var player = AddFigure(scene, "Player", new Vector3(0, 0, 0), 0f, "player", Color.FromHex(0x2F6FD6), Color.FromHex(0x23324F), AnimatorParameters.Kid);
         director.Player = player.GetComponent<Animator>();
 
         var soldiers = new List<Transform>();

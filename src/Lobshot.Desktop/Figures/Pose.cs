@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Desktop;
 
@@ -27,47 +28,47 @@ public static class PoseTable
     public static readonly PoseRule[] Rules =
     [
         // Down for good.
-        new("Smert", Pose.Dead),
-        new("DeadBomb", Pose.Dead),
-        new("Ubit", Pose.Dead),
-        new("Ubil", Pose.Dead),
+        new(AnimatorParameters.Smert, Pose.Dead),
+        new(AnimatorParameters.DeadBomb, Pose.Dead),
+        new(AnimatorParameters.Ubit, Pose.Dead),
+        new(AnimatorParameters.Ubil, Pose.Dead),
         // Blows and throws.
-        new("Udar", Pose.Striking),
-        new("Udar2", Pose.Striking),
-        new("Kid", Pose.Striking),
-        new("State", Pose.Striking, IntValue: 3),
+        new(AnimatorParameters.Udar, Pose.Striking),
+        new(AnimatorParameters.Udar2, Pose.Striking),
+        new(AnimatorParameters.Kid, Pose.Striking),
+        new(AnimatorParameters.State, Pose.Striking, IntValue: 3),
         // Joy.
-        new("Tanec", Pose.Celebrating),
-        new("Pobeda", Pose.Celebrating),
+        new(AnimatorParameters.Tanec, Pose.Celebrating),
+        new(AnimatorParameters.Pobeda, Pose.Celebrating),
         // Down in cover, seated, squatting.
-        new("Leg", Pose.Crouched),
-        new("Saditsa", Pose.Crouched),
-        new("Sel", Pose.Crouched),
-        new("Prisest", Pose.Crouched),
-        new("PriKov", Pose.Crouched),
+        new(AnimatorParameters.Leg, Pose.Crouched),
+        new(AnimatorParameters.Saditsa, Pose.Crouched),
+        new(AnimatorParameters.Sel, Pose.Crouched),
+        new(AnimatorParameters.Prisest, Pose.Crouched),
+        new(AnimatorParameters.PriKov, Pose.Crouched),
         new("Sit", Pose.Crouched),
         // A weapon drawn and pointed.
-        new("Pistol", Pose.Aiming),
-        new("Pistol2", Pose.Aiming),
-        new("Avtomat", Pose.Aiming),
-        new("Ognemet", Pose.Aiming),
-        new("DostalPistolet", Pose.Aiming),
-        new("Dostal2Pistoleta", Pose.Aiming),
-        new("DostalAvtomat", Pose.Aiming),
+        new(AnimatorParameters.Pistol, Pose.Aiming),
+        new(AnimatorParameters.Pistol2, Pose.Aiming),
+        new(AnimatorParameters.Avtomat, Pose.Aiming),
+        new(AnimatorParameters.Ognemet, Pose.Aiming),
+        new(AnimatorParameters.DostalPistolet, Pose.Aiming),
+        new(AnimatorParameters.Dostal2Pistoleta, Pose.Aiming),
+        new(AnimatorParameters.DostalAvtomat, Pose.Aiming),
         // Under an umbrella; below aiming because a shooter's flag stays set after its first duck.
-        new("SaditsaZont", Pose.Crouched),
+        new(AnimatorParameters.SaditsaZont, Pose.Crouched),
         // On the move.
-        new("GO", Pose.Running),
-        new("Beg", Pose.Running),
-        new("Beg2UR", Pose.Running),
-        new("Beg2URP", Pose.Running),
-        new("Samoub", Pose.Running),
-        new("Gigant", Pose.Running),
-        new("BegNazad", Pose.Running),
-        new("SaltoNzad", Pose.Running),
-        new("Moving", Pose.Running),
-        new("State", Pose.Running, IntValue: 2),
-        new("State", Pose.Walking, IntValue: 1),
+        new(AnimatorParameters.GO, Pose.Running),
+        new(AnimatorParameters.Beg, Pose.Running),
+        new(AnimatorParameters.Beg2UR, Pose.Running),
+        new(AnimatorParameters.Beg2URP, Pose.Running),
+        new(AnimatorParameters.Samoub, Pose.Running),
+        new(AnimatorParameters.Gigant, Pose.Running),
+        new(AnimatorParameters.BegNazad, Pose.Running),
+        new(AnimatorParameters.SaltoNzad, Pose.Running),
+        new(AnimatorParameters.Moving, Pose.Running),
+        new(AnimatorParameters.State, Pose.Running, IntValue: 2),
+        new(AnimatorParameters.State, Pose.Walking, IntValue: 1),
     ];
 
     /// <summary>

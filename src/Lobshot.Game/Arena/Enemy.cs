@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Game.Components;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Arena;
 
@@ -67,7 +68,7 @@ public class Enemy : Behaviour
                 return;
             }
             rend.Color = normalColor;
-            if (anim.GetInteger("State") != 1) ContinueWalking();
+            if (anim.GetInteger(AnimatorParameters.State) != 1) ContinueWalking();
         }
         RandomWalk();
     }
@@ -80,7 +81,7 @@ public class Enemy : Behaviour
         Transform.Position = new Vector3(p.X, 0, p.Z);
         spawned = true;
         agent.Enabled = true;
-        anim.SetInteger("State", 1);
+        anim.SetInteger(AnimatorParameters.State, 1);
         randomTarget = area.RandomPosition();
     }
 
@@ -88,9 +89,9 @@ public class Enemy : Behaviour
     {
         rend.Color = angryColor;
         agent.Destination = character.Position;
-        if (anim.GetInteger("State") != 2)
+        if (anim.GetInteger(AnimatorParameters.State) != 2)
         {
-            anim.SetInteger("State", 2);
+            anim.SetInteger(AnimatorParameters.State, 2);
             agent.Speed = runspeed;
             agent.StoppingDistance = jumpAttackDistance;
         }
@@ -100,7 +101,7 @@ public class Enemy : Behaviour
             // Faces the character across the field: the body stays upright.
             var toward = character.Position - Transform.Position;
             if (Mathx.TryLookRotation(new Vector3(toward.X, 0, toward.Z), Vector3.UnitY, out var facing)) Transform.Rotation = facing;
-            anim.SetInteger("State", 3);
+            anim.SetInteger(AnimatorParameters.State, 3);
             spawned = false;
             StartRoutine(Attack());
         }
@@ -114,7 +115,7 @@ public class Enemy : Behaviour
 
     private void ContinueWalking()
     {
-        anim.SetInteger("State", 1);
+        anim.SetInteger(AnimatorParameters.State, 1);
         randomTarget = area.RandomPosition();
         agent.Speed = walkspeed;
         agent.IsStopped = false;
@@ -127,7 +128,7 @@ public class Enemy : Behaviour
         if (player.Exists() && Vector3.Distance(Transform.Position, player.Position) > agent.StoppingDistance + 0.1f)
         {
             agent.IsStopped = false;
-            anim.SetInteger("State", 2);
+            anim.SetInteger(AnimatorParameters.State, 2);
             spawned = true;
         }
         else

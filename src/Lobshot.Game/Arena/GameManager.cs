@@ -40,11 +40,11 @@ public class GameManager : Behaviour
     private void StartGame()
     {
         gameStarted = true;
-        moveCamera.SetTrigger("MoveCamera");
-        startPanel.SetTrigger("Fade");
-        startOverlay.SetTrigger("Fade");
-        tutorial.SetBool("Invisible", false);
-        gamePanel.SetBool("Visible", true);
+        moveCamera.SetTrigger(AnimatorParameters.MoveCamera);
+        startPanel.SetTrigger(AnimatorParameters.Fade);
+        startOverlay.SetTrigger(AnimatorParameters.Fade);
+        tutorial.SetBool(AnimatorParameters.Invisible, false);
+        gamePanel.SetBool(AnimatorParameters.Visible, true);
         spawner.StartSpawning();
     }
 
@@ -57,12 +57,12 @@ public class GameManager : Behaviour
         bestText.Value = Progress.GetInt(Keys.Best).ToString();
         scoreText.Value = s.ToString();
         gamePanel.GameObject.SetActive(false);
-        gameOverPanel.SetTrigger("Game over");
+        gameOverPanel.SetTrigger(AnimatorParameters.GameOver);
     }
 
     private IEnumerator<Wait> RestartGame()
     {
-        transition.SetTrigger("Transition");
+        transition.SetTrigger(AnimatorParameters.Transition);
         yield return Wait.ForSeconds(0.5f);
         Runtime.LoadScene(Runtime.ActiveSceneName);
     }

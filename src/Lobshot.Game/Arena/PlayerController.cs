@@ -61,7 +61,7 @@ public class PlayerController : Behaviour
         controller.Move(moveDirection * Time.DeltaTime);
         Magazine();
         bool moving = d != Vector2.Zero;
-        if (anim.GetBool("Moving") != moving) anim.SetBool("Moving", moving);
+        if (anim.GetBool(AnimatorParameters.Moving) != moving) anim.SetBool(AnimatorParameters.Moving, moving);
 
         bulletIndicator.FillAmount = bullets;
         Fire();

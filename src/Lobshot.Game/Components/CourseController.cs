@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Components;
 
@@ -64,7 +65,7 @@ public class CourseController : Behaviour
         _mover.Move(new Vector3(walk.X * dt, -_fallSpeed * dt, walk.Z * dt));
         if (walk.LengthSquared() > 1e-6f && Mathx.TryLookRotation(walk, Vector3.UnitY, out var look))
             Transform.Rotation = Mathx.Slerp(Transform.Rotation, look, TurnRate * dt);
-        Anim?.SetBool("Moving", walk.LengthSquared() > 1e-6f);
+        Anim?.SetBool(AnimatorParameters.Moving, walk.LengthSquared() > 1e-6f);
     }
 
     // The direction on the ground, of length 0 or 1, from the pad or else the held pointer.

@@ -31,7 +31,7 @@ public class ScoringCircle : Behaviour
     {
         if (other.GameObject.Tag != Tags.Player) return;
         carveNavmesh.SetActive(true);
-        anim.SetBool("Open", true);
+        anim.SetBool(AnimatorParameters.Open, true);
         character = other.Transform;
         if (other.GetComponent<PlayerController>() is { } player) player.safe = true;
         score++;
@@ -41,15 +41,15 @@ public class ScoringCircle : Behaviour
 
     protected override void Update()
     {
-        if (!anim.GetBool("Open") || character is null) return;
+        if (!anim.GetBool(AnimatorParameters.Open) || character is null) return;
         if (System.Numerics.Vector3.Distance(Transform.Position, character.Position) <= leaveDistance) return;
-        anim.SetBool("Open", false);
+        anim.SetBool(AnimatorParameters.Open, false);
         StartRoutine(Close());
     }
 
     private IEnumerator<Wait> Close()
     {
-        if (!tutorial.GetBool("Invisible")) tutorial.SetBool("Invisible", true);
+        if (!tutorial.GetBool(AnimatorParameters.Invisible)) tutorial.SetBool(AnimatorParameters.Invisible, true);
         yield return Wait.ForSeconds(0.5f);
         carveNavmesh.SetActive(false);
         Transform.Position = area.RandomPosition();

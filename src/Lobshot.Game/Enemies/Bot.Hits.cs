@@ -93,7 +93,7 @@ public partial class Bot
         GameObject.Tag = Tags.NeBot;
         Animation?.Play();
         Nac = 2;
-        Anim.SetBool("DeadBomb", true);
+        Anim.SetBool(AnimatorParameters.DeadBomb, true);
     }
 
     private void ShowLabel(int slot, int amount)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Enemies;
 
@@ -9,7 +10,7 @@ public partial class Bot
     public float ReachBound => U2R ? 0.75f : 1.8f;
 
     /// <summary>The animator parameter of a melee runner's strike.</summary>
-    public string StrikeParameter => U2R && !Mini ? "Udar" : "Udar2";
+    public string StrikeParameter => U2R && !Mini ? AnimatorParameters.Udar : AnimatorParameters.Udar2;
 
     private float ShrinkBound => U2R ? 0.6f : 0.7f;
     private float ShrinkStep => U2R ? -0.05f : -0.02f;
@@ -24,7 +25,7 @@ public partial class Bot
     {
         // The band is judged on the distance measured before this frame's step.
         float before = Dis;
-        Anim.SetBool("Samoub", true);
+        Anim.SetBool(AnimatorParameters.Samoub, true);
         MoveTowardTarget();
         if (before > 1f && before < 1.8f)
         {
@@ -73,7 +74,7 @@ public partial class Bot
     {
         if (!Gigant)
         {
-            Anim.SetBool("Samoub", true);
+            Anim.SetBool(AnimatorParameters.Samoub, true);
             MoveTowardTarget();
             return;
         }
@@ -91,7 +92,7 @@ public partial class Bot
             }
             Transform.LocalScale = new Vector3(R, R, R);
         }
-        Anim.SetBool("Gigant", true);
+        Anim.SetBool(AnimatorParameters.Gigant, true);
         Gig -= Time.DeltaTime;
         if (Gig <= 0f) MoveTowardTarget();
     }
@@ -109,7 +110,7 @@ public partial class Bot
         if (Input.ReleasedAnywhere) Srabotal++;
         if (Srabotal < threshold) return;
 
-        Anim.SetBool("SaditsaZont", true);
+        Anim.SetBool(AnimatorParameters.SaditsaZont, true);
         Sped = 0f;
         OtkrZont -= Time.DeltaTime;
         if (OtkrZont <= 0f)
@@ -121,7 +122,7 @@ public partial class Bot
         duration -= Time.DeltaTime;
         if (duration <= 0f)
         {
-            Anim.SetBool("SaditsaZont", false);
+            Anim.SetBool(AnimatorParameters.SaditsaZont, false);
             SetActive(Zont, false);
             pending = false;
             Sped = SpidSave;
@@ -142,7 +143,7 @@ public partial class Bot
         if (Input.ReleasedAnywhere) Srabotal++;
         if (Srabotal < threshold) return;
 
-        Anim.SetBool("SaditsaZont", true);
+        Anim.SetBool(AnimatorParameters.SaditsaZont, true);
         Sped = 0f;
         OtkrKak -= Time.DeltaTime;
         if (OtkrKak <= 0f)
@@ -156,7 +157,7 @@ public partial class Bot
         duration -= Time.DeltaTime;
         if (duration <= 0f)
         {
-            Anim.SetBool("SaditsaZont", false);
+            Anim.SetBool(AnimatorParameters.SaditsaZont, false);
             SetActive(Kaktu, false);
             SetActive(BotKak, true);
             pending = false;
@@ -169,10 +170,10 @@ public partial class Bot
 
     private void EvasiveMoves()
     {
-        Anim.SetBool("Prisest", false);
-        Anim.SetBool("PriKov", false);
-        Anim.SetBool("BegNazad", false);
-        Anim.SetBool("SaltoNzad", false);
+        Anim.SetBool(AnimatorParameters.Prisest, false);
+        Anim.SetBool(AnimatorParameters.PriKov, false);
+        Anim.SetBool(AnimatorParameters.BegNazad, false);
+        Anim.SetBool(AnimatorParameters.SaltoNzad, false);
         if (Prisest) EvasiveSlot(ref Prisest, ref tin);
         if (Prisest1) EvasiveSlot(ref Prisest1, ref tin1);
         if (Prisest2) EvasiveSlot(ref Prisest2, ref tin2);
@@ -186,10 +187,10 @@ public partial class Bot
         ran = Rng.Range(0, 30);
         string? move = ran switch
         {
-            5 => "Prisest",
-            9 => "BegNazad",
-            14 => "SaltoNzad",
-            21 => "PriKov",
+            5 => AnimatorParameters.Prisest,
+            9 => AnimatorParameters.BegNazad,
+            14 => AnimatorParameters.SaltoNzad,
+            21 => AnimatorParameters.PriKov,
             _ => null,
         };
         if (move is null) return;

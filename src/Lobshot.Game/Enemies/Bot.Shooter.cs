@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Enemies;
 
@@ -15,18 +16,18 @@ public partial class Bot
 
     private static string StanceOf(Weapon w) => w switch
     {
-        Weapon.OdinPest => "Pistol",
-        Weapon.DvaPesto => "Pistol2",
-        Weapon.Avtomat => "Avtomat",
-        _ => "Ognemet",
+        Weapon.OdinPest => AnimatorParameters.Pistol,
+        Weapon.DvaPesto => AnimatorParameters.Pistol2,
+        Weapon.Avtomat => AnimatorParameters.Avtomat,
+        _ => AnimatorParameters.Ognemet,
     };
 
     private static string StandUpOf(Weapon w) => w switch
     {
-        Weapon.OdinPest => "Vstal1",
-        Weapon.DvaPesto => "Vstal2",
-        Weapon.Avtomat => "Vstal3",
-        _ => "Vstal4",
+        Weapon.OdinPest => AnimatorParameters.Vstal1,
+        Weapon.DvaPesto => AnimatorParameters.Vstal2,
+        Weapon.Avtomat => AnimatorParameters.Vstal3,
+        _ => AnimatorParameters.Vstal4,
     };
 
     private void ShowWeapon(Weapon w, bool shown)
@@ -63,8 +64,8 @@ public partial class Bot
     {
         // Stopping the draw keeps SadinRan at 1 for as long as the soldier stays down.
         StopRoutine(Sit);
-        Anim.SetBool("Saditsa", true);
-        Anim.SetBool("SaditsaZont", true);
+        Anim.SetBool(AnimatorParameters.Saditsa, true);
+        Anim.SetBool(AnimatorParameters.SaditsaZont, true);
         Anim.SetBool(StandUpOf(weapon), false);
         ShowWeapon(weapon, false);
         Cap.Enabled = false;
@@ -75,7 +76,7 @@ public partial class Bot
 
         Sit = Sitt();
         Anim.SetBool(StandUpOf(weapon), true);
-        Anim.SetBool("Saditsa", false);
+        Anim.SetBool(AnimatorParameters.Saditsa, false);
         Tig = 4f;
         SadinRan = 89;
         Vstaet = true;
@@ -88,7 +89,7 @@ public partial class Bot
     private void Stand(Weapon weapon)
     {
         Anim.SetBool(StanceOf(weapon), true);
-        Anim.SetBool("Saditsa", false);
+        Anim.SetBool(AnimatorParameters.Saditsa, false);
         Anim.SetBool(StandUpOf(weapon), false);
 
         if (Vstaet)

@@ -112,8 +112,8 @@ public partial class Bot : Behaviour
         if (Razgovor && !Stoit)
         {
             Random = Rng.Range(0, 3);
-            if (Random == 2) Anim.SetBool("Razgovor2", true);
-            if (Random == 1) Anim.SetBool("Razgovor1", true);
+            if (Random == 2) Anim.SetBool(AnimatorParameters.Razgovor2, true);
+            if (Random == 1) Anim.SetBool(AnimatorParameters.Razgovor1, true);
         }
         _labelTemplates = (Lobshot.Engine.Text?[])Text.Clone();
     }

@@ -51,8 +51,8 @@ public class BotPrincesa : Behaviour
             TurnToward(target.Position);
             if (Dis2 < 5f)
             {
-                Anim.SetBool("Beg", false);
-                Anim.SetBool("Pobeda", true);
+                Anim.SetBool(AnimatorParameters.Beg, false);
+                Anim.SetBool(AnimatorParameters.Pobeda, true);
             }
             if (Dis > 2f && Dis < 5f) R = 1;
             else if (Dis < 2f) R = 0;
@@ -61,12 +61,12 @@ public class BotPrincesa : Behaviour
 
         if (R == 1)
         {
-            Anim.SetBool("Beg", true);
+            Anim.SetBool(AnimatorParameters.Beg, true);
             Transform.Position = Mathx.MoveTowards(Transform.Position, goal.Position, Sped * Time.DeltaTime);
         }
         else
         {
-            Anim.SetBool("Beg", false);
+            Anim.SetBool(AnimatorParameters.Beg, false);
         }
     }
 
@@ -84,7 +84,7 @@ public class BotPrincesa : Behaviour
         if (Progres.Exists()) Progres.SetActive(false);
         if (Ruka.Exists()) Ruka.SetActive(false);
         if (Poh.Exists()) Poh.SetActive(false);
-        Anim.SetBool("Ubil", true);
+        Anim.SetBool(AnimatorParameters.Ubil, true);
         Sped = 0f;
         NacTimer = 1;
     }

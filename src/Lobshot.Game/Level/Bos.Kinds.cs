@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Level;
 
@@ -34,25 +35,25 @@ public partial class Bos
     /// </summary>
     public Rearming? RearmingRow(int entry) => entry switch
     {
-        0 => new("Dostal2Pistoleta", Arms.TwoPistols, false, 0f),
+        0 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoPistols, false, 0f),
         1 or 2 => SmenaOR[entry - 1] switch
         {
-            1 => new("Dostal2Pistoleta", Arms.TwoPistols, true, 0f),
-            2 => new("DostalAvtomat", Arms.Rifle, false, entry == 1 ? 0.2f : 0.3f),
+            1 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoPistols, true, 0f),
+            2 => new(AnimatorParameters.DostalAvtomat, Arms.Rifle, false, entry == 1 ? 0.2f : 0.3f),
             _ => null,
         },
         3 => SmenaOR[2] switch
         {
-            1 => new("Dostal2Pistoleta", Arms.TwoPistols, true, 0.2f),
-            2 => new("Dostal2Pistoleta", Arms.TwoRifles, true, 0.4f),
-            3 => new("DostalAvtomat", Arms.Flamethrower, false, 0.6f),
+            1 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoPistols, true, 0.2f),
+            2 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoRifles, true, 0.4f),
+            3 => new(AnimatorParameters.DostalAvtomat, Arms.Flamethrower, false, 0.6f),
             _ => null,
         },
         4 => SmenaOR[3] switch
         {
-            1 => new("Dostal2Pistoleta", Arms.TwoPistols, true, 0.3f),
-            2 => new("Dostal2Pistoleta", Arms.TwoRifles, true, 0.7f),
-            3 => new("Dostal2Pistoleta", Arms.TwoFlamethrowers, false, 1.0f),
+            1 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoPistols, true, 0.3f),
+            2 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoRifles, true, 0.7f),
+            3 => new(AnimatorParameters.Dostal2Pistoleta, Arms.TwoFlamethrowers, false, 1.0f),
             _ => null,
         },
         _ => null,
@@ -64,14 +65,14 @@ public partial class Bos
     /// <summary>The row for a hit that leaves <paramref name="lives"/>; none for any other value, which changes nothing further.</summary>
     public static HitOutcome? HitRow(int kind, int lives) => (kind, lives) switch
     {
-        (0, 1) => new(Arms.Pistol, "DostalPistolet", 0, false),
+        (0, 1) => new(Arms.Pistol, AnimatorParameters.DostalPistolet, 0, false),
         (0, 0) => new(Arms.TwoPistols, null, 0, true),
-        (1 or 2, 2) => new(Arms.Pistol, "DostalPistolet", 1, false),
-        (1 or 2, 1) => new(Arms.TwoPistols, "Dostal2Pistoleta", 2, false),
+        (1 or 2, 2) => new(Arms.Pistol, AnimatorParameters.DostalPistolet, 1, false),
+        (1 or 2, 1) => new(Arms.TwoPistols, AnimatorParameters.Dostal2Pistoleta, 2, false),
         (1 or 2, 0) => new(Arms.Rifle, null, 0, true),
-        (3 or 4, 3) => new(Arms.Pistol, "DostalPistolet", 1, false),
-        (3 or 4, 2) => new(Arms.TwoPistols, "Dostal2Pistoleta", 2, false),
-        (3 or 4, 1) => new(Arms.TwoRifles, "Dostal2Pistoleta", 3, false),
+        (3 or 4, 3) => new(Arms.Pistol, AnimatorParameters.DostalPistolet, 1, false),
+        (3 or 4, 2) => new(Arms.TwoPistols, AnimatorParameters.Dostal2Pistoleta, 2, false),
+        (3 or 4, 1) => new(Arms.TwoRifles, AnimatorParameters.Dostal2Pistoleta, 3, false),
         (3, 0) => new(Arms.Flamethrower, null, 0, true),
         (4, 0) => new(Arms.TwoFlamethrowers, null, 0, true),
         _ => null,

@@ -67,7 +67,7 @@ public partial class Bos : Behaviour
             if (LaveBos == LivesAtSetUp[kind])
             {
                 SetActive(Pistolet, true);
-                Anim.SetBool("DostalPistolet", true);
+                Anim.SetBool(AnimatorParameters.DostalPistolet, true);
             }
             else if (PatrolsAt(kind, LaveBos) && Popal[kind] == 0)
             {
@@ -132,7 +132,7 @@ public partial class Bos : Behaviour
         Rb.IsKinematic = false;
         Rb.UseGravity = true;
         Cap.Enabled = true;
-        Anim.SetBool("Sel", false);
+        Anim.SetBool(AnimatorParameters.Sel, false);
         Anim.SetBool(row.Stance, true);
 
         Vsta -= Time.DeltaTime;
@@ -165,7 +165,7 @@ public partial class Bos : Behaviour
     {
         Popal[kind] = 1;
         Anim.SetBool(row.Stance!, false);
-        Anim.SetBool("Sel", true);
+        Anim.SetBool(AnimatorParameters.Sel, true);
         if (kind >= 1) SmenaOR[kind - 1] = row.NextSet;
         Cap.Enabled = false;
         Rb.IsKinematic = true;
@@ -174,7 +174,7 @@ public partial class Bos : Behaviour
 
     private void Die(int kind)
     {
-        Anim.SetBool("Ubit", true);
+        Anim.SetBool(AnimatorParameters.Ubit, true);
         GameObject.Tag = Tags.NeBot;
         Ubil = 1;
         if (kind >= 1) Popal[kind] = 10;

@@ -24,7 +24,7 @@ public class Princ : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Play.SetBool("Pobeda", true);
+        Play.SetBool(AnimatorParameters.Pobeda, true);
         T = 1;
         LevelManager2.countUnlockedLevel2 += 1;
         Progress.SetInt(Keys.Levels2, LevelManager2.countUnlockedLevel2);

@@ -50,7 +50,7 @@ public class Player : Behaviour
         }
         if (Timer <= 0)
         {
-            Anim.SetBool("Kid", false);
+            Anim.SetBool(AnimatorParameters.Kid, false);
             Timer = 0.1f;
             St = 0;
             Pas = 0;
@@ -62,7 +62,7 @@ public class Player : Behaviour
     public void Kid()
     {
         St = 1;
-        Anim.SetBool("Kid", true);
+        Anim.SetBool(AnimatorParameters.Kid, true);
         TimKid = 1;
     }
 

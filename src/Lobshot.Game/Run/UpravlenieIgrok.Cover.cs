@@ -1,4 +1,5 @@
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Game.Run;
 
@@ -8,7 +9,7 @@ public partial class UpravlenieIgrok
     /// <summary>Take cover.</summary>
     public void Sel()
     {
-        Anim.SetBool("Leg", true);
+        Anim.SetBool(AnimatorParameters.Leg, true);
         play.Enabled = false;
         Poh.SetActive(false);
         Button[0].SetActive(false);
@@ -21,7 +22,7 @@ public partial class UpravlenieIgrok
     /// <summary>Stand up: shooting on, and the sniper starts rolling.</summary>
     public void Vstal()
     {
-        Anim.SetBool("Leg", false);
+        Anim.SetBool(AnimatorParameters.Leg, false);
         play.Enabled = true;
         Poh.SetActive(true);
         Button[0].SetActive(true);
@@ -47,7 +48,7 @@ public partial class UpravlenieIgrok
     private void ExposureDeath()
     {
         if (Cause == DeathCause.None) Cause = DeathCause.Sniper;
-        Anim.SetBool("Smert", true);
+        Anim.SetBool(AnimatorParameters.Smert, true);
         GameOver.SetActive(true);
         Button[0].SetActive(false);
         Button[1].SetActive(false);
@@ -61,7 +62,7 @@ public partial class UpravlenieIgrok
     private void ContactDeath(int cause)
     {
         if (Cause == DeathCause.None) Cause = cause == 2 ? DeathCause.Blast : DeathCause.Strike;
-        Anim.SetBool("Smert", true);
+        Anim.SetBool(AnimatorParameters.Smert, true);
         GameOver.SetActive(true);
         Button[0].SetActive(false);
         Button[1].SetActive(false);

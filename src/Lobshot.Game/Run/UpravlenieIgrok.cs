@@ -115,7 +115,7 @@ public partial class UpravlenieIgrok : Behaviour
 
     private Transform Destination(int run) => run == FinishRun ? Fin : target[run];
 
-    private string RunParameter(int run) => run == FinishRun ? (V2 ? "Beg2URP" : "Beg") : (V2 ? "Beg2UR" : "GO");
+    private string RunParameter(int run) => run == FinishRun ? (V2 ? AnimatorParameters.Beg2URP : AnimatorParameters.Beg) : (V2 ? AnimatorParameters.Beg2UR : AnimatorParameters.GO);
 
     // A character standing on its destination has nowhere left to run, whether or not its trigger was met.
     private bool Reached(Transform destination) => Vector3.DistanceSquared(Transform.Position, destination.Position) < 1e-8f;
@@ -128,7 +128,7 @@ public partial class UpravlenieIgrok : Behaviour
         Transform.Position = Mathx.MoveTowards(Transform.Position, destination.Position, Time.DeltaTime * Sped);
         Sped = 10;
         Anim.SetBool(runParameter, true);
-        Anim.SetBool("Leg", false);
+        Anim.SetBool(AnimatorParameters.Leg, false);
         Button[0].SetActive(false);
         Button[1].SetActive(false);
         if (Cur) StopExposure();
@@ -150,15 +150,15 @@ public partial class UpravlenieIgrok : Behaviour
         Dalche[stage] = 0;
         if (!V2)
         {
-            Anim.SetBool("GO", false);
-            Anim.SetBool("Leg", true);
+            Anim.SetBool(AnimatorParameters.GO, false);
+            Anim.SetBool(AnimatorParameters.Leg, true);
             Button[0].SetActive(false);
             Button[1].SetActive(true);
         }
         else
         {
-            Anim.SetBool("Beg2UR", false);
-            Anim.SetBool("Leg", false);
+            Anim.SetBool(AnimatorParameters.Beg2UR, false);
+            Anim.SetBool(AnimatorParameters.Leg, false);
             play.Enabled = true;
             Poh.SetActive(true);
         }
@@ -170,7 +170,7 @@ public partial class UpravlenieIgrok : Behaviour
         if (_runUnderWay == FinishRun) _runUnderWay = NoRun;
         DochelFin = 0;
         Bos.Finich = 0;
-        Anim.SetBool(V2 ? "Beg2URP" : "Beg", false);
+        Anim.SetBool(V2 ? AnimatorParameters.Beg2URP : AnimatorParameters.Beg, false);
         Button[0].SetActive(false);
         Button[1].SetActive(false);
         if (Cur) StopExposure();
