@@ -20,7 +20,6 @@ public static class ArenaScreens
     private static readonly Color Gold = Color.FromHex(0xF2C230);
     private static readonly Color Ammo = Color.FromHex(0xF6D155);
     private static readonly Color Refill = Color.FromHex(0x8FA3B8);
-    private static readonly Color Calm = Color.FromHex(0x2B6CB0);
 
     public const string MenuScene = "Menu";
 
@@ -200,7 +199,7 @@ public static class ArenaScreens
     {
         var link = canvas.AddComponent<SceneLink>();
         link.SceneName = MenuScene;
-        var button = UiKit.Button(scene, canvas, "Menu button", "", link, nameof(SceneLink.Open), Vector2.Zero, new Vector2(20, 18), new Vector2(64, 56), Calm);
+        var button = UiKit.Button(scene, canvas, "Menu button", "", link, nameof(SceneLink.Open), Vector2.Zero, new Vector2(20, 18), new Vector2(64, 56), UiTheme.Calm);
         button.GetComponent<Image>()!.Icon = "home";
     }
 }

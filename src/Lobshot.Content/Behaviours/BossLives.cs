@@ -36,7 +36,7 @@ public sealed class BossLives : Behaviour
         var canvas = scene.CreateObject("Boss lives canvas");
         canvas.AddComponent<Canvas>().SortOrder = -1;
         var row = UiKit.Box(scene, canvas, "Boss lives", Vector2.Zero, new Vector2(-500, -500), new Vector2(most * HeartPitch + 10, 34),
-            Color.FromHex(0x1E2430, 0.7f), pivot: new Vector2(0.5f, 1f));
+            UiTheme.Slate(0.7f), pivot: new Vector2(0.5f, 1f));
         row.CornerRadius = 12;
         row.BlocksPointer = false;
         row.GameObject.SetActive(false);

@@ -151,15 +151,15 @@ public static class CourseScene
 
     private static CourseHud Hud(Scene scene, GameObject ui, CourseController character)
     {
-        var bar = UiKit.Box(scene, ui, "Top bar", new Vector2(0.5f, 0f), new Vector2(-40, 12), new Vector2(1176, 64), Color.FromHex(0x1E2430, 0.78f), pivot: new Vector2(0.5f, 0f)).GameObject;
+        var bar = UiKit.Box(scene, ui, "Top bar", new Vector2(0.5f, 0f), new Vector2(-40, 12), new Vector2(1176, 64), UiTheme.Slate(0.78f), pivot: new Vector2(0.5f, 0f)).GameObject;
         bar.GetComponent<Image>()!.CornerRadius = 16;
         UiKit.Label(scene, bar, "Title", "Obstacle course", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(400, 50), 32, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         var time = UiKit.Label(scene, bar, "Time", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 50), 32);
-        time.Color = Color.FromHex(0xFFE08A);
+        time.Color = UiTheme.Gold;
         var falls = UiKit.Label(scene, bar, "Falls", "", new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(240, 50), 28, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
         MenuButton.Add(scene, ui, new Vector2(1f, 0f), new Vector2(-12, 12), new Vector2(64, 64), pivot: new Vector2(1f, 0f), icon: "home");
 
-        var hint = UiKit.Box(scene, ui, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -UiKit.BannerRoom - 16), new Vector2(760, 42), Color.FromHex(0x1E2430, 0.78f), pivot: new Vector2(0.5f, 1f)).GameObject;
+        var hint = UiKit.Box(scene, ui, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -UiKit.BannerRoom - 16), new Vector2(760, 42), UiTheme.Slate(0.78f), pivot: new Vector2(0.5f, 1f)).GameObject;
         var words = UiKit.Label(scene, hint, "Hint words", "Arrow keys or WASD to walk, or hold the mouse where to go", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20);
         UiRect.Fill(words.GetComponent<UiRect>()!);
 
@@ -183,13 +183,13 @@ public static class CourseScene
         volume.Center = new Vector3(0, 1.25f, 0);
 
         var panel = UiKit.Cover(scene, ui, "Course complete panel", new Color(0.02f, 0.16f, 0.05f, 0.55f));
-        var card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(700, 320), Color.FromHex(0x1E2430, 0.94f)).GameObject;
+        var card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(700, 320), UiTheme.Slate(0.94f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
         UiKit.Label(scene, card, "Heading", "Course complete!", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(640, 64), 52, pivot: new Vector2(0.5f, 0f));
         var result = UiKit.Label(scene, card, "Result", "", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(640, 44), 30, pivot: new Vector2(0.5f, 0f));
-        result.Color = Color.FromHex(0xFFE08A);
+        result.Color = UiTheme.Gold;
         var again = panel.AddComponent<RestartLevel>();
-        UiKit.Button(scene, card, "Again button", "Again", again, nameof(again.Restart), new Vector2(0.5f, 1f), new Vector2(-130, -30), new Vector2(220, 76), Color.FromHex(0x2F6FD6), pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Again button", "Again", again, nameof(again.Restart), new Vector2(0.5f, 1f), new Vector2(-130, -30), new Vector2(220, 76), UiTheme.Course, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(130, -30), new Vector2(220, 76), pivot: new Vector2(0.5f, 1f));
         panel.SetActive(false);
 

@@ -23,11 +23,6 @@ public static class MenuScene
     /// <summary>Fills the weapon shop's window (the window and the button that closes it are the menu's).</summary>
     public static Action<Scene, GameObject> WeaponShop = (scene, window) => WeaponShopPanel.Build(scene, window);
 
-    private static readonly Color Bar = Color.FromHex(0x1E2430, 0.78f);
-    private static readonly Color Card = Color.FromHex(0x1E2430, 0.86f);
-    private static readonly Color Go = Color.FromHex(0x2E7D32);
-    private static readonly Color Calm = Color.FromHex(0x2F6FD6);
-    private static readonly Color Gold = Color.FromHex(0xFFE08A);
 
     public static void Build(Scene scene)
     {
@@ -68,13 +63,13 @@ public static class MenuScene
     {
         var bar = UiKit.Element(scene, ui, "Top bar", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(1256, 72), new Vector2(0.5f, 0f));
         var background = bar.AddComponent<Image>();
-        background.Color = Bar;
+        background.Color = UiTheme.Slate(0.78f);
         background.CornerRadius = 16;
         UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(400, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
-        var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(42, 42), Color.FromHex(0xF5C542), pivot: new Vector2(1f, 0.5f));
+        var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(42, 42), UiTheme.Coin, pivot: new Vector2(1f, 0.5f));
         coin.Icon = "coin";
         var points = UiKit.Label(scene, bar, "Points", "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(260, 50), 34, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
-        points.Color = Gold;
+        points.Color = UiTheme.Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
         return bar;
@@ -82,12 +77,12 @@ public static class MenuScene
 
     private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Behaviour manager, string play, out Image fill, out Engine.Button playButton)
     {
-        var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 340), Card).GameObject;
+        var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 340), UiTheme.Slate(0.86f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 22;
         UiKit.Label(scene, card, "Heading", $"Series {series}", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(400, 56), 42, pivot: new Vector2(0.5f, 0f));
         fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 104), new Vector2(360, 26));
         var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 138), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
-        var button = UiKit.Button(scene, card, "Play button", "Play", manager, play, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 84), Go, pivot: new Vector2(0.5f, 1f));
+        var button = UiKit.Button(scene, card, "Play button", "Play", manager, play, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 84), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
         button.GetComponent<Image>()!.CornerRadius = 14;
         playButton = button.GetComponent<Engine.Button>()!;
         var labels = card.AddComponent<SeriesLabels>();
@@ -106,7 +101,7 @@ public static class MenuScene
         first.Icon1 = locked;
 
         var open = UiKit.Element(scene, card, "Open", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(400, 40), new Vector2(0.5f, 0f));
-        UiKit.Box(scene, open, "Star", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(32, 32), Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
+        UiKit.Box(scene, open, "Star", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(32, 32), UiTheme.Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
         UiKit.Label(scene, open, "Open words", "Open: a prince and a princess wait", new Vector2(0f, 0.5f), new Vector2(54, 0), new Vector2(340, 36), 21, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         open.SetActive(false);
         first.Icon2 = open;
@@ -121,7 +116,7 @@ public static class MenuScene
         var switcher = panel.AddComponent<PanelSwitch>();
         switcher.Panel = panel;
         UiKit.Button(scene, panel, "Weapon shop close button", "Back", switcher, nameof(switcher.Close), new Vector2(0.5f, 1f),
-            new Vector2(0, -24 - UiKit.BannerRoom), new Vector2(300, 80), Color.FromHex(0x4A5568), pivot: new Vector2(0.5f, 1f));
+            new Vector2(0, -24 - UiKit.BannerRoom), new Vector2(300, 80), UiTheme.Plain, pivot: new Vector2(0.5f, 1f));
         panel.SetActive(false);
         return panel;
     }
@@ -133,13 +128,13 @@ public static class MenuScene
         float y = -UiKit.BannerRoom - 24;
         var size = new Vector2(250, 76);
         var opener = ui.AddComponent<PanelSwitch>();
-        UiKit.Button(scene, ui, "Weapons button", "Weapons", opener, nameof(opener.Open), row, new Vector2(-405, y), size, Color.FromHex(0x8E44AD), pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, ui, "Weapons button", "Weapons", opener, nameof(opener.Open), row, new Vector2(-405, y), size, UiTheme.Weapons, pivot: new Vector2(0.5f, 1f));
 
-        Loader(scene, ui, "Arena button", "Arena", Arena.ArenaScene.Name, new Vector2(-135, y), size, Color.FromHex(0xE08A1E));
-        Loader(scene, ui, "Course button", "Obstacle course", Course.CourseScene.Name, new Vector2(135, y), size, Calm);
+        Loader(scene, ui, "Arena button", "Arena", Arena.ArenaScene.Name, new Vector2(-135, y), size, UiTheme.Arena);
+        Loader(scene, ui, "Course button", "Obstacle course", Course.CourseScene.Name, new Vector2(135, y), size, UiTheme.Course);
 
         var quit = ui.AddComponent<QuitGame>();
-        UiKit.Button(scene, ui, "Quit button", "Quit", quit, nameof(quit.Quit), row, new Vector2(405, y), size, Color.FromHex(0x4A5568), pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, ui, "Quit button", "Quit", quit, nameof(quit.Quit), row, new Vector2(405, y), size, UiTheme.Plain, pivot: new Vector2(0.5f, 1f));
         return opener;
     }
 

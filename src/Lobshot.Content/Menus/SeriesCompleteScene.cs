@@ -41,9 +41,9 @@ public static class SeriesCompleteScene
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
         var (heading, line) = Words(scene.Runtime.MissingSceneName, scene.Runtime.Scenes);
-        var card = UiKit.Box(scene, ui, "Card", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(860, 340), Color.FromHex(0x1E2430, 0.96f)).GameObject;
+        var card = UiKit.Box(scene, ui, "Card", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(860, 340), UiTheme.Slate(0.96f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
-        UiKit.Box(scene, card, "Star", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(60, 60), Color.FromHex(0xFFE08A), pivot: new Vector2(0.5f, 0f)).Icon = "star";
+        UiKit.Box(scene, card, "Star", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(60, 60), UiTheme.Gold, pivot: new Vector2(0.5f, 0f)).Icon = "star";
         UiKit.Label(scene, card, "Heading", heading, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(800, 64), 48, pivot: new Vector2(0.5f, 0f));
         UiKit.Label(scene, card, "Line", line, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(800, 36), 24, pivot: new Vector2(0.5f, 0f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(300, 76), pivot: new Vector2(0.5f, 1f));

@@ -60,11 +60,11 @@ public static class CharacterShopPanel
         // Offered in the shop and on the start panel; both show once an advert has loaded.
         shop.PokRek =
         [
-            UiKit.Button(scene, window, "Advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), ShopCards.Advert, new Vector2(0, 1)),
-            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), ShopCards.Advert, new Vector2(1, 0)),
+            UiKit.Button(scene, window, "Advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), UiTheme.Advert, new Vector2(0, 1)),
+            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), UiTheme.Advert, new Vector2(1, 0)),
         ];
         foreach (var button in shop.PokRek) button.SetActive(false);
-        var close = UiKit.Button(scene, window, "Shop close button", "Close and play", controller, nameof(controller.ZakrMagaz), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), ShopCards.Go, new Vector2(1, 1));
+        var close = UiKit.Button(scene, window, "Shop close button", "Close and play", controller, nameof(controller.ZakrMagaz), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), UiTheme.Go, new Vector2(1, 1));
 
         GameObject[] parts = [window, cards, close, startTitle, startButtons];
         window.SetActive(false);

@@ -11,8 +11,6 @@ namespace Lobshot.Content.Panels;
 /// </summary>
 public static class LevelHud
 {
-    private static readonly Color Bar = Color.FromHex(0x1E2430, 0.78f);
-    private static readonly Color Gold = Color.FromHex(0xFFE08A);
 
     /// <summary>Builds the bar and wires the controller's progress bar.</summary>
     public static GameObject Build(Scene scene, GameObject ui, UpravlenieIgrok c, string title)
@@ -21,15 +19,15 @@ public static class LevelHud
         var rect = bar.GetComponent<UiRect>()!;
         rect.AnchorMax = new Vector2(1, 0);
         var back = bar.AddComponent<Image>();
-        back.Color = Bar;
+        back.Color = UiTheme.Slate(0.78f);
         back.CornerRadius = 16;
 
         UiKit.Label(scene, bar, "Level title", title, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(300, 44), 30, TextAlign.Left);
 
         // The fill lies inside its track, so that whatever hides the progress display (a hit hostage) hides both.
-        var track = UiKit.Box(scene, bar, "Progress", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 26), Color.FromHex(0x000000, 0.45f));
+        var track = UiKit.Box(scene, bar, "Progress", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 26), UiTheme.Track);
         track.CornerRadius = 13;
-        var fill = UiKit.Box(scene, track.GameObject, "Progress fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.FromHex(0x49C25B));
+        var fill = UiKit.Box(scene, track.GameObject, "Progress fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, UiTheme.Fill);
         var fillRect = fill.GetComponent<UiRect>()!;
         UiRect.Fill(fillRect);
         fillRect.Size = new Vector2(-6, -6);
@@ -42,10 +40,10 @@ public static class LevelHud
         counts.Run = c;
         counts.Label = kills;
 
-        var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(40, 40), Color.FromHex(0xF5C542));
+        var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(40, 40), UiTheme.Coin);
         coin.Icon = "coin";
         var points = UiKit.Label(scene, bar, "Coins", "", new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(200, 44), 30, TextAlign.Right);
-        points.Color = Gold;
+        points.Color = UiTheme.Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
         return bar;

@@ -21,10 +21,6 @@ public sealed record LevelUi(GameObject Canvas, Canvas Labels)
 public static class LevelPanels
 {
     private static readonly Color Dim = new(0.05f, 0.07f, 0.1f, 0.72f);
-    private static readonly Color Card = Color.FromHex(0x1E2430);
-    private static readonly Color Go = Color.FromHex(0x2E7D32);
-    private static readonly Color Calm = Color.FromHex(0x2B6CB0);
-    private static readonly Color Alarm = Color.FromHex(0xC53030);
 
     /// <summary>Builds the canvases and wires every panel reference of the controller.</summary>
     public static LevelUi Build(Scene scene, UpravlenieIgrok c, string title, bool crosshairAim)
@@ -40,14 +36,14 @@ public static class LevelPanels
         var hud = LevelHud.Build(scene, ui, c, title);
         c.Pricel = Crosshair(scene, ui, crosshairAim);
 
-        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64), Calm);
+        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64), UiTheme.Calm);
         c.PausaButton.GetComponent<Image>()!.Icon = "pause";
         c.PausaButton.SetActive(false);
 
         c.Button =
         [
-            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), Calm),
-            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), Go),
+            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Calm),
+            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Go),
         ];
         c.Button[0].SetActive(false);
         c.Button[1].SetActive(false);
@@ -101,11 +97,11 @@ public static class LevelPanels
         var panel = UiKit.Cover(scene, ui, "Start panel", Dim);
         var title = scene.CreateObject("Start title", panel);
         UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
-        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = Color.FromHex(0xFFE08A);
+        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = UiTheme.Gold;
         UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
         var buttons = scene.CreateObject("Start buttons", panel);
-        UiKit.Button(scene, buttons, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Go, new Vector2(0.5f, 1));
-        UiKit.Button(scene, buttons, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), Calm, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Calm, new Vector2(0.5f, 1));
         c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
     }
@@ -115,7 +111,7 @@ public static class LevelPanels
     private static GameObject PointsDisplay(Scene scene, GameObject ui)
     {
         var label = UiKit.Label(scene, ui, "Points", "", new Vector2(0, 0), new Vector2(24, 18), new Vector2(320, 44), 30, TextAlign.Left);
-        label.Color = Color.FromHex(0xFFE08A);
+        label.Color = UiTheme.Gold;
         var shows = label.GameObject.AddComponent<PointsLabel>();
         shows.Label = label;
         shows.Prefix = "Points: ";
@@ -128,8 +124,8 @@ public static class LevelPanels
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
         card = CardOn(scene, panel, "Pause card", new Vector2(600, 430));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 84), Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), Calm);
+        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 84), UiTheme.Go);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), UiTheme.Calm);
         MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(260, 72));
         panel.SetActive(false);
         return panel;
@@ -142,9 +138,9 @@ public static class LevelPanels
         var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), Alarm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -132), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
-        UiKit.Button(scene, card, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), Calm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();
         words.Run = c;
         words.Label = cause;
@@ -154,7 +150,7 @@ public static class LevelPanels
 
     private static GameObject CardOn(Scene scene, GameObject panel, string name, Vector2 size)
     {
-        var card = UiKit.Box(scene, panel, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Card);
+        var card = UiKit.Box(scene, panel, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, UiTheme.Slate());
         card.CornerRadius = 24;
         return card.GameObject;
     }

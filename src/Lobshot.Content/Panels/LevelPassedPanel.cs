@@ -15,18 +15,14 @@ public static class LevelPassedPanel
 {
     public const string Name = "Level passed panel";
 
-    private static readonly Color Card = Color.FromHex(0x1E2430, 0.94f);
     private static readonly Color Chip = Color.FromHex(0x000000, 0.3f);
-    private static readonly Color Go = Color.FromHex(0x2E7D32);
-    private static readonly Color Calm = Color.FromHex(0x2B6CB0);
-    private static readonly Color Gold = Color.FromHex(0xFFE08A);
 
     /// <summary>Builds the panel under the level's canvas, hidden; returns it.</summary>
     public static GameObject Build(Scene scene, GameObject ui, int series)
     {
         var panel = UiKit.Cover(scene, ui, Name, new Color(0.02f, 0.16f, 0.05f, 0.55f));
         // Above the banner strip at the bottom of the screen.
-        var card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(780, 500), Card).GameObject;
+        var card = UiKit.Box(scene, panel, "UiTheme.Slate(0.94f)", new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(780, 500), UiTheme.Slate(0.94f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
         UiKit.Label(scene, card, "Title", "Level passed!", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(700, 70), 56, pivot: new Vector2(0.5f, 0f));
 
@@ -51,9 +47,9 @@ public static class LevelPassedPanel
 
         var again = panel.AddComponent<RestartLevel>();
         var row = new Vector2(0.5f, 1f);
-        UiKit.Button(scene, card, "Play again button", "Play again", again, nameof(again.Restart), row, new Vector2(-250, -30), new Vector2(220, 76), Calm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Play again button", "Play again", again, nameof(again.Restart), row, new Vector2(-250, -30), new Vector2(220, 76), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, row, new Vector2(0, -30), new Vector2(200, 76), pivot: new Vector2(0.5f, 1f));
-        var nextButton = UiKit.Button(scene, card, "Next level button", "Next level", manager, next, row, new Vector2(250, -30), new Vector2(240, 76), Go, pivot: new Vector2(0.5f, 1f));
+        var nextButton = UiKit.Button(scene, card, "Next level button", "Next level", manager, next, row, new Vector2(250, -30), new Vector2(240, 76), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
         labels.Play = nextButton.GetComponent<Text>();
 
         // Made last, so that it covers the buttons while the bar fills.
@@ -72,10 +68,10 @@ public static class LevelPassedPanel
     private static Text Earned(Scene scene, GameObject card, string name, string icon, string caption, Vector2 at)
     {
         var chip = UiKit.Box(scene, card, name, new Vector2(0.5f, 0f), at, new Vector2(300, 64), Chip, pivot: new Vector2(0.5f, 0f)).GameObject;
-        var symbol = UiKit.Box(scene, chip, name + " icon", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(40, 40), icon == "coin" ? Color.FromHex(0xF5C542) : Gold, pivot: new Vector2(0f, 0.5f));
+        var symbol = UiKit.Box(scene, chip, name + " icon", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(40, 40), icon == "coin" ? UiTheme.Coin : UiTheme.Gold, pivot: new Vector2(0f, 0.5f));
         symbol.Icon = icon;
         var amount = UiKit.Label(scene, chip, name + " amount", "", new Vector2(0f, 0.5f), new Vector2(68, 0), new Vector2(130, 50), 38, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
-        amount.Color = Gold;
+        amount.Color = UiTheme.Gold;
         UiKit.Label(scene, chip, name + " caption", caption, new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(90, 40), 22, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
         return amount;
     }
@@ -83,9 +79,9 @@ public static class LevelPassedPanel
     /// <summary>A track with a fill from the left; returns the fill.</summary>
     public static Image ProgressBar(Scene scene, GameObject parent, string name, Vector2 at, Vector2 size, float anchorY = 0f)
     {
-        var track = UiKit.Box(scene, parent, name + " track", new Vector2(0.5f, anchorY), at, size, Color.FromHex(0x000000, 0.45f), pivot: new Vector2(0.5f, anchorY)).GameObject;
+        var track = UiKit.Box(scene, parent, name + " track", new Vector2(0.5f, anchorY), at, size, UiTheme.Track, pivot: new Vector2(0.5f, anchorY)).GameObject;
         track.GetComponent<Image>()!.CornerRadius = size.Y / 2;
-        var fill = UiKit.Box(scene, track, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.FromHex(0x49C25B));
+        var fill = UiKit.Box(scene, track, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, UiTheme.Fill);
         UiRect.Fill(fill.GetComponent<UiRect>()!);
         fill.Filled = true;
         fill.FillAmount = 0;
@@ -104,12 +100,12 @@ public static class LevelPassedPanel
         first.Icon1 = locked;
 
         var open = UiKit.Element(scene, card, "Series 2 open", new Vector2(0.5f, 0f), at, new Vector2(420, 44), new Vector2(0.5f, 0f));
-        UiKit.Box(scene, open, "Star", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(34, 34), Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
+        UiKit.Box(scene, open, "Star", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(34, 34), UiTheme.Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
         UiKit.Label(scene, open, "Open words", "Series 2 is open!", new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(374, 40), 24, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         first.Icon2 = open;
 
         var second = card.AddComponent<LevelManager2>();
-        var button = UiKit.Button(scene, card, "Series 2 button", "Series 2", second, nameof(second.loadLevel), new Vector2(0.5f, 0f), new Vector2(230, 330), new Vector2(180, 46), Calm, pivot: new Vector2(0.5f, 0f));
+        var button = UiKit.Button(scene, card, "Series 2 button", "Series 2", second, nameof(second.loadLevel), new Vector2(0.5f, 0f), new Vector2(230, 330), new Vector2(180, 46), UiTheme.Calm, pivot: new Vector2(0.5f, 0f));
         second.Im = ProgressBar(scene, button, "Series 2 fill", new Vector2(0, -6), new Vector2(150, 6), anchorY: 1f);
         first.Lev2 = button.GetComponent<Engine.Button>()!;
         return second;

@@ -16,10 +16,10 @@ public static class MenuButton
         var load = button.AddComponent<UIButtonLevelLoad>();
         load.LevelToLoad = MenuScene;
         var image = button.AddComponent<Image>();
-        image.Color = UiKit.MenuFace;
+        image.Color = UiTheme.Plain;
         image.CornerRadius = 10;
         image.Icon = icon;
-        button.AddComponent<Engine.Button>().Bind(load, nameof(load.loadLevel)).Face = UiKit.MenuFace;
+        button.AddComponent<Engine.Button>().Bind(load, nameof(load.loadLevel)).Face = UiTheme.Plain;
         var text = button.AddComponent<Text>();
         text.Value = icon.Length == 0 ? "Menu" : "";
         text.FontSize = MathF.Min(30, (size ?? new Vector2(220, 80)).Y * 0.5f);

@@ -14,10 +14,6 @@ public static class SettingsScreen
     public const string OpenButtonName = "Settings button";
 
     private static readonly Color Dim = new(0.04f, 0.05f, 0.08f, 1f);
-    private static readonly Color Calm = Color.FromHex(0x2B6CB0);
-    private static readonly Color Go = Color.FromHex(0x2E7D32);
-    private static readonly Color Alarm = Color.FromHex(0xC53030);
-    private static readonly Color Plain = Color.FromHex(0x4A5568);
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
@@ -71,21 +67,21 @@ public static class SettingsScreen
             UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 85, rowY), new Vector2(210, 38), 22, TextAlign.Right, Middle);
             var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 105, rowY), new Vector2(150, 36), Middle);
             var face = key.AddComponent<Image>();
-            face.Color = Plain;
+            face.Color = UiTheme.Plain;
             face.CornerRadius = 10;
             var binding = key.AddComponent<KeyBindingButton>();
             binding.Action = i;
             binding.Caption = key.AddComponent<Text>();
             binding.Caption.FontSize = 22;
             var button = key.AddComponent<Button>();
-            button.Face = Plain;
+            button.Face = UiTheme.Plain;
             button.Bind(binding, nameof(binding.Listen));
         }
 
         float bottom = 720 - UiKit.BannerRoom - 60;
-        UiKit.Button(scene, panel, "Default settings button", "Defaults", settings, nameof(settings.DefaultSettings), Top, new Vector2(-340, bottom), new Vector2(260, 70), Plain, Middle);
-        UiKit.Button(scene, panel, "Reset progress button", "Reset progress", settings, nameof(settings.AskReset), Top, new Vector2(0, bottom), new Vector2(300, 70), Alarm, Middle);
-        UiKit.Button(scene, panel, "Back button", "Back", settings, nameof(settings.CloseSettings), Top, new Vector2(340, bottom), new Vector2(260, 70), Go, Middle);
+        UiKit.Button(scene, panel, "Default settings button", "Defaults", settings, nameof(settings.DefaultSettings), Top, new Vector2(-340, bottom), new Vector2(260, 70), UiTheme.Plain, Middle);
+        UiKit.Button(scene, panel, "Reset progress button", "Reset progress", settings, nameof(settings.AskReset), Top, new Vector2(0, bottom), new Vector2(300, 70), UiTheme.Alarm, Middle);
+        UiKit.Button(scene, panel, "Back button", "Back", settings, nameof(settings.CloseSettings), Top, new Vector2(340, bottom), new Vector2(260, 70), UiTheme.Go, Middle);
 
         settings.ResetDone = UiKit.Label(scene, panel, "Reset done", "", Top, new Vector2(0, bottom - 52), new Vector2(800, 32), 22, pivot: Middle);
         settings.ResetDone.Color = Color.FromHex(0xFFD54F);
@@ -96,7 +92,7 @@ public static class SettingsScreen
 
     /// <summary>A button that opens <paramref name="settings"/>, on <paramref name="parent"/> where the caller places it.</summary>
     public static GameObject AddOpenButton(Scene scene, GameObject parent, SettingsPanel settings, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiKit.Button(scene, parent, OpenButtonName, "Settings", settings, nameof(settings.OpenSettings), anchor, position, size, Calm);
+        UiKit.Button(scene, parent, OpenButtonName, "Settings", settings, nameof(settings.OpenSettings), anchor, position, size, UiTheme.Calm);
 
     private static GameObject ConfirmReset(Scene scene, GameObject panel, SettingsPanel settings)
     {
@@ -104,8 +100,8 @@ public static class SettingsScreen
         UiKit.Box(scene, cover, "Question box", Middle, Vector2.Zero, new Vector2(760, 300), Color.FromHex(0x2D3748));
         UiKit.Label(scene, cover, "Question", "Reset all progress?", Middle, new Vector2(0, -90), new Vector2(700, 56), 40);
         UiKit.Label(scene, cover, "Question detail", "Points, best score, unlocked levels and purchases are forgotten.", Middle, new Vector2(0, -30), new Vector2(720, 40), 24);
-        UiKit.Button(scene, cover, "Confirm reset button", "Reset progress", settings, nameof(settings.ResetProgress), Middle, new Vector2(-180, 70), new Vector2(300, 80), Alarm);
-        UiKit.Button(scene, cover, "Keep progress button", "Keep progress", settings, nameof(settings.KeepProgress), Middle, new Vector2(180, 70), new Vector2(300, 80), Go);
+        UiKit.Button(scene, cover, "Confirm reset button", "Reset progress", settings, nameof(settings.ResetProgress), Middle, new Vector2(-180, 70), new Vector2(300, 80), UiTheme.Alarm);
+        UiKit.Button(scene, cover, "Keep progress button", "Keep progress", settings, nameof(settings.KeepProgress), Middle, new Vector2(180, 70), new Vector2(300, 80), UiTheme.Go);
         cover.SetActive(false);
         return cover;
     }
@@ -114,11 +110,11 @@ public static class SettingsScreen
         UiKit.Label(scene, panel, text + " label", text, Top, new Vector2(-360, y), new Vector2(260, 44), 28, TextAlign.Left, Middle);
 
     private static void Small(Scene scene, GameObject panel, string name, string caption, SettingsPanel settings, string operation, float x, float y) =>
-        UiKit.Button(scene, panel, name, caption, settings, operation, Top, new Vector2(x, y), new Vector2(56, 48), Calm, Middle);
+        UiKit.Button(scene, panel, name, caption, settings, operation, Top, new Vector2(x, y), new Vector2(56, 48), UiTheme.Calm, Middle);
 
     private static Text Wide(Scene scene, GameObject panel, string name, SettingsPanel settings, string operation, float x, float y, float width)
     {
-        var button = UiKit.Button(scene, panel, name, "", settings, operation, Top, new Vector2(x, y), new Vector2(width, 48), Calm, Middle);
+        var button = UiKit.Button(scene, panel, name, "", settings, operation, Top, new Vector2(x, y), new Vector2(width, 48), UiTheme.Calm, Middle);
         var text = button.GetComponent<Text>()!;
         text.FontSize = 24;
         return text;

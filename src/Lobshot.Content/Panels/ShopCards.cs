@@ -18,8 +18,6 @@ public static class ShopCards
     public static readonly Color Window = Color.FromHex(0x1A202C, 0.97f);
     public static readonly Color Backdrop = Color.FromHex(0x5B6678);
     public static readonly Color Gold = Color.FromHex(0xF6C945);
-    public static readonly Color Go = Color.FromHex(0x2E7D32);
-    public static readonly Color Advert = Color.FromHex(0xB7791F);
 
     /// <summary>
     /// A card at <paramref name="position"/> (its top-left corner) in <paramref name="row"/>, pressing

@@ -9,9 +9,6 @@ public static class UiKit
     /// <summary>What a layout keeps free along the bottom edge, where the banner advert sits.</summary>
     public const float BannerRoom = BannerView.StandardHeight;
 
-    /// <summary>The face of buttons that leave for the menu.</summary>
-    public static readonly Color MenuFace = Color.FromHex(0x4A5568);
-
     public static GameObject Element(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = scene.CreateObject(name, parent);
@@ -37,12 +34,12 @@ public static class UiKit
     {
         var image = Element(scene, parent, name, anchor, position, size, pivot).AddComponent<Image>();
         image.Color = color;
-        image.CornerRadius = 8;
+        image.CornerRadius = UiTheme.BoxCornerRadius;
         return image;
     }
 
     public static Text Label(Scene scene, GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize = 28, TextAlign align = TextAlign.Centre, Vector2? pivot = null)
+        float fontSize = UiTheme.LabelSize, TextAlign align = TextAlign.Centre, Vector2? pivot = null)
     {
         var label = Element(scene, parent, name, anchor, position, size, pivot).AddComponent<Text>();
         label.Value = text;
@@ -58,13 +55,13 @@ public static class UiKit
         var o = Element(scene, parent, name, anchor, position, size, pivot);
         var image = o.AddComponent<Image>();
         image.Color = face;
-        image.CornerRadius = 10;
+        image.CornerRadius = UiTheme.ButtonCornerRadius;
         var button = o.AddComponent<Engine.Button>();
         button.Face = face;
         button.Bind(target, operation);
         var text = o.AddComponent<Text>();
         text.Value = caption;
-        text.FontSize = MathF.Min(30, size.Y * 0.5f);
+        text.FontSize = MathF.Min(UiTheme.CaptionSizeMax, size.Y * UiTheme.CaptionShare);
         return o;
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Content.Panels;
 
 namespace Lobshot.Content;
 
 /// <summary>The showroom's canvas: a top bar with points and progress, buttons in every state, a pause panel and a floating score label.</summary>
 internal static class ShowroomUi
 {
-    private static readonly Color Panel = Color.FromHex(0x1E2430, 0.78f);
 
     public static void Build(Scene scene, ShowroomDirector director, Transform? scoreTarget, Camera camera, bool allPanels)
     {
@@ -14,20 +14,20 @@ internal static class ShowroomUi
         canvasObject.AddComponent<Canvas>();
 
         var bar = Element(scene, canvasObject, "Top Bar", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-24, 64));
-        Image(bar, Panel, 16);
+        Image(bar, UiTheme.Slate(0.78f), 16);
 
         var title = Element(scene, bar, "Title", new(0, 0), new(0, 1), new(0, 0.5f), new(20, 0), new(260, 0));
         Label(title, "Showroom", 30, Color.White, TextAlign.Left);
 
         var coin = Element(scene, bar, "Coin", new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-96, 0), new(40, 40));
-        Image(coin, Color.FromHex(0xF5C542), 20).Icon = "coin";
+        Image(coin, UiTheme.Coin, 20).Icon = "coin";
         var points = Element(scene, bar, "Points", new(1, 0), new(1, 1), new(1, 0.5f), new(-146, 0), new(160, 0));
-        director.PointsText = Label(points, "0", 30, Color.FromHex(0xFFE08A), TextAlign.Right);
+        director.PointsText = Label(points, "0", 30, UiTheme.Gold, TextAlign.Right);
 
         var track = Element(scene, bar, "Progress Track", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(-40, 0), new(420, 26));
-        Image(track, Color.FromHex(0x000000, 0.45f), 13);
+        Image(track, UiTheme.Track, 13);
         var fill = Element(scene, track, "Progress Fill", new(0, 0), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(-6, -6));
-        var fillImage = Image(fill, Color.FromHex(0x49C25B), 10);
+        var fillImage = Image(fill, UiTheme.Fill, 10);
         fillImage.Filled = true;
         director.KillBar = fillImage;
         var kills = Element(scene, track, "Kills", new(0, 0), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -50,7 +50,7 @@ internal static class ShowroomUi
         }
 
         var hint = Element(scene, canvasObject, "Hint", new(0, 1), new(0, 1), new(0, 1), new(24, -96), new(560, 40));
-        Image(hint, Panel, 10);
+        Image(hint, UiTheme.Slate(0.78f), 10);
         Label(hint, "Esc pauses · F3 frame rate · F11 full screen · F12 screenshot", 18, Color.FromHex(0xD8DEE9), TextAlign.Centre);
 
         if (scoreTarget is not null)
@@ -62,11 +62,11 @@ internal static class ShowroomUi
         }
 
         var panel = Element(scene, canvasObject, "Pause Panel", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(440, 300));
-        Image(panel, Color.FromHex(0x1E2430, 0.92f), 24);
+        Image(panel, UiTheme.Slate(0.92f), 24);
         var heading = Element(scene, panel, "Heading", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 28), new(0, 60));
         Label(heading, "Paused", 48, Color.White, TextAlign.Centre);
         var resume = Element(scene, panel, "Continue Button", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -40), new(260, 72));
-        Button(resume, director, "Prodoljit", Color.FromHex(0x2E7D32));
+        Button(resume, director, "Prodoljit", UiTheme.Go);
         Label(resume, "Continue", 30, Color.White, TextAlign.Centre);
         panel.SetActive(allPanels);
         director.PausePanel = panel;
