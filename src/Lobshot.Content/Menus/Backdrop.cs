@@ -37,6 +37,13 @@ internal static class Backdrop
         return camera;
     }
 
+    /// <summary>The player's first character standing in the backdrop, posed by one animator flag (none for standing).</summary>
+    public static GameObject Hero(Scene scene, Vector3 at, string pose)
+    {
+        var c = PlayerCharacters.First;
+        return Figure(scene, "Hero", at, 180f, c.Style, c.Shirt, c.Trousers, pose);
+    }
+
     /// <summary>A figure standing in the backdrop, posed by one animator flag.</summary>
     public static GameObject Figure(Scene scene, string name, Vector3 at, float yaw, string style, uint shirt, uint trousers, string pose)
     {

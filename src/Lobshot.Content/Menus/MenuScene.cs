@@ -28,7 +28,7 @@ public static class MenuScene
     {
         scene.CreateObject("Scene defaults").AddComponent<SceneDefaults>();
         Backdrop.Build(scene);
-        Backdrop.Figure(scene, "Hero", new Vector3(0f, 0, 3.2f), 180f, "player", 0x2B6CB0, 0x1F2937, "");
+        Backdrop.Hero(scene, new Vector3(0f, 0, 3.2f), pose: "");
         Backdrop.Figure(scene, "Soldier", new Vector3(2.2f, 0, 12f), 190f, "soldier", 0x6B8E23, 0x3B4A1E, AnimatorParameters.Pistol);
         Backdrop.Figure(scene, "Boss", new Vector3(0.6f, 0, 20f), 180f, "boss", 0x3A3F4A, 0x22252B, AnimatorParameters.DostalAvtomat);
 

@@ -36,7 +36,7 @@ public static class SeriesCompleteScene
     {
         scene.CreateObject("Scene defaults").AddComponent<SceneDefaults>();
         Backdrop.Build(scene);
-        Backdrop.Figure(scene, "Hero", new Vector3(0f, 0, 4f), 180f, "player", 0x2B6CB0, 0x1F2937, AnimatorParameters.Tanec);
+        Backdrop.Hero(scene, new Vector3(0f, 0, 4f), AnimatorParameters.Tanec);
 
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();

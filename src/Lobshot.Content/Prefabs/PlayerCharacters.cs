@@ -29,6 +29,9 @@ public static class PlayerCharacters
         new("King", "king", 0x97266D, 0x2D3748, Hat.Crown, 0xF2C230, 1.65f, 1.3f),
     ];
 
+    /// <summary>The character a new player runs with, and whose look the menus and the steered modes show.</summary>
+    public static PlayerCharacter First => All[0];
+
     private const string HolderName = "Bodies";
 
     /// <summary>Builds the six bodies under <paramref name="root"/>; character 1 shows until the shop applies the stored choice.</summary>

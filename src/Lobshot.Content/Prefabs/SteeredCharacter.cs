@@ -26,6 +26,9 @@ public static class SteeredCharacter
     }
 
     /// <summary>Gives an object the player figure's look.</summary>
-    public static void Dress(GameObject figure) =>
-        figure.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, 1.8f, 0.4f), Color.FromHex(0x2B6CB0), Color.FromHex(0x1F2937), "Player");
+    public static void Dress(GameObject figure)
+    {
+        var look = PlayerCharacters.First;
+        figure.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, look.Height, 0.4f), Color.FromHex(look.Shirt), Color.FromHex(look.Trousers), look.Style);
+    }
 }
