@@ -199,7 +199,7 @@ public static class ArenaScreens
     {
         var link = canvas.AddComponent<SceneLink>();
         link.SceneName = MenuScene;
-        var button = UiKit.Button(scene, canvas, "Menu button", "", link, nameof(SceneLink.Open), Vector2.Zero, new Vector2(20, 18), new Vector2(64, 56), UiTheme.Calm);
+        var button = UiKit.Button(scene, canvas, "Menu button", "", Operation.Of(link, nameof(SceneLink.Open), static link => link.Open()), Vector2.Zero, new Vector2(20, 18), new Vector2(64, 56), UiTheme.Calm);
         button.GetComponent<Image>()!.Icon = "home";
     }
 }

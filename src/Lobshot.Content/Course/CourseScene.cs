@@ -189,7 +189,7 @@ public static class CourseScene
         var result = UiKit.Label(scene, card, "Result", "", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(640, 44), 30, pivot: new Vector2(0.5f, 0f));
         result.Color = UiTheme.Gold;
         var again = panel.AddComponent<RestartLevel>();
-        UiKit.Button(scene, card, "Again button", "Again", again, nameof(again.Restart), new Vector2(0.5f, 1f), new Vector2(-130, -30), new Vector2(220, 76), UiTheme.Course, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Again button", "Again", Operation.Of(again, nameof(again.Restart), static again => again.Restart()), new Vector2(0.5f, 1f), new Vector2(-130, -30), new Vector2(220, 76), UiTheme.Course, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(130, -30), new Vector2(220, 76), pivot: new Vector2(0.5f, 1f));
         panel.SetActive(false);
 

@@ -31,6 +31,6 @@ public static class BrokenLevelScreen
         if (problems.Count > ShownProblems) lines.Add($"… and {problems.Count - ShownProblems} more (see the console)");
         for (int i = 0; i < lines.Count; i++)
             UiKit.Label(scene, ui, $"Problem {i}", lines[i], new Vector2(0.5f, 0.33f), new Vector2(0, 38 * i), new Vector2(1180, 34), 20, TextAlign.Left);
-        UiKit.Button(scene, ui, "Menu button", "Back to the menu", back, nameof(back.Go), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(360, 84), UiTheme.Calm);
+        UiKit.Button(scene, ui, "Menu button", "Back to the menu", Operation.Of(back, nameof(back.Go), static back => back.Go()), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(360, 84), UiTheme.Calm);
     }
 }

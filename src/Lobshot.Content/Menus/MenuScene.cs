@@ -41,8 +41,8 @@ public static class MenuScene
 
         var first = ui.AddComponent<LevelManager>();
         var second = ui.AddComponent<LevelManager2>();
-        SeriesCard(scene, ui, 1, new Vector2(-270, 0), first, nameof(first.loadLevel), out first.Im, out _);
-        var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), second, nameof(second.loadLevel), out second.Im, out first.Lev2);
+        SeriesCard(scene, ui, 1, new Vector2(-270, 0), Operation.Of(first, nameof(first.loadLevel), static first => first.loadLevel()), out first.Im, out _);
+        var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel()), out second.Im, out first.Lev2);
         SecondSeriesLock(scene, secondCard, first);
 
         // The shop's panel is made after the row of buttons, so that it covers them while it is open.
@@ -75,14 +75,14 @@ public static class MenuScene
         return bar;
     }
 
-    private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Behaviour manager, string play, out Image fill, out Engine.Button playButton)
+    private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Operation play, out Image fill, out Engine.Button playButton)
     {
         var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 340), UiTheme.Slate(0.86f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 22;
         UiKit.Label(scene, card, "Heading", $"Series {series}", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(400, 56), 42, pivot: new Vector2(0.5f, 0f));
         fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 104), new Vector2(360, 26));
         var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 138), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
-        var button = UiKit.Button(scene, card, "Play button", "Play", manager, play, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 84), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
+        var button = UiKit.Button(scene, card, "Play button", "Play", play, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 84), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
         button.GetComponent<Image>()!.CornerRadius = 14;
         playButton = button.GetComponent<Engine.Button>()!;
         var labels = card.AddComponent<SeriesLabels>();
@@ -115,7 +115,7 @@ public static class MenuScene
         WeaponShop(scene, window);
         var switcher = panel.AddComponent<PanelSwitch>();
         switcher.Panel = panel;
-        UiKit.Button(scene, panel, "Weapon shop close button", "Back", switcher, nameof(switcher.Close), new Vector2(0.5f, 1f),
+        UiKit.Button(scene, panel, "Weapon shop close button", "Back", Operation.Of(switcher, nameof(switcher.Close), static switcher => switcher.Close()), new Vector2(0.5f, 1f),
             new Vector2(0, -24 - UiKit.BannerRoom), new Vector2(300, 80), UiTheme.Plain, pivot: new Vector2(0.5f, 1f));
         panel.SetActive(false);
         return panel;
@@ -128,13 +128,13 @@ public static class MenuScene
         float y = -UiKit.BannerRoom - 24;
         var size = new Vector2(250, 76);
         var opener = ui.AddComponent<PanelSwitch>();
-        UiKit.Button(scene, ui, "Weapons button", "Weapons", opener, nameof(opener.Open), row, new Vector2(-405, y), size, UiTheme.Weapons, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, ui, "Weapons button", "Weapons", Operation.Of(opener, nameof(opener.Open), static opener => opener.Open()), row, new Vector2(-405, y), size, UiTheme.Weapons, pivot: new Vector2(0.5f, 1f));
 
         Loader(scene, ui, "Arena button", "Arena", Arena.ArenaScene.Name, new Vector2(-135, y), size, UiTheme.Arena);
         Loader(scene, ui, "Course button", "Obstacle course", Course.CourseScene.Name, new Vector2(135, y), size, UiTheme.Course);
 
         var quit = ui.AddComponent<QuitGame>();
-        UiKit.Button(scene, ui, "Quit button", "Quit", quit, nameof(quit.Quit), row, new Vector2(405, y), size, UiTheme.Plain, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, ui, "Quit button", "Quit", Operation.Of(quit, nameof(quit.Quit), static quit => quit.Quit()), row, new Vector2(405, y), size, UiTheme.Plain, pivot: new Vector2(0.5f, 1f));
         return opener;
     }
 
@@ -142,6 +142,6 @@ public static class MenuScene
     {
         var holder = scene.CreateObject(name + " load", ui).AddComponent<UIButtonLevelLoad>();
         holder.LevelToLoad = sceneName;
-        return UiKit.Button(scene, ui, name, caption, holder, nameof(holder.loadLevel), new Vector2(0.5f, 1f), at, size, face, pivot: new Vector2(0.5f, 1f));
+        return UiKit.Button(scene, ui, name, caption, Operation.Of(holder, nameof(holder.loadLevel), static holder => holder.loadLevel()), new Vector2(0.5f, 1f), at, size, face, pivot: new Vector2(0.5f, 1f));
     }
 }

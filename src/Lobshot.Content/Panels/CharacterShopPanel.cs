@@ -49,7 +49,7 @@ public static class CharacterShopPanel
             var c = PlayerCharacters.All[k - 1];
             int price = k == 1 ? 0 : Magazin.PriceOf(k);
             var at = new Vector2(25 + (k - 1) * (CardSize.X + CardGap), 84);
-            var card = ShopCards.Card(scene, cards, c.Name, shop, $"Pokupka{k}", at, CardSize, price);
+            var card = ShopCards.Card(scene, cards, c.Name, Purchase(shop, k), at, CardSize, price);
             CharacterPortrait.Draw(scene, card.Picture, c, CardSize.Y - 130);
             card.View.IsChosen = () => shop.Vibran == character;
             card.View.IsOwned = () => character == 1 || shop.Kuplen[character - 2] == 1;
@@ -60,11 +60,11 @@ public static class CharacterShopPanel
         // Offered in the shop and on the start panel; both show once an advert has loaded.
         shop.PokRek =
         [
-            UiKit.Button(scene, window, "Advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), UiTheme.Advert, new Vector2(0, 1)),
-            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, shop, nameof(shop.PokazReklam100), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), UiTheme.Advert, new Vector2(1, 0)),
+            UiKit.Button(scene, window, "Advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), UiTheme.Advert, new Vector2(0, 1)),
+            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), UiTheme.Advert, new Vector2(1, 0)),
         ];
         foreach (var button in shop.PokRek) button.SetActive(false);
-        var close = UiKit.Button(scene, window, "Shop close button", "Close and play", controller, nameof(controller.ZakrMagaz), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), UiTheme.Go, new Vector2(1, 1));
+        var close = UiKit.Button(scene, window, "Shop close button", "Close and play", Operation.Of(controller, nameof(controller.ZakrMagaz), static controller => controller.ZakrMagaz()), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), UiTheme.Go, new Vector2(1, 1));
 
         GameObject[] parts = [window, cards, close, startTitle, startButtons];
         window.SetActive(false);
@@ -81,4 +81,15 @@ public static class CharacterShopPanel
             yield return spare;
         }
     }
+
+    // The card of character k buys it: Pokupka1 to Pokupka6.
+    private static Operation Purchase(Magazin shop, int k) => k switch
+    {
+        1 => Operation.Of(shop, nameof(shop.Pokupka1), static shop => shop.Pokupka1()),
+        2 => Operation.Of(shop, nameof(shop.Pokupka2), static shop => shop.Pokupka2()),
+        3 => Operation.Of(shop, nameof(shop.Pokupka3), static shop => shop.Pokupka3()),
+        4 => Operation.Of(shop, nameof(shop.Pokupka4), static shop => shop.Pokupka4()),
+        5 => Operation.Of(shop, nameof(shop.Pokupka5), static shop => shop.Pokupka5()),
+        _ => Operation.Of(shop, nameof(shop.Pokupka6), static shop => shop.Pokupka6()),
+    };
 }

@@ -36,14 +36,14 @@ public static class LevelPanels
         var hud = LevelHud.Build(scene, ui, c, title);
         c.Pricel = Crosshair(scene, ui, crosshairAim);
 
-        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", c, nameof(c.Pausa), new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64), UiTheme.Calm);
+        c.PausaButton = UiKit.Button(scene, ui, "Pause button", "", Operation.Of(c, nameof(c.Pausa), static c => c.Pausa()), new Vector2(1, 0), new Vector2(-24, 90), new Vector2(64, 64), UiTheme.Calm);
         c.PausaButton.GetComponent<Image>()!.Icon = "pause";
         c.PausaButton.SetActive(false);
 
         c.Button =
         [
-            UiKit.Button(scene, ui, "Take cover button", "Take cover", c, nameof(c.Sel), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Calm),
-            UiKit.Button(scene, ui, "Stand up button", "Stand up", c, nameof(c.Vstal), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Go),
+            UiKit.Button(scene, ui, "Take cover button", "Take cover", Operation.Of(c, nameof(c.Sel), static c => c.Sel()), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Calm),
+            UiKit.Button(scene, ui, "Stand up button", "Stand up", Operation.Of(c, nameof(c.Vstal), static c => c.Vstal()), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Go),
         ];
         c.Button[0].SetActive(false);
         c.Button[1].SetActive(false);
@@ -100,8 +100,8 @@ public static class LevelPanels
         UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = UiTheme.Gold;
         UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
         var buttons = scene.CreateObject("Start buttons", panel);
-        UiKit.Button(scene, buttons, "Start button", "Play", c, nameof(c.Pognali), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
-        UiKit.Button(scene, buttons, "Shop button", "Shop", c, nameof(c.OtkrMagaz), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Calm, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, "Start button", "Play", Operation.Of(c, nameof(c.Pognali), static c => c.Pognali()), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, "Shop button", "Shop", Operation.Of(c, nameof(c.OtkrMagaz), static c => c.OtkrMagaz()), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Calm, new Vector2(0.5f, 1));
         c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
     }
@@ -124,8 +124,8 @@ public static class LevelPanels
         var panel = UiKit.Cover(scene, ui, "Pause panel", Dim);
         card = CardOn(scene, panel, "Pause card", new Vector2(600, 430));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Continue button", "Continue", c, nameof(c.Prodoljit), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 84), UiTheme.Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", restart, nameof(restart.Restart), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), UiTheme.Calm);
+        UiKit.Button(scene, card, "Continue button", "Continue", Operation.Of(c, nameof(c.Prodoljit), static c => c.Prodoljit()), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 84), UiTheme.Go);
+        UiKit.Button(scene, card, "Restart level button", "Restart level", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), UiTheme.Calm);
         MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(260, 72));
         panel.SetActive(false);
         return panel;
@@ -138,9 +138,9 @@ public static class LevelPanels
         var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", restart, nameof(restart.Restart), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Restart button", "Try again", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -132), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
-        UiKit.Button(scene, card, "Watch replay button", "Watch replay", restart, nameof(restart.WatchReplay), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Watch replay button", "Watch replay", Operation.Of(restart, nameof(restart.WatchReplay), static restart => restart.WatchReplay()), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();
         words.Run = c;
         words.Label = cause;

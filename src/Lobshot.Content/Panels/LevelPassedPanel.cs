@@ -42,14 +42,15 @@ public static class LevelPassedPanel
         var second = series == 1 ? SecondSeriesRow(scene, card, first = panel.AddComponent<LevelManager>()) : panel.AddComponent<LevelManager2>();
         if (first is not null) first.Im = fill;
         else second.Im = fill;
-        Behaviour manager = first is not null ? first : second;
-        string next = first is not null ? nameof(first.loadLevel) : nameof(second.loadLevel);
+        var next = first is not null
+            ? Operation.Of(first, nameof(first.loadLevel), static first => first.loadLevel())
+            : Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel());
 
         var again = panel.AddComponent<RestartLevel>();
         var row = new Vector2(0.5f, 1f);
-        UiKit.Button(scene, card, "Play again button", "Play again", again, nameof(again.Restart), row, new Vector2(-250, -30), new Vector2(220, 76), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, "Play again button", "Play again", Operation.Of(again, nameof(again.Restart), static again => again.Restart()), row, new Vector2(-250, -30), new Vector2(220, 76), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, row, new Vector2(0, -30), new Vector2(200, 76), pivot: new Vector2(0.5f, 1f));
-        var nextButton = UiKit.Button(scene, card, "Next level button", "Next level", manager, next, row, new Vector2(250, -30), new Vector2(240, 76), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
+        var nextButton = UiKit.Button(scene, card, "Next level button", "Next level", next, row, new Vector2(250, -30), new Vector2(240, 76), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
         labels.Play = nextButton.GetComponent<Text>();
 
         // Made last, so that it covers the buttons while the bar fills.
@@ -105,7 +106,7 @@ public static class LevelPassedPanel
         first.Icon2 = open;
 
         var second = card.AddComponent<LevelManager2>();
-        var button = UiKit.Button(scene, card, "Series 2 button", "Series 2", second, nameof(second.loadLevel), new Vector2(0.5f, 0f), new Vector2(230, 330), new Vector2(180, 46), UiTheme.Calm, pivot: new Vector2(0.5f, 0f));
+        var button = UiKit.Button(scene, card, "Series 2 button", "Series 2", Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel()), new Vector2(0.5f, 0f), new Vector2(230, 330), new Vector2(180, 46), UiTheme.Calm, pivot: new Vector2(0.5f, 0f));
         second.Im = ProgressBar(scene, button, "Series 2 fill", new Vector2(0, -6), new Vector2(150, 6), anchorY: 1f);
         first.Lev2 = button.GetComponent<Engine.Button>()!;
         return second;

@@ -19,7 +19,7 @@ public static class MenuButton
         image.Color = UiTheme.Plain;
         image.CornerRadius = 10;
         image.Icon = icon;
-        button.AddComponent<Engine.Button>().Bind(load, nameof(load.loadLevel)).Face = UiTheme.Plain;
+        button.AddComponent<Engine.Button>().Bind(load, nameof(load.loadLevel), static load => load.loadLevel()).Face = UiTheme.Plain;
         var text = button.AddComponent<Text>();
         text.Value = icon.Length == 0 ? "Menu" : "";
         text.FontSize = MathF.Min(30, (size ?? new Vector2(220, 80)).Y * 0.5f);

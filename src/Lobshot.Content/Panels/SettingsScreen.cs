@@ -35,24 +35,24 @@ public static class SettingsScreen
 
         float y = 110;
         RowLabel(scene, panel, "Volume", y);
-        Small(scene, panel, "Volume down", "-", settings, nameof(settings.VolumeDown), -110, y);
+        Small(scene, panel, "Volume down", "-", Operation.Of(settings, nameof(settings.VolumeDown), static settings => settings.VolumeDown()), -110, y);
         settings.VolumeText = UiKit.Label(scene, panel, "Volume value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
-        Small(scene, panel, "Volume up", "+", settings, nameof(settings.VolumeUp), 70, y);
-        settings.MuteText = Wide(scene, panel, "Mute button", settings, nameof(settings.ToggleMute), 250, y, 200);
+        Small(scene, panel, "Volume up", "+", Operation.Of(settings, nameof(settings.VolumeUp), static settings => settings.VolumeUp()), 70, y);
+        settings.MuteText = Wide(scene, panel, "Mute button", Operation.Of(settings, nameof(settings.ToggleMute), static settings => settings.ToggleMute()), 250, y, 200);
 
         y += 58;
         RowLabel(scene, panel, "Full screen", y);
-        settings.FullscreenText = Wide(scene, panel, "Full screen button", settings, nameof(settings.ToggleFullscreen), -20, y, 200);
+        settings.FullscreenText = Wide(scene, panel, "Full screen button", Operation.Of(settings, nameof(settings.ToggleFullscreen), static settings => settings.ToggleFullscreen()), -20, y, 200);
 
         y += 58;
         RowLabel(scene, panel, "Text size", y);
-        Small(scene, panel, "Text smaller", "-", settings, nameof(settings.TextSmaller), -110, y);
+        Small(scene, panel, "Text smaller", "-", Operation.Of(settings, nameof(settings.TextSmaller), static settings => settings.TextSmaller()), -110, y);
         settings.TextScaleText = UiKit.Label(scene, panel, "Text size value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
-        Small(scene, panel, "Text larger", "+", settings, nameof(settings.TextLarger), 70, y);
+        Small(scene, panel, "Text larger", "+", Operation.Of(settings, nameof(settings.TextLarger), static settings => settings.TextLarger()), 70, y);
 
         y += 58;
         RowLabel(scene, panel, "Colours", y);
-        settings.PaletteText = Wide(scene, panel, "Palette button", settings, nameof(settings.TogglePalette), 40, y, 320);
+        settings.PaletteText = Wide(scene, panel, "Palette button", Operation.Of(settings, nameof(settings.TogglePalette), static settings => settings.TogglePalette()), 40, y, 320);
 
         y += 56;
         UiKit.Label(scene, panel, "Keys title", "Keys (press one, then the new key)", Top, new Vector2(0, y), new Vector2(800, 40), 26, pivot: Middle);
@@ -75,13 +75,13 @@ public static class SettingsScreen
             binding.Caption.FontSize = 22;
             var button = key.AddComponent<Button>();
             button.Face = UiTheme.Plain;
-            button.Bind(binding, nameof(binding.Listen));
+            button.Bind(binding, nameof(binding.Listen), static binding => binding.Listen());
         }
 
         float bottom = 720 - UiKit.BannerRoom - 60;
-        UiKit.Button(scene, panel, "Default settings button", "Defaults", settings, nameof(settings.DefaultSettings), Top, new Vector2(-340, bottom), new Vector2(260, 70), UiTheme.Plain, Middle);
-        UiKit.Button(scene, panel, "Reset progress button", "Reset progress", settings, nameof(settings.AskReset), Top, new Vector2(0, bottom), new Vector2(300, 70), UiTheme.Alarm, Middle);
-        UiKit.Button(scene, panel, "Back button", "Back", settings, nameof(settings.CloseSettings), Top, new Vector2(340, bottom), new Vector2(260, 70), UiTheme.Go, Middle);
+        UiKit.Button(scene, panel, "Default settings button", "Defaults", Operation.Of(settings, nameof(settings.DefaultSettings), static settings => settings.DefaultSettings()), Top, new Vector2(-340, bottom), new Vector2(260, 70), UiTheme.Plain, Middle);
+        UiKit.Button(scene, panel, "Reset progress button", "Reset progress", Operation.Of(settings, nameof(settings.AskReset), static settings => settings.AskReset()), Top, new Vector2(0, bottom), new Vector2(300, 70), UiTheme.Alarm, Middle);
+        UiKit.Button(scene, panel, "Back button", "Back", Operation.Of(settings, nameof(settings.CloseSettings), static settings => settings.CloseSettings()), Top, new Vector2(340, bottom), new Vector2(260, 70), UiTheme.Go, Middle);
 
         settings.ResetDone = UiKit.Label(scene, panel, "Reset done", "", Top, new Vector2(0, bottom - 52), new Vector2(800, 32), 22, pivot: Middle);
         settings.ResetDone.Color = Color.FromHex(0xFFD54F);
@@ -92,7 +92,7 @@ public static class SettingsScreen
 
     /// <summary>A button that opens <paramref name="settings"/>, on <paramref name="parent"/> where the caller places it.</summary>
     public static GameObject AddOpenButton(Scene scene, GameObject parent, SettingsPanel settings, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiKit.Button(scene, parent, OpenButtonName, "Settings", settings, nameof(settings.OpenSettings), anchor, position, size, UiTheme.Calm);
+        UiKit.Button(scene, parent, OpenButtonName, "Settings", Operation.Of(settings, nameof(settings.OpenSettings), static settings => settings.OpenSettings()), anchor, position, size, UiTheme.Calm);
 
     private static GameObject ConfirmReset(Scene scene, GameObject panel, SettingsPanel settings)
     {
@@ -100,8 +100,8 @@ public static class SettingsScreen
         UiKit.Box(scene, cover, "Question box", Middle, Vector2.Zero, new Vector2(760, 300), Color.FromHex(0x2D3748));
         UiKit.Label(scene, cover, "Question", "Reset all progress?", Middle, new Vector2(0, -90), new Vector2(700, 56), 40);
         UiKit.Label(scene, cover, "Question detail", "Points, best score, unlocked levels and purchases are forgotten.", Middle, new Vector2(0, -30), new Vector2(720, 40), 24);
-        UiKit.Button(scene, cover, "Confirm reset button", "Reset progress", settings, nameof(settings.ResetProgress), Middle, new Vector2(-180, 70), new Vector2(300, 80), UiTheme.Alarm);
-        UiKit.Button(scene, cover, "Keep progress button", "Keep progress", settings, nameof(settings.KeepProgress), Middle, new Vector2(180, 70), new Vector2(300, 80), UiTheme.Go);
+        UiKit.Button(scene, cover, "Confirm reset button", "Reset progress", Operation.Of(settings, nameof(settings.ResetProgress), static settings => settings.ResetProgress()), Middle, new Vector2(-180, 70), new Vector2(300, 80), UiTheme.Alarm);
+        UiKit.Button(scene, cover, "Keep progress button", "Keep progress", Operation.Of(settings, nameof(settings.KeepProgress), static settings => settings.KeepProgress()), Middle, new Vector2(180, 70), new Vector2(300, 80), UiTheme.Go);
         cover.SetActive(false);
         return cover;
     }
@@ -109,12 +109,12 @@ public static class SettingsScreen
     private static void RowLabel(Scene scene, GameObject panel, string text, float y) =>
         UiKit.Label(scene, panel, text + " label", text, Top, new Vector2(-360, y), new Vector2(260, 44), 28, TextAlign.Left, Middle);
 
-    private static void Small(Scene scene, GameObject panel, string name, string caption, SettingsPanel settings, string operation, float x, float y) =>
-        UiKit.Button(scene, panel, name, caption, settings, operation, Top, new Vector2(x, y), new Vector2(56, 48), UiTheme.Calm, Middle);
+    private static void Small(Scene scene, GameObject panel, string name, string caption, Operation operation, float x, float y) =>
+        UiKit.Button(scene, panel, name, caption, operation, Top, new Vector2(x, y), new Vector2(56, 48), UiTheme.Calm, Middle);
 
-    private static Text Wide(Scene scene, GameObject panel, string name, SettingsPanel settings, string operation, float x, float y, float width)
+    private static Text Wide(Scene scene, GameObject panel, string name, Operation operation, float x, float y, float width)
     {
-        var button = UiKit.Button(scene, panel, name, "", settings, operation, Top, new Vector2(x, y), new Vector2(width, 48), UiTheme.Calm, Middle);
+        var button = UiKit.Button(scene, panel, name, "", operation, Top, new Vector2(x, y), new Vector2(width, 48), UiTheme.Calm, Middle);
         var text = button.GetComponent<Text>()!;
         text.FontSize = 24;
         return text;

@@ -23,9 +23,9 @@ public static class ShopCards
     /// A card at <paramref name="position"/> (its top-left corner) in <paramref name="row"/>, pressing
     /// <paramref name="operation"/> of the shop; a <paramref name="price"/> of 0 means free (no price label).
     /// </summary>
-    public static ShopCardParts Card(Scene scene, GameObject row, string name, Behaviour shop, string operation, Vector2 position, Vector2 size, int price)
+    public static ShopCardParts Card(Scene scene, GameObject row, string name, Operation purchase, Vector2 position, Vector2 size, int price)
     {
-        var card = UiKit.Button(scene, row, $"{name} card", "", shop, operation, Vector2.Zero, position, size, ShopCard.DefaultFace, pivot: Vector2.Zero);
+        var card = UiKit.Button(scene, row, $"{name} card", "", purchase, Vector2.Zero, position, size, ShopCard.DefaultFace, pivot: Vector2.Zero);
         float pictureHeight = size.Y - 130;
         var picture = Paint(scene, card, "Picture", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(size.X - 20, pictureHeight), Backdrop, 8, new Vector2(0.5f, 0)).GameObject;
         UiKit.Label(scene, card, "Name", name, new Vector2(0.5f, 0), new Vector2(0, pictureHeight + 18), new Vector2(size.X - 12, 40), 28, pivot: new Vector2(0.5f, 0));

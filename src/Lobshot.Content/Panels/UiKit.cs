@@ -49,7 +49,7 @@ public static class UiKit
     }
 
     /// <summary>A button with a caption, bound to a public operation of a behaviour.</summary>
-    public static GameObject Button(Scene scene, GameObject parent, string name, string caption, Behaviour target, string operation,
+    public static GameObject Button(Scene scene, GameObject parent, string name, string caption, Operation operation,
         Vector2 anchor, Vector2 position, Vector2 size, Color face, Vector2? pivot = null)
     {
         var o = Element(scene, parent, name, anchor, position, size, pivot);
@@ -58,7 +58,7 @@ public static class UiKit
         image.CornerRadius = UiTheme.ButtonCornerRadius;
         var button = o.AddComponent<Engine.Button>();
         button.Face = face;
-        button.Bind(target, operation);
+        button.Bind(operation);
         var text = o.AddComponent<Text>();
         text.Value = caption;
         text.FontSize = MathF.Min(UiTheme.CaptionSizeMax, size.Y * UiTheme.CaptionShare);

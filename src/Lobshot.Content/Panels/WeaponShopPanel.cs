@@ -41,7 +41,7 @@ public static class WeaponShopPanel
         {
             int kind = k;
             int price = k == 1 ? 0 : Menu.PriceOf(k);
-            var card = ShopCards.Card(scene, cards, Projectiles.All[k - 1].Name, shop, $"Pokupka{k}", new Vector2((k - 1) * (CardSize.X + CardGap), 0), CardSize, price);
+            var card = ShopCards.Card(scene, cards, Projectiles.All[k - 1].Name, Purchase(shop, k), new Vector2((k - 1) * (CardSize.X + CardGap), 0), CardSize, price);
             ProjectileIcon.Draw(scene, card.Picture, k);
             card.View.IsChosen = () => shop.VibrBullet == kind;
             card.View.IsOwned = () => kind == 1 || shop.Kuplen[kind - 2] == 1;
@@ -50,4 +50,13 @@ public static class WeaponShopPanel
         }
         return shop;
     }
+
+    // The card of projectile kind k buys it: Pokupka1 to Pokupka4.
+    private static Operation Purchase(Menu shop, int k) => k switch
+    {
+        1 => Operation.Of(shop, nameof(shop.Pokupka1), static shop => shop.Pokupka1()),
+        2 => Operation.Of(shop, nameof(shop.Pokupka2), static shop => shop.Pokupka2()),
+        3 => Operation.Of(shop, nameof(shop.Pokupka3), static shop => shop.Pokupka3()),
+        _ => Operation.Of(shop, nameof(shop.Pokupka4), static shop => shop.Pokupka4()),
+    };
 }

@@ -34,17 +34,23 @@ internal static class ShowroomUi
         director.KillsText = Label(kills, "Kills 0", 18, Color.White, TextAlign.Centre);
 
         var pause = Element(scene, canvasObject, "Pause Button", new(1, 0), new(1, 0), new(1, 0), new(-24, 90), new(64, 64));
-        Button(pause, director, "Pausa", Color.FromHex(0x394150)).GameObject.GetComponent<Image>()!.Icon = "pause";
+        Button(pause, Operation.Of(director, nameof(director.Pausa), static director => director.Pausa()), Color.FromHex(0x394150)).GameObject.GetComponent<Image>()!.Icon = "pause";
         director.PauseButton = pause;
 
         // A column of buttons down the right edge, one of them disabled to show that state.
         string[] captions = ["Advert", "Reward", "Sound", "Shop"];
-        string[] operations = ["ShowAdvert", "ShowRewarded", "PlaySound", "PlaySound"];
+        Operation[] operations =
+        [
+            Operation.Of(director, nameof(director.ShowAdvert), static director => director.ShowAdvert()),
+            Operation.Of(director, nameof(director.ShowRewarded), static director => director.ShowRewarded()),
+            Operation.Of(director, nameof(director.PlaySound), static director => director.PlaySound()),
+            Operation.Of(director, nameof(director.PlaySound), static director => director.PlaySound()),
+        ];
         uint[] faces = [0x2E7D32, 0xE08A1E, 0x2F6FD6, 0x8E44AD];
         for (int i = 0; i < captions.Length; i++)
         {
             var b = Element(scene, canvasObject, captions[i] + " Button", new(1, 1), new(1, 1), new(1, 1), new(-24, -96 - i * 76), new(200, 62));
-            var button = Button(b, director, operations[i], Color.FromHex(faces[i]));
+            var button = Button(b, operations[i], Color.FromHex(faces[i]));
             Label(b, captions[i], 26, Color.White, TextAlign.Centre);
             if (captions[i] == "Shop") button.Interactable = false;
         }
@@ -66,7 +72,7 @@ internal static class ShowroomUi
         var heading = Element(scene, panel, "Heading", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 28), new(0, 60));
         Label(heading, "Paused", 48, Color.White, TextAlign.Centre);
         var resume = Element(scene, panel, "Continue Button", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -40), new(260, 72));
-        Button(resume, director, "Prodoljit", UiTheme.Go);
+        Button(resume, Operation.Of(director, nameof(director.Prodoljit), static director => director.Prodoljit()), UiTheme.Go);
         Label(resume, "Continue", 30, Color.White, TextAlign.Centre);
         panel.SetActive(allPanels);
         director.PausePanel = panel;
@@ -102,12 +108,12 @@ internal static class ShowroomUi
         return text;
     }
 
-    private static Button Button(GameObject obj, Behaviour target, string operation, Color face)
+    private static Button Button(GameObject obj, Operation operation, Color face)
     {
         Image(obj, face, 14);
         var button = obj.AddComponent<Button>();
         button.Face = face;
-        button.Bind(target, operation);
+        button.Bind(operation);
         return button;
     }
 }

@@ -159,7 +159,7 @@ internal sealed class GameHost : IDisposable
         if (!listening) HandleKeys(options);
         // A game left behind another window would go on without its player.
         bool focused = Raylib.IsWindowFocused();
-        if (_wasFocused && !focused) _live.PressShortcut(["Pausa"]);
+        if (_wasFocused && !focused) _live.PressShortcut([nameof(Lobshot.Game.Run.UpravlenieIgrok.Pausa)]);
         _wasFocused = focused;
 
         _live.Step(seconds);

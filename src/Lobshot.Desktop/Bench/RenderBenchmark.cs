@@ -17,7 +17,7 @@ internal static class RenderBenchmark
     private const int WarmUpFrames = 120;
     private const int Rounds = 10;
     private const double Goal = 1.2;
-    private const string StartOperation = "Pognali";
+    private const string StartOperation = nameof(Lobshot.Game.Run.UpravlenieIgrok.Pognali);
 
     private sealed record Result(BenchScene Scene, string Content, FrameCounts Drawn, double GameMs, double FloorMs, double[] Ratios, double BytesPerFrame, int FramesThatAllocated, int Frames);
 
@@ -139,7 +139,7 @@ internal static class RenderBenchmark
         foreach (var obj in scene.Objects)
         {
             if (!obj.ActiveInHierarchy || obj.GetComponent<Button>() is not { Interactable: true } button) continue;
-            foreach (var (_, operation) in button.Bindings)
+            foreach (var operation in button.Bindings)
                 if (operation.Name == StartOperation) return button;
         }
         return null;

@@ -1,4 +1,7 @@
+using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
+using Lobshot.Game.Level;
+using Lobshot.Game.Run;
 
 namespace Lobshot.Desktop;
 
@@ -28,12 +31,17 @@ public static class KeyShortcuts
     /// </summary>
     public static IReadOnlyList<string> OperationsFor(ShortcutKey key) => key switch
     {
-        ShortcutKey.Escape => ["KeepProgress", "CloseSettings", "Pausa", "Prodoljit"],
-        ShortcutKey.Space => ["Vstal", "Sel"],
+        ShortcutKey.Escape => [nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), nameof(UpravlenieIgrok.Pausa), nameof(UpravlenieIgrok.Prodoljit)],
+        ShortcutKey.Space => [nameof(UpravlenieIgrok.Vstal), nameof(UpravlenieIgrok.Sel)],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
         // The series' level managers play the next level from the level-passed panel (and the first series from
         // the menu); the scene button's loadLevel, which the menu buttons use, is left out.
-        _ => ["ZakrMagaz", "Pognali", "LevelManager.loadLevel", "LevelManager2.loadLevel", "Prodoljit", "Restart"],
+        _ =>
+        [
+            nameof(UpravlenieIgrok.ZakrMagaz), nameof(UpravlenieIgrok.Pognali),
+            $"{nameof(LevelManager)}.{nameof(LevelManager.loadLevel)}", $"{nameof(LevelManager2)}.{nameof(LevelManager2.loadLevel)}",
+            nameof(UpravlenieIgrok.Prodoljit), nameof(RestartLevel.Restart),
+        ],
     };
 
     /// <summary>The button the key stands for in this scene now, or null.</summary>

@@ -1,45 +1,42 @@
-using System.Reflection;
-
 namespace Lobshot.Engine;
 
 /// <summary>
-/// A pressable UI element. Each binding names a behaviour and one of its public operations without arguments;
-/// a press on the visible, interactable button calls them in order.
+/// A pressable UI element. Each binding is an <see cref="Operation"/> of a behaviour; a press on the visible,
+/// interactable button calls them in order.
 /// </summary>
 public sealed class Button : Component
 {
-    private List<(Behaviour Target, MethodInfo Operation)> _bindings = new();
+    private List<Operation> _bindings = new();
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>Colour of the button's face; the renderer tints it for hover, press and disabled.</summary>
     public Color Face { get; set; } = Color.FromHex(0x2E7D32);
 
-    public IReadOnlyList<(Behaviour Target, MethodInfo Operation)> Bindings => _bindings;
+    public IReadOnlyList<Operation> Bindings => _bindings;
 
-    /// <summary>Binds a public operation without arguments; a name that is not one is a scene fault, reported here.</summary>
-    public Button Bind(Behaviour target, string operation)
+    public Button Bind(Operation operation)
     {
-        var method = target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-        if (method is null || method.ReturnType != typeof(void))
-            throw new ArgumentException($"{target.GetType().Name} has no public operation {operation}() to bind to button '{GameObject.Name}'.");
-        _bindings.Add((target, method));
+        _bindings.Add(operation);
         return this;
     }
+
+    /// <summary>Binds <c>Operation.Of(target, operation, call)</c>: <c>button.Bind(run, nameof(run.Pognali), static run => run.Pognali())</c>.</summary>
+    public Button Bind<T>(T target, string operation, Action<T> call) where T : Behaviour => Bind(Operation.Of(target, operation, call));
 
     /// <summary>Calls every bound operation, as a press does.</summary>
     public void Click()
     {
-        foreach (var (target, op) in _bindings)
+        foreach (var operation in _bindings)
         {
-            if (target.IsDestroyed) continue;
-            op.Invoke(target, null);
+            if (operation.Target.IsDestroyed) continue;
+            operation.Call();
         }
     }
 
     protected internal override void OnCopied(Component source, CopyMap map)
     {
-        _bindings = new List<(Behaviour, MethodInfo)>();
-        foreach (var (t, op) in ((Button)source)._bindings) _bindings.Add((map.Map(t), op));
+        _bindings = new List<Operation>();
+        foreach (var operation in ((Button)source)._bindings) _bindings.Add(operation.On(map.Map(operation.Target)));
     }
 }

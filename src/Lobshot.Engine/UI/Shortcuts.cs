@@ -24,22 +24,14 @@ public static class Shortcuts
         return null;
     }
 
-    // "Method", or "Type.Method" where two behaviours have operations of one name.
-    private static bool Names(string operation, Behaviour target, System.Reflection.MethodInfo method)
-    {
-        int dot = operation.IndexOf('.');
-        if (dot < 0) return method.Name == operation;
-        return method.Name.AsSpan().SequenceEqual(operation.AsSpan(dot + 1)) && target.GetType().Name.AsSpan().SequenceEqual(operation.AsSpan(0, dot));
-    }
-
     private static Button? Search(GameObject obj, string operation)
     {
         if (!obj.ActiveInHierarchy) return null;
         var button = obj.GetComponent<Button>();
         if (button is not null && Ui.CanBePressed(button))
         {
-            foreach (var (target, method) in button.Bindings)
-                if (Names(operation, target, method) && !target.IsDestroyed) return button;
+            foreach (var binding in button.Bindings)
+                if (binding.IsNamed(operation) && !binding.Target.IsDestroyed) return button;
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
+using Lobshot.Game.Level;
 using Lobshot.Game.Enemies;
 
 namespace Lobshot.Content.Tests.Levels;
@@ -133,7 +135,7 @@ internal sealed class RandomPlayer
 
     // A restart, the menu or the next level is always a way on.
     private static bool LeavesTheLevel(Button button) =>
-        button.Bindings.Any(x => x.Operation.Name is "Restart" or "loadLevel" or "Zagr" or "ResetProgress");
+        button.Bindings.Any(x => x.Name is nameof(RestartLevel.Restart) or nameof(LevelManager.loadLevel) or nameof(LevelManager.Zagr) or nameof(SettingsPanel.ResetProgress));
 
     // Any button a person could press, except those that leave the level.
     private void PressSomeButton()

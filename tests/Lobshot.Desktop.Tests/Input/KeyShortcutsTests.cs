@@ -54,33 +54,34 @@ public class KeyShortcutsTests
                 Menu = scene.CreateObject("Menu").AddComponent<Menu>();
                 var canvas = scene.CreateObject("Canvas");
                 canvas.AddComponent<Canvas>();
-                Pause = ButtonIn(scene, canvas, "Pausa", 0.1f);
-                StandUp = ButtonIn(scene, canvas, "Vstal", 0.9f);
+                var menu = Menu;
+                Pause = ButtonIn(scene, canvas, Operation.Of(menu, nameof(menu.Pausa), static menu => menu.Pausa()), 0.1f);
+                StandUp = ButtonIn(scene, canvas, Operation.Of(menu, nameof(menu.Vstal), static menu => menu.Vstal()), 0.9f);
                 var menuButton = scene.CreateObject("Scene button").AddComponent<UIButtonLevelLoad>();
+                var toMenu = Operation.Of(menuButton, nameof(menuButton.loadLevel), static button => button.loadLevel());
                 var nextLevel = scene.CreateObject("Level manager").AddComponent<LevelManager>();
+                var restart = Operation.Of(menu, nameof(menu.Restart), static menu => menu.Restart());
                 PausePanel = Panel(scene, canvas, "Pause panel");
-                ButtonIn(scene, PausePanel, menuButton, "loadLevel", 0.2f);
-                ButtonIn(scene, PausePanel, "Prodoljit", 0.4f);
-                ButtonIn(scene, PausePanel, "Restart", 0.6f);
+                ButtonIn(scene, PausePanel, toMenu, 0.2f);
+                ButtonIn(scene, PausePanel, Operation.Of(menu, nameof(menu.Prodoljit), static menu => menu.Prodoljit()), 0.4f);
+                ButtonIn(scene, PausePanel, restart, 0.6f);
                 Passed = Panel(scene, canvas, "Passed panel");
-                ButtonIn(scene, Passed, menuButton, "loadLevel", 0.2f);
-                ButtonIn(scene, Passed, "Restart", 0.4f);
-                ButtonIn(scene, Passed, nextLevel, "loadLevel", 0.6f);
+                ButtonIn(scene, Passed, toMenu, 0.2f);
+                ButtonIn(scene, Passed, restart, 0.4f);
+                ButtonIn(scene, Passed, Operation.Of(nextLevel, nameof(nextLevel.loadLevel), static manager => manager.loadLevel()), 0.6f);
                 GameOver = Panel(scene, canvas, "Game over panel");
                 Menu.PauseButton = Pause;
                 Menu.PausePanel = PausePanel;
             });
         }
 
-        private GameObject ButtonIn(Scene scene, GameObject parent, string operation, float x) => ButtonIn(scene, parent, Menu, operation, x);
-
-        private static GameObject ButtonIn(Scene scene, GameObject parent, Behaviour target, string operation, float x)
+        private static GameObject ButtonIn(Scene scene, GameObject parent, Operation operation, float x)
         {
-            var o = scene.CreateObject(operation, parent);
+            var o = scene.CreateObject(operation.Name, parent);
             var rect = o.AddComponent<UiRect>();
             rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(x, 0.5f);
             rect.Size = new System.Numerics.Vector2(120, 60);
-            o.AddComponent<Button>().Bind(target, operation);
+            o.AddComponent<Button>().Bind(operation);
             return o;
         }
 
@@ -136,7 +137,7 @@ public class KeyShortcutsTests
         if (panel.Length > 0) screen.Game.Scene.FindByName(panel)!.SetActive(true);
         var button = KeyShortcuts.Find(screen.Game.Scene, ShortcutKey.Enter);
         var binding = button?.Bindings[0];
-        Assert.Equal(expected, binding is { } b ? $"{b.Target.GetType().Name}.{b.Operation.Name}" : null);
+        Assert.Equal(expected, binding is { } b ? $"{b.Target.GetType().Name}.{b.Name}" : null);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.Run;
 
 namespace Lobshot.Desktop.Tests.Reliability;
 
@@ -102,7 +103,7 @@ internal sealed class Monkey
         if (_buttons.Count == 0) return;
         var button = _buttons[_random.Range(0, _buttons.Count)];
         // A person pauses now and then, not at every chance.
-        if (SceneButtons.Binds(button, "Pausa") && _random.Range(0, 4) != 0) return;
+        if (SceneButtons.Binds(button, nameof(UpravlenieIgrok.Pausa)) && _random.Range(0, 4) != 0) return;
         // Pressed as a click presses it, inside the next frame.
         _harness.Runtime.Press(button);
         ButtonPresses++;

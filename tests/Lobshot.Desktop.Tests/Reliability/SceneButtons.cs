@@ -15,8 +15,8 @@ internal static class SceneButtons
     /// <summary>The names of the operations a button is bound to, for telling what it does.</summary>
     public static bool Binds(Button button, string operation)
     {
-        foreach (var (target, method) in button.Bindings)
-            if (method.Name == operation && !target.IsDestroyed) return true;
+        foreach (var binding in button.Bindings)
+            if (binding.Name == operation && !binding.Target.IsDestroyed) return true;
         return false;
     }
 

@@ -48,7 +48,7 @@ public class UiPressTests
             var r = button.AddComponent<UiRect>();
             r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(1, 1);
             r.Size = new Vector2(200, 80);
-            button.AddComponent<Button>().Bind(game, nameof(Game.Begin));
+            button.AddComponent<Button>().Bind(game, nameof(Game.Begin), static game => game.Begin());
             panel = s.CreateObject("panel", canvas);
             var p = panel.AddComponent<UiRect>();
             p.AnchorMin = p.AnchorMax = p.Pivot = Vector2.Zero;

@@ -9,7 +9,6 @@ public class UiTests
     {
         public int Presses;
         public void Press() => Presses++;
-        public void Takes(int x) { }
     }
 
     private static (Harness, Target, GameObject) SceneWithButton()
@@ -27,7 +26,7 @@ public class UiTests
             r.AnchorMin = r.AnchorMax = new Vector2(1, 1);
             r.Pivot = new Vector2(1, 1);
             r.Size = new Vector2(200, 80);
-            buttonObj.AddComponent<Button>().Bind(target, nameof(Target.Press));
+            buttonObj.AddComponent<Button>().Bind(target, nameof(Target.Press), static target => target.Press());
         });
         return (h, target!, buttonObj!);
     }
@@ -65,11 +64,30 @@ public class UiTests
     }
 
     [Fact]
-    public void Binding_to_something_that_is_not_an_operation_without_arguments_is_reported()
+    public void An_operation_bound_without_a_name_is_refused_since_keys_and_tools_know_buttons_by_it()
     {
-        var (h, target, button) = SceneWithButton();
-        var ex = Assert.Throws<ArgumentException>(() => button.GetComponent<Button>()!.Bind(target, "Takes"));
-        Assert.Contains("Takes", ex.Message);
+        var (_, target, button) = SceneWithButton();
+        var ex = Assert.Throws<ArgumentException>(() => button.GetComponent<Button>()!.Bind(target, "", static target => target.Press()));
+        Assert.Contains("name", ex.Message);
+    }
+
+    [Fact]
+    public void A_copied_button_calls_the_copy_of_a_behaviour_copied_with_it_and_the_same_one_outside()
+    {
+        var (h, outside, _) = SceneWithButton();
+        var template = new GameObject("card");
+        var own = template.AddComponent<Target>();
+        template.AddComponent<Button>()
+            .Bind(own, nameof(own.Press), static target => target.Press())
+            .Bind(outside, nameof(outside.Press), static target => target.Press());
+
+        var copy = h.Scene.Instantiate(template);
+        copy.GetComponent<Button>()!.Click();
+
+        Assert.Equal(0, own.Presses);
+        Assert.Equal(1, copy.GetComponent<Target>()!.Presses);
+        Assert.Equal(1, outside.Presses);
+        Assert.Equal([nameof(Target.Press), nameof(Target.Press)], copy.GetComponent<Button>()!.Bindings.Select(b => b.Name));
     }
 
     [Theory]
@@ -122,7 +140,7 @@ public class UiBlockingTests
             canvas.AddComponent<Canvas>();
             button = s.CreateObject("pause", canvas);
             button.AddComponent<UiRect>().Size = new System.Numerics.Vector2(100, 100);
-            button.AddComponent<Button>().Bind(target, nameof(Target.Press));
+            button.AddComponent<Button>().Bind(target, nameof(Target.Press), static target => target.Press());
             var panel = s.CreateObject("game over", canvas);
             UiRect.Fill(panel.AddComponent<UiRect>());
             panel.AddComponent<Image>().BlocksPointer = blocks;

@@ -47,7 +47,7 @@ public class CoverAndExposureTests
     public void The_first_roll_after_the_stand_up_button_comes_exactly_its_time_later(float timerSmert)
     {
         var rig = Standing(timerSmert);
-        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal));
+        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal), static run => run.Vstal());
         rig.Step(7);
 
         double pressed = rig.Press(standUp);
@@ -61,7 +61,7 @@ public class CoverAndExposureTests
     {
         var rig = Standing(timerSmert: 1e4f);
         rig.Controller.Sel();
-        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal));
+        var standUp = rig.ScreenButton(nameof(UpravlenieIgrok.Vstal), static run => run.Vstal());
 
         rig.Press(standUp);
         rig.Step(20);

@@ -124,7 +124,7 @@ public sealed class RunRig
     }
 
     /// <summary>A screen button in the bottom-right corner bound to an operation of the controller, as the level's are.</summary>
-    public GameObject ScreenButton(string operation)
+    public GameObject ScreenButton(string operation, Action<UpravlenieIgrok> call)
     {
         var canvas = Scene.CreateObject("Canvas " + operation);
         canvas.AddComponent<Canvas>();
@@ -132,7 +132,7 @@ public sealed class RunRig
         var rect = button.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
         rect.Size = new Vector2(240, 84);
-        button.AddComponent<Button>().Bind(Controller, operation);
+        button.AddComponent<Button>().Bind(Controller, operation, call);
         return button;
     }
 
