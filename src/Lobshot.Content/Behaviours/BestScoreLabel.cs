@@ -4,7 +4,7 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>Shows the stored arena best on the start screen, so a player knows what to beat.</summary>
-public sealed class BestScoreLabel : Behaviour
+public sealed partial class BestScoreLabel : Behaviour
 {
     public Text Label = null!;
 

@@ -10,7 +10,7 @@ namespace Lobshot.Content.Behaviours;
 /// A row of hearts above a boss, one for each life it had at set-up: full for the lives it has left, dim for those
 /// taken. It sits on the boss and follows it on screen; the row goes when the boss dies.
 /// </summary>
-public sealed class BossLives : Behaviour
+public sealed partial class BossLives : Behaviour
 {
     public Bos Boss = null!;
     public Camera Camera = null!;

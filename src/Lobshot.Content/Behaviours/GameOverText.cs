@@ -4,7 +4,7 @@ using Lobshot.Game.Run;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>Tells the player on the game-over panel what ended the run.</summary>
-public sealed class GameOverText : Behaviour
+public sealed partial class GameOverText : Behaviour
 {
     public UpravlenieIgrok Run = null!;
     public Text Label = null!;

@@ -7,7 +7,7 @@ namespace Lobshot.Content.Behaviours;
 /// Lifts a figure's look in a short hop when its animator's integer parameter takes a value (an arena enemy's
 /// jump attack). A hop plays to its end, so a state that flickers back and forth makes one hop, not a tremble.
 /// </summary>
-public sealed class JumpHop : Behaviour
+public sealed partial class JumpHop : Behaviour
 {
     public Animator Anim = null!;
     public Look Body = null!;

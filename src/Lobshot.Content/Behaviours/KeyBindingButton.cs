@@ -3,7 +3,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>One key on the settings screen: shows the key bound to its action; a press waits for the new key.</summary>
-public sealed class KeyBindingButton : Behaviour
+public sealed partial class KeyBindingButton : Behaviour
 {
     /// <summary>Index into the host's bindable actions.</summary>
     public int Action;

@@ -5,7 +5,7 @@ using Lobshot.Game.Run;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>The progress bar's label, "Kills 3 / 6": the level's kill count against the kills that fill the bar.</summary>
-public sealed class KillCountLabel : Behaviour
+public sealed partial class KillCountLabel : Behaviour
 {
     public UpravlenieIgrok Run = null!;
     public Text Label = null!;

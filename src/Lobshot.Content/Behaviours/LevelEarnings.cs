@@ -8,7 +8,7 @@ namespace Lobshot.Content.Behaviours;
 /// What a level has earned so far: the points added to the stored total since the level began, and the soldiers
 /// it has brought down. It writes them on its panel whenever the panel is showing.
 /// </summary>
-public sealed class LevelEarnings : Behaviour
+public sealed partial class LevelEarnings : Behaviour
 {
     public GameObject Panel = null!;
     public Text Points = null!;
@@ -17,7 +17,7 @@ public sealed class LevelEarnings : Behaviour
     private int _pointsAtStart;
     private int _soldiersAtStart;
     private (int Points, int Kills) _written = (int.MinValue, int.MinValue);
-    private readonly List<GameObject> _soldiers = new();
+    private List<GameObject> _soldiers = new();
 
     protected override void Start()
     {

@@ -11,7 +11,7 @@ namespace Lobshot.Content.Behaviours;
 /// runner, a bomber or a hostage, a short hint says what to do. Each hint is shown once in the player's life and
 /// remembered in the preferences (not in the progress, which holds only the game's own keys).
 /// </summary>
-public sealed class LevelHints : Behaviour
+public sealed partial class LevelHints : Behaviour
 {
     public UpravlenieIgrok Run = null!;
     public GameObject Card = null!;

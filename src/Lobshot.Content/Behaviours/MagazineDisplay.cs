@@ -4,7 +4,7 @@ using Lobshot.Game.Arena;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>Says on the ammunition bar whether the character can fire or is reloading.</summary>
-public sealed class MagazineDisplay : Behaviour
+public sealed partial class MagazineDisplay : Behaviour
 {
     public PlayerController Player = null!;
     public Image Bar = null!;

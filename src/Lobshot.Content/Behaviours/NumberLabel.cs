@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>Shows a number read every frame (a shop's points, say); the text is rebuilt only when it changes.</summary>
-public sealed class NumberLabel : Behaviour
+public sealed partial class NumberLabel : Behaviour
 {
     public Func<int> Value = () => 0;
     public Text Label = null!;

@@ -3,7 +3,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>Opens and closes a panel from buttons.</summary>
-public sealed class PanelSwitch : Behaviour
+public sealed partial class PanelSwitch : Behaviour
 {
     public GameObject Panel = null!;
 

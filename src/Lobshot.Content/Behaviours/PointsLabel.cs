@@ -8,7 +8,7 @@ namespace Lobshot.Content.Behaviours;
 /// store with that copy as the default, so all of them show the same total; the text is rebuilt only when the
 /// balance changes.
 /// </summary>
-public sealed class PointsLabel : Behaviour
+public sealed partial class PointsLabel : Behaviour
 {
     public Text Label = null!;
     public int Point;

@@ -10,7 +10,7 @@ namespace Lobshot.Content.Behaviours;
 /// passed", "Play level 4"; "Series complete" once the counter names no level. Rewritten only when the counter
 /// changes.
 /// </summary>
-public sealed class SeriesLabels : Behaviour
+public sealed partial class SeriesLabels : Behaviour
 {
     public int Series = 1;
     public Text? ProgressText;

@@ -8,7 +8,7 @@ namespace Lobshot.Content.Behaviours;
 /// Every change is stored and applied at once; the screen shows the stored values, so what it says is what holds.
 /// It opens over the panel it was called from (the pause panel, the menu), which it hides until it closes.
 /// </summary>
-public sealed class SettingsPanel : Behaviour
+public sealed partial class SettingsPanel : Behaviour
 {
     public Text VolumeText = null!;
     public Text MuteText = null!;

@@ -7,7 +7,7 @@ namespace Lobshot.Content.Behaviours;
 /// price dimmed while the points do not cover it, and the card lit when its item is the chosen one. It reads the
 /// shop every frame and rewrites the card only when that changes.
 /// </summary>
-public sealed class ShopCard : Behaviour
+public sealed partial class ShopCard : Behaviour
 {
     public static readonly Color DefaultFace = Color.FromHex(0x2D3748);
 

@@ -6,7 +6,7 @@ namespace Lobshot.Content.Behaviours;
 /// Shows an object (the level's HUD) only once the start panel has gone: before the start the panel, its points
 /// and its shop have the top of the screen to themselves.
 /// </summary>
-public sealed class ShownInPlay : Behaviour
+public sealed partial class ShownInPlay : Behaviour
 {
     public GameObject Shown = null!;
     public GameObject? StartPanel;

@@ -13,7 +13,7 @@ namespace Lobshot.Content.Behaviours;
 /// beside the character, so the player learns the rhythm and can take cover before the next one. Only what the
 /// controller shows is read (the take-cover button means standing up out of cover), and nothing of it is changed.
 /// </summary>
-public sealed class SniperShots : Behaviour
+public sealed partial class SniperShots : Behaviour
 {
     public const string ShotName = "Sniper shot";
 

@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Course;
 
 /// <summary>Keeps the camera behind and above the course character (along the world axes) and looking ahead of it.</summary>
-public sealed class ChaseCamera : Behaviour
+public sealed partial class ChaseCamera : Behaviour
 {
     public Transform Target = null!;
     public Vector3 Offset = new(0f, 8.5f, -8f);

@@ -4,7 +4,7 @@ using Lobshot.Game.Components;
 namespace Lobshot.Content.Course;
 
 /// <summary>Turns a checkpoint's flag from grey to green once the character has passed it.</summary>
-public sealed class CheckpointFlag : Behaviour
+public sealed partial class CheckpointFlag : Behaviour
 {
     public Checkpoint Checkpoint = null!;
     public Look Flag = null!;

@@ -5,7 +5,7 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Course;
 
 /// <summary>The course's finish arch: the character that reaches it stops, celebrates, and the result panel shows.</summary>
-public sealed class CourseGoal : Behaviour
+public sealed partial class CourseGoal : Behaviour
 {
     public CourseHud Hud = null!;
     public GameObject Panel = null!;

@@ -5,7 +5,7 @@ using Lobshot.Game.Components;
 namespace Lobshot.Content.Course;
 
 /// <summary>The course's read-outs: the time on the course and the falls, until the goal stops the clock.</summary>
-public sealed class CourseHud : Behaviour
+public sealed partial class CourseHud : Behaviour
 {
     public CourseController Character = null!;
     public Text TimeText = null!;

@@ -8,7 +8,7 @@ namespace Lobshot.Content.Prefabs;
 /// frame; the drift is added on top of wherever the label was last pinned, so it keeps rising after the
 /// soldier is gone.
 /// </summary>
-public sealed class ScoreLabelFloat : Behaviour
+public sealed partial class ScoreLabelFloat : Behaviour
 {
     /// <summary>Canvas units the label rises over its life.</summary>
     public float Rise = 70f;

@@ -9,7 +9,7 @@ namespace Lobshot.Content.Prefabs;
 /// while a cactus stands in the soldier's place. What the soldier holds in its hands stands at the height of
 /// its hands standing up, so it goes while the soldier is ducked down in cover.
 /// </summary>
-public sealed class SoldierBody : Behaviour
+public sealed partial class SoldierBody : Behaviour
 {
     public GameObject? Body;
     public Look? Figure;

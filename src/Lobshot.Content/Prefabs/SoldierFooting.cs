@@ -7,7 +7,7 @@ namespace Lobshot.Content.Prefabs;
 /// nothing solid holds it up when its rules turn gravity on; a second, solid collider would pass every blast it
 /// touches on to the soldier as another hit, even while the soldier is ducked or under cover.
 /// </summary>
-public sealed class SoldierFooting : Behaviour
+public sealed partial class SoldierFooting : Behaviour
 {
     /// <summary>World height of the ground the soldier stands on.</summary>
     public float GroundHeight;

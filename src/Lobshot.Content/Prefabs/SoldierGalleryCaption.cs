@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Prefabs;
 
 /// <summary>Keeps a gallery caption under the feet of what it names.</summary>
-public sealed class SoldierGalleryCaption : Behaviour
+public sealed partial class SoldierGalleryCaption : Behaviour
 {
     public Transform? Subject;
     public Camera? Camera;

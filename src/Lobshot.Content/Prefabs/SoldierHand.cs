@@ -7,7 +7,7 @@ namespace Lobshot.Content.Prefabs;
 /// A melee runner's striking hand hurts only while the runner strikes: not while it runs past, and not from
 /// its body lying on the ground after it went down.
 /// </summary>
-public sealed class SoldierHand : Behaviour
+public sealed partial class SoldierHand : Behaviour
 {
     public Bot? Owner;
     public Collider? Volume;

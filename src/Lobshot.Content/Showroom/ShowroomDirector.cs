@@ -9,7 +9,7 @@ namespace Lobshot.Content;
 /// buttons' operations (pause, continue, adverts, sounds). Texts only switch between strings made up front, so a
 /// running showroom allocates nothing.
 /// </summary>
-public sealed class ShowroomDirector : Behaviour
+public sealed partial class ShowroomDirector : Behaviour
 {
     private static readonly string[] PoseParameters = ["", AnimatorParameters.Leg, AnimatorParameters.GO, AnimatorParameters.Kid, AnimatorParameters.Tanec, AnimatorParameters.Pistol, AnimatorParameters.Smert];
     private static readonly string[] ClipNames = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click"];
@@ -29,7 +29,7 @@ public sealed class ShowroomDirector : Behaviour
     public GameObject? PausePanel;
     public GameObject? PauseButton;
 
-    private readonly string[] _killTexts = new string[Kills + 1];
+    private string[] _killTexts = new string[Kills + 1];
     private InterstitialAd? _interstitial;
     private RewardedAd? _rewarded;
     private int _points = 1250;

@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Content;
 
 /// <summary>A projectile of the showroom: flies an arc from a hand to a target again and again, bursting on arrival.</summary>
-public sealed class ShowroomLob : Behaviour
+public sealed partial class ShowroomLob : Behaviour
 {
     public Vector3 From;
     public Vector3 To;

@@ -8,6 +8,7 @@ public enum AdPosition { Top, Bottom }
 /// One advert of the simulated network, created for a unit identifier. A load completes after the network's
 /// latency and fills or fails at its fill rate; events are raised on the game thread during a frame.
 /// </summary>
+[NotCopied]
 public abstract class Advert
 {
     private readonly AdsClient _client;

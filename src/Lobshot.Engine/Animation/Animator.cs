@@ -4,7 +4,7 @@ namespace Lobshot.Engine;
 /// Named parameters that drive an object's animation state: booleans, integers and triggers. The renderer reads
 /// them to pose the figure; the game only sets and reads them. <see cref="Controller"/> names the set of poses.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private Dictionary<string, bool> _bools = new();
     private Dictionary<string, int> _ints = new();
@@ -58,12 +58,4 @@ public sealed class Animator : Component
     public IReadOnlyDictionary<string, int> Integers => _ints;
 
     private void Touch() => LastChange = Scene?.Runtime.Clock.TimeExact ?? 0;
-
-    protected internal override void OnCopied(Component source, CopyMap map)
-    {
-        var s = (Animator)source;
-        _bools = new Dictionary<string, bool>(s._bools);
-        _ints = new Dictionary<string, int>(s._ints);
-        _triggers = new Dictionary<string, bool>(s._triggers);
-    }
 }

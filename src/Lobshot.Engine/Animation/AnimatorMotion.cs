@@ -8,7 +8,7 @@ namespace Lobshot.Engine;
 /// object that stays active, so a target it has hidden (deactivated) can be shown again; a target that is the
 /// motion's own object stays hidden once it has faded out.
 /// </summary>
-public sealed class AnimatorMotion : Behaviour
+public sealed partial class AnimatorMotion : Behaviour
 {
     private sealed class Glide
     {
@@ -22,7 +22,7 @@ public sealed class AnimatorMotion : Behaviour
         public Transform? Goal;
     }
 
-    private Glide[] _glides = NewGlides();
+    [NotCopied] private Glide[] _glides = NewGlides();
     private List<(Image Image, float Alpha)> _images = new();
     private List<(Text Text, float Alpha)> _texts = new();
     private List<(Button Button, float Alpha)> _buttons = new();
@@ -54,8 +54,6 @@ public sealed class AnimatorMotion : Behaviour
 
     protected internal override void OnCopied(Component source, CopyMap map)
     {
-        var s = (AnimatorMotion)source;
-        Motions = new List<Motion>(s.Motions);
         _images = new();
         _texts = new();
         _buttons = new();

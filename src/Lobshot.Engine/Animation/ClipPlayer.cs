@@ -6,6 +6,7 @@ namespace Lobshot.Engine;
 public readonly record struct TransformKey(float Time, Vector3 LocalPosition, Vector3 LocalEuler);
 
 /// <summary>A named keyframed clip of an object's local transform.</summary>
+[SharedWithCopies]
 public sealed class TransformClip
 {
     public TransformClip(string name, params TransformKey[] keys)
@@ -36,7 +37,7 @@ public sealed class TransformClip
 }
 
 /// <summary>Plays named transform clips on its own object, once each, in game time.</summary>
-public sealed class ClipPlayer : Behaviour
+public sealed partial class ClipPlayer : Behaviour
 {
     private List<TransformClip> _clips = new();
     private TransformClip? _playing;
@@ -74,5 +75,4 @@ public sealed class ClipPlayer : Behaviour
         Transform.LocalRotation = r;
     }
 
-    protected internal override void OnCopied(Component source, CopyMap map) => _clips = new List<TransformClip>(((ClipPlayer)source)._clips);
 }

@@ -42,6 +42,7 @@ public enum MotionChannel
 /// <see cref="Channel"/> of the target glides from where it stands to <see cref="To"/> in <see cref="Seconds"/>
 /// (real seconds, eased at both ends).
 /// </summary>
+[SharedWithCopies]
 public sealed record Motion(string Parameter, MotionCue Cue, MotionChannel Channel, Vector3 To, float Seconds = 0.35f)
 {
     /// <summary>Where a <see cref="MotionChannel.Pose"/> motion ends.</summary>

@@ -1,6 +1,7 @@
 namespace Lobshot.Engine;
 
 /// <summary>A sound the game can play, known by name; the audio device decides how it sounds.</summary>
+[SharedWithCopies]
 public sealed record AudioClip(string Name);
 
 /// <summary>Where sounds go. The desktop has a real device; headless runs use <see cref="SilentAudioDevice"/>.</summary>

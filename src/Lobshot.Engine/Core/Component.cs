@@ -22,8 +22,27 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDetachedFromScene(Scene scene) { }
 
     /// <summary>
-    /// After a template copy: fields that the engine does not remap by itself (inner lists, dictionaries,
-    /// references to other engine objects) are made independent of the source here.
+    /// Makes a fresh copy's fields its own: the copy starts as a field-for-field copy of its template, then every
+    /// component kind's own part of this method, written for it when the project is built, applies the rule:
+    /// <list type="bullet">
+    /// <item>values, strings and delegates stay as the template holds them;</item>
+    /// <item>an engine object (an object or a component) becomes its copy when it is part of the copied tree, and
+    /// stays the same object when it is outside (a camera, a template to copy from);</item>
+    /// <item>arrays, lists, dictionaries and sets become new ones, their engine-object entries mapped the same way
+    /// (entries of other kinds are copied as they stand);</item>
+    /// <item>a routine handle is cleared: a copy runs none of its template's routines;</item>
+    /// <item>a field marked <see cref="NotCopiedAttribute"/> is cleared, one marked <see cref="SharedWithCopiesAttribute"/>
+    /// is shared;</item>
+    /// <item>a field of any other kind of object is a build error until it carries one of those marks, so that no
+    /// new field is ever shared between a template and its copies without saying so.</item>
+    /// </list>
+    /// A component kind with fields to copy is declared partial for that. Nothing here looks at types at run time.
+    /// </summary>
+    protected internal virtual void CopyFields(CopyMap map) { }
+
+    /// <summary>
+    /// After <see cref="CopyFields"/>: what the rule cannot do for itself (entries that hold engine objects inside
+    /// a value, caches a copy builds afresh) is done here.
     /// </summary>
     protected internal virtual void OnCopied(Component source, CopyMap map) { }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Lobshot.Engine;
 
@@ -136,7 +135,7 @@ public sealed class Scene
         }
         foreach (var (source, copy) in pairs)
         {
-            FieldCopier.Remap(copy, map);
+            copy.CopyFields(map);
             copy.OnCopied(source, map);
         }
         // Register only now, so that behaviours wake with every field in place.

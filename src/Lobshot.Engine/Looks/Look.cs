@@ -21,7 +21,7 @@ public enum Shape
 /// How an object looks: a primitive of a size and colour drawn at the object's transform, or a figure.
 /// Pure data for the renderer; the game never reads it.
 /// </summary>
-public sealed class Look : Component
+public sealed partial class Look : Component
 {
     public Shape Shape { get; set; } = Shape.Box;
 
@@ -63,7 +63,7 @@ public sealed class Look : Component
 }
 
 /// <summary>A line through world points (an aiming arc, a trail), drawn by the renderer.</summary>
-public sealed class Polyline : Component
+public sealed partial class Polyline : Component
 {
     private List<Vector3> _points = new();
 
@@ -71,6 +71,4 @@ public sealed class Polyline : Component
     public Color Color { get; set; } = Color.White;
     public float Width { get; set; } = 0.05f;
     public bool Visible { get; set; } = true;
-
-    protected internal override void OnCopied(Component source, CopyMap map) => _points = new List<Vector3>(((Polyline)source)._points);
 }

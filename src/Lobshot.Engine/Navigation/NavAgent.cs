@@ -8,9 +8,9 @@ namespace Lobshot.Engine;
 /// area changes (an obstacle switched on or off), or code puts the agent somewhere else, it finds a new path from
 /// where it stands.
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed partial class NavAgent : Behaviour
 {
-    private NavPath _path = new();
+    [NotCopied] private NavPath _path = new();
     private Vector3 _destination;
     // The destination the current path was searched for.
     private Vector3 _pathGoal;

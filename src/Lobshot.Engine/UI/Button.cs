@@ -4,7 +4,7 @@ namespace Lobshot.Engine;
 /// A pressable UI element. Each binding is an <see cref="Operation"/> of a behaviour; a press on the visible,
 /// interactable button calls them in order.
 /// </summary>
-public sealed class Button : Component
+public sealed partial class Button : Component
 {
     private List<Operation> _bindings = new();
 

@@ -7,13 +7,13 @@ namespace Lobshot.Game.Arena;
 /// An arena bullet: flies straight along its own forward, and goes back into its owner's pool when its lifetime
 /// has run out or when it hits an enemy (which takes the hit).
 /// </summary>
-public class Bullet : Behaviour
+public partial class Bullet : Behaviour
 {
     public float force;
     public float lifetime;
     public PlayerController player = null!;
     private Routine? life;
-    private LifetimeRoutine? lifeBody;
+    [NotCopied] private LifetimeRoutine? lifeBody;
 
     protected override void OnEnable()
     {
@@ -33,11 +33,6 @@ public class Bullet : Behaviour
         player.DisableBullet(GameObject);
     }
 
-    protected override void OnCopied(Component source, CopyMap map)
-    {
-        life = null;
-        lifeBody = null;
-    }
 
     // Waits the lifetime, then returns the bullet to the pool; deactivation ends it before that.
     private sealed class LifetimeRoutine(Bullet bullet) : IEnumerator<Wait>

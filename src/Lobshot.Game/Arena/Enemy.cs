@@ -11,7 +11,7 @@ namespace Lobshot.Game.Arena;
 /// still finds the character within reach half a second later ends the game. The second hit kills it.
 /// Animator "State": 1 walking, 2 running, 3 jump attack (unset while dropping in).
 /// </summary>
-public class Enemy : Behaviour
+public partial class Enemy : Behaviour
 {
     public NavAgent agent = null!;
     public Animator anim = null!;
@@ -31,7 +31,7 @@ public class Enemy : Behaviour
     private bool spawned;
     private bool angry;
     private Vector3 randomTarget;
-    private NavPath path = null!;
+    [NotCopied] private NavPath path = null!;
     private Look rend = null!;
 
     public bool IsAngry => angry;

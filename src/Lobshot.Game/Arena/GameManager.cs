@@ -9,7 +9,7 @@ namespace Lobshot.Game.Arena;
 /// enemy's attack lands (recording the best score), and on the next tap plays the transition and loads the arena
 /// afresh. Whether the game panel's object is active tells whether a game is still running.
 /// </summary>
-public class GameManager : Behaviour
+public partial class GameManager : Behaviour
 {
     public Animator startPanel = null!;
     public Animator gamePanel = null!;

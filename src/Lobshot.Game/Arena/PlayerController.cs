@@ -11,7 +11,7 @@ namespace Lobshot.Game.Arena;
 /// magazine and the pool of bullets, and fires at the nearest enemy within reach while the magazine is not
 /// reloading.
 /// </summary>
-public class PlayerController : Behaviour
+public partial class PlayerController : Behaviour
 {
     public Joystick joystick = null!;
     public CharacterMover controller = null!;
@@ -36,7 +36,7 @@ public class PlayerController : Behaviour
     public float fireRange = 12f;
     public float fireInterval = 0.2f;
     private float fireTimer;
-    private readonly List<GameObject> enemies = new();
+    private List<GameObject> enemies = new();
 
     /// <summary>The magazine's level, 1 when full; the indicator shows it.</summary>
     public float MagazineLevel => bullets;

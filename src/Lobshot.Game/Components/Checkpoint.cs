@@ -4,7 +4,7 @@ using Lobshot.Game.State;
 namespace Lobshot.Game.Components;
 
 /// <summary>A trigger volume that makes its marker the checkpoint of the course character that enters it.</summary>
-public class Checkpoint : Behaviour
+public partial class Checkpoint : Behaviour
 {
     /// <summary>Where the character comes back to; the volume's own spot when none is set.</summary>
     public Transform? Marker;

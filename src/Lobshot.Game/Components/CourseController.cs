@@ -10,7 +10,7 @@ namespace Lobshot.Game.Components;
 /// arrow keys, or by holding the pointer where the character should go on screen; both are
 /// taken relative to the view, so "up" is always away from the camera.
 /// </summary>
-public class CourseController : Behaviour
+public partial class CourseController : Behaviour
 {
     /// <summary>Walking speed in units per second.</summary>
     public float Speed = 5f;

@@ -7,7 +7,7 @@ namespace Lobshot.Game.Components;
 /// Drops an enemy near the character every <see cref="delay"/> seconds once started, at a random point within
 /// <see cref="spawnRange"/> of it on both axes that lies inside the move area (and, when asked, on free ground).
 /// </summary>
-public class EnemySpawner : Behaviour
+public partial class EnemySpawner : Behaviour
 {
     /// <summary>
     /// Draws made for one spawn before giving up on luck: a character standing farther than the range outside the

@@ -10,7 +10,7 @@ namespace Lobshot.Game.Components;
 /// pointer is not held, the steering keys move the knob instead. At rest the ring waits, dimmed, where it was
 /// placed.
 /// </summary>
-public class Joystick : Behaviour
+public partial class Joystick : Behaviour
 {
     /// <summary>The ring; where its UI rect was placed is where it rests.</summary>
     public UiRect Ring = null!;

@@ -9,7 +9,7 @@ namespace Lobshot.Game.Components;
 /// character has gone farther than <see cref="leaveDistance"/>, the circle closes, and half a second later it
 /// moves to a random point of the field. While occupied it cuts itself out of the enemies' navigation.
 /// </summary>
-public class ScoringCircle : Behaviour
+public partial class ScoringCircle : Behaviour
 {
     public GameObject carveNavmesh = null!;
     public Animator anim = null!;

@@ -13,7 +13,7 @@ public delegate bool RayQuery(Ray ray, float maxDistance, out RaycastHit hit);
 /// hit point, lifted off the surface, and the arc from the launch point to the hit point is laid out for drawing.
 /// A miss hides the marker.
 /// </summary>
-public class TrajectoryAim : Behaviour
+public partial class TrajectoryAim : Behaviour
 {
     /// <summary>The aimed-point marker; the thrower aims at its position.</summary>
     public Transform Marker = null!;

@@ -120,19 +120,13 @@ public partial class Bot : Behaviour
 
     // Every soldier draws, though only ducking shooters read the draw. A shooter restarts it each time it stands
     // up again, so it keeps one body and one handle for its whole life and a duck allocates nothing.
-    private SittDraw? _sittBody;
+    [NotCopied] private SittDraw? _sittBody;
 
     private Routine Sitt()
     {
         _sittBody ??= new SittDraw(this);
         _sittBody.Reset();
         return RestartRoutine(Sit, _sittBody);
-    }
-
-    protected override void OnCopied(Component source, CopyMap map)
-    {
-        Sit = null;
-        _sittBody = null;
     }
 
     // Every two seconds, for ever: a new draw of SadinRan.

@@ -8,7 +8,7 @@ namespace Lobshot.Game.Enemies;
 /// A friendly character that runs on its own: a hostage that must not be hit (<see cref="NePopadi"/> set), or a
 /// follower that runs after its reference point and celebrates near its goal.
 /// </summary>
-public class BotPrincesa : Behaviour
+public partial class BotPrincesa : Behaviour
 {
     public Transform target = null!;
     public float Dis;

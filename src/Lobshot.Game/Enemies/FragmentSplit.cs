@@ -3,7 +3,7 @@ using Lobshot.Engine;
 namespace Lobshot.Game.Enemies;
 
 /// <summary>One fragment of a broken object: after its first collision it stops colliding and lasts a while.</summary>
-public class FragmentSplit : Behaviour
+public partial class FragmentSplit : Behaviour
 {
     public bool isdead;
     public float timeRemaining = 100f;

@@ -6,7 +6,7 @@ namespace Lobshot.Game.Enemies;
 /// A breakable object: any collision bursts it. The end of a collision bursts it as well, so a touch that ends
 /// before the object is gone leaves two explosions.
 /// </summary>
-public class Oskolki : Behaviour
+public partial class Oskolki : Behaviour
 {
     public GameObject? explosionPrefab;
     public float delayBeforeDestroy = 0.1f;

@@ -8,7 +8,7 @@ namespace Lobshot.Game.Level;
 /// next level of the series; 1.5 seconds later the level-passed panel shows and the pause button goes, and at 2
 /// seconds the arrival sequence ends with the exit's interstitial, when one has loaded.
 /// </summary>
-public class Dor : Behaviour
+public partial class Dor : Behaviour
 {
     public ClipPlayer? Play;
     public float Timer = 1.5f;

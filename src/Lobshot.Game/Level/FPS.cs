@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Game.Level;
 
 /// <summary>Once a second, shows the rate of the current frame (not an average) with two decimals.</summary>
-public class FPS : Behaviour
+public partial class FPS : Behaviour
 {
     private float fps;
     public Text fpsT = null!;

@@ -8,7 +8,7 @@ namespace Lobshot.Game.Level;
 /// The first series on the level menu: its progress fill, the lock of the second series, and the play button,
 /// which fills a loading bar and then loads the highest unlocked level of the series ("3U1" for level 3).
 /// </summary>
-public class LevelManager : Behaviour
+public partial class LevelManager : Behaviour
 {
     /// <summary>The unlocked level of the first series; stored under "Levels".</summary>
     public static int countUnlockedLevel = 1;

@@ -8,7 +8,7 @@ namespace Lobshot.Game.Level;
 /// The second series on the level menu: its progress fill and the play button, which fills a loading bar and then
 /// loads the highest unlocked level of the series ("3U2" for level 3).
 /// </summary>
-public class LevelManager2 : Behaviour
+public partial class LevelManager2 : Behaviour
 {
     /// <summary>The unlocked level of the second series; stored under "Levels2".</summary>
     public static int countUnlockedLevel2 = 1;

@@ -9,7 +9,7 @@ namespace Lobshot.Game.Level;
 /// level-passed panel shows and the pause button goes, and at 2 seconds the arrival sequence ends with the exit's
 /// interstitial, when one has loaded.
 /// </summary>
-public class Princ : Behaviour
+public partial class Princ : Behaviour
 {
     public Animator Play = null!;
     public float Timer = 1.5f;

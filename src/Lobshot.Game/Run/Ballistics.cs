@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Game.Run;
 
 /// <summary>A simpler launcher with the same arc: one template, a launch at every release, no throw delay.</summary>
-public class Ballistics : Behaviour
+public partial class Ballistics : Behaviour
 {
     public Transform SpawnTransform = null!;
     public Transform TargetTransform = null!;

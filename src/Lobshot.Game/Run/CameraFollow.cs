@@ -8,7 +8,7 @@ namespace Lobshot.Game.Run;
 /// The level camera: glides after the character at a fixed offset in world axes, looking at the ground under the
 /// nearest soldier; after a shot death it goes to the sniper, after a bomb death it stays where it is.
 /// </summary>
-public class CameraFollow : Behaviour
+public partial class CameraFollow : Behaviour
 {
     public float distance;
     public float height;

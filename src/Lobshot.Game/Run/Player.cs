@@ -8,7 +8,7 @@ namespace Lobshot.Game.Run;
 /// The character's throwing arm: turns toward the aimed point every frame, and each release of the finger starts
 /// a throw whose projectile leaves, a short moment later, on the arc that reaches the aimed point.
 /// </summary>
-public class Player : Behaviour
+public partial class Player : Behaviour
 {
     public Animator Anim = null!;
     public float Timer = 0.1f;

@@ -4,7 +4,7 @@ using Lobshot.Engine;
 namespace Lobshot.Game.Run;
 
 /// <summary>A plain gun: each call fires one straight bullet from the first gun point.</summary>
-public class Strelok : Behaviour
+public partial class Strelok : Behaviour
 {
     public GameObject bullet = null!;
     public Transform[] gunPoint = [];

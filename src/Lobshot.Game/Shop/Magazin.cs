@@ -9,7 +9,7 @@ namespace Lobshot.Game.Shop;
 /// once with points, and a rewarded advert worth 100 points. Choice, purchases and points are stored at once,
 /// so every scene that holds the shop shows the same character.
 /// </summary>
-public class Magazin : Behaviour
+public partial class Magazin : Behaviour
 {
     /// <summary>Points the rewarded advert is worth, whatever the network reports.</summary>
     public const int Reward = 100;

@@ -8,7 +8,7 @@ namespace Lobshot.Game.Shop;
 /// The selection is stored under "VibrBullet", which the throwing arm reads every frame. Its bought flags are the
 /// character shop's first three, so a purchase in either shop frees the same row in the other.
 /// </summary>
-public class Menu : Behaviour
+public partial class Menu : Behaviour
 {
     // By kind 2 to 4.
     private static readonly int[] Prices = [3000, 6000, 9000];

@@ -6,7 +6,7 @@ namespace Lobshot.Game.Shop;
 /// Puts a banner advert at the bottom of the screen once, when its scene sets up. What the banner does after its
 /// load (showing, failing) is the advertising client's; every scene load asks for a new one.
 /// </summary>
-public class ReklamaBaner : Behaviour
+public partial class ReklamaBaner : Behaviour
 {
     private BannerView? bannerView;
 

@@ -2,11 +2,11 @@ using Lobshot.Engine;
 
 namespace Lobshot.Desktop.Tests;
 
-public class KeyShortcutsTests
+public partial class KeyShortcutsTests
 {
-    public sealed class Menu : Behaviour
+    public sealed partial class Menu : Behaviour
     {
-        public readonly List<string> Pressed = new();
+        public List<string> Pressed = new();
         public GameObject? PauseButton;
         public GameObject? PausePanel;
 

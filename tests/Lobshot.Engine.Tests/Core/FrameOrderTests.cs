@@ -3,7 +3,7 @@ using Lobshot.Engine;
 namespace Lobshot.Engine.Tests.Core;
 
 /// <summary>Writes every entry point it receives into a shared journal.</summary>
-internal sealed class Recorder : Behaviour
+internal sealed partial class Recorder : Behaviour
 {
     public List<string> Journal = new();
     public string Label = "";
@@ -33,7 +33,7 @@ internal sealed class Recorder : Behaviour
     }
 }
 
-public class FrameOrderTests
+public partial class FrameOrderTests
 {
     [Fact]
     public void A_frame_runs_set_up_then_fixed_steps_then_updates_then_routines_then_destructions()
@@ -108,7 +108,7 @@ public class FrameOrderTests
         Assert.Equal(0.05f, seen[^1], 5);
     }
 
-    private sealed class Probe : Behaviour
+    private sealed partial class Probe : Behaviour
     {
         public List<float> Seen = new();
         protected internal override void FixedUpdate() => Seen.Add(Time.DeltaTime);

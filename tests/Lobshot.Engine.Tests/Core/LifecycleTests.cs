@@ -3,9 +3,9 @@ using Lobshot.Engine;
 
 namespace Lobshot.Engine.Tests.Core;
 
-public class LifecycleTests
+public partial class LifecycleTests
 {
-    private sealed class Holder : Behaviour
+    private sealed partial class Holder : Behaviour
     {
         public GameObject? Child;
         public Holder? Self;

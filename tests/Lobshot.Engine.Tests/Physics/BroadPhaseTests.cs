@@ -3,7 +3,7 @@ using Lobshot.Engine;
 
 namespace Lobshot.Engine.Tests.Physics;
 
-public class BroadPhaseTests
+public partial class BroadPhaseTests
 {
     // Columns: random seed of the scene.
     [Theory]
@@ -68,7 +68,7 @@ public class BroadPhaseTests
 
     private static void Watch(GameObject obj, List<string> events) => obj.AddComponent<Watcher>().Events = events;
 
-    private sealed class Watcher : Behaviour
+    private sealed partial class Watcher : Behaviour
     {
         public List<string> Events = null!;
 

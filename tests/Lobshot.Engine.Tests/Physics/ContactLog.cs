@@ -3,12 +3,12 @@ using Lobshot.Engine;
 namespace Lobshot.Engine.Tests.Physics;
 
 /// <summary>Writes down every contact callback its object receives, by the other side's object name.</summary>
-public sealed class ContactLog : Behaviour
+public sealed partial class ContactLog : Behaviour
 {
-    public readonly List<string> Triggers = new();
-    public readonly List<string> Enters = new();
-    public readonly List<string> Exits = new();
-    public readonly List<Collision> Collisions = new();
+    public List<string> Triggers = new();
+    public List<string> Enters = new();
+    public List<string> Exits = new();
+    public List<Collision> Collisions = new();
     public Action<Collider>? OnTrigger;
 
     protected internal override void OnTriggerEnter(Collider other)

@@ -2,9 +2,9 @@ using Lobshot.Engine;
 
 namespace Lobshot.Engine.Tests.Routines;
 
-public class RoutineTests
+public partial class RoutineTests
 {
-    private sealed class Ticker : Behaviour
+    private sealed partial class Ticker : Behaviour
     {
         public int Ticks;
         public Routine? Handle;
