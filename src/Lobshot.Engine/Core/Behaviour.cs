@@ -7,6 +7,13 @@ namespace Lobshot.Engine;
 /// as it becomes able to run or stops, Start before its first update, then FixedUpdate every fixed step and
 /// Update every frame, and the contact callbacks after each physics step.
 /// </summary>
+/// <remarks>
+/// A behaviour made while a frame runs wakes at once (Awake, OnEnable) and always starts before its first fixed
+/// step or update. The frame gives it a start pass before each fixed step and one before the updates, so one made
+/// before the updates begin (in another's Start, by a press, in a fixed step or a contact, the last fixed step
+/// included) takes part in what is left of that frame: the fixed steps still to come, then its update. One made
+/// during the updates, by a routine or at a destruction starts in the next frame's first pass and runs from there.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

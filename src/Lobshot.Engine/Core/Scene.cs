@@ -295,6 +295,10 @@ public sealed class Scene
         for (int i = 0; i < _behaviours.Count; i++) Wake(_behaviours[i]);
     }
 
+    /// <summary>
+    /// Starts every behaviour that can run and has not started, one made by a Start of this pass included. The
+    /// runtime calls it before every fixed step and before the updates (see <see cref="Behaviour"/>).
+    /// </summary>
     internal void RunStarts()
     {
         for (int i = 0; i < _behaviours.Count; i++)
