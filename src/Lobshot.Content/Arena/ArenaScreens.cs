@@ -21,7 +21,6 @@ public static class ArenaScreens
     private static readonly Color Ammo = Color.FromHex(0xF6D155);
     private static readonly Color Refill = Color.FromHex(0x8FA3B8);
 
-    public const string MenuScene = "Menu";
 
     /// <summary>
     /// Builds every canvas and wires the manager's, the character's and the circle's UI references. The tutorial
@@ -198,7 +197,7 @@ public static class ArenaScreens
     private static void MenuButton(Scene scene, GameObject canvas)
     {
         var link = canvas.AddComponent<SceneLink>();
-        link.SceneName = MenuScene;
+        link.SceneName = Menus.MenuScene.Name;
         var button = UiKit.Button(scene, canvas, "Menu button", "", Operation.Of(link, nameof(SceneLink.Open), static link => link.Open()), Vector2.Zero, new Vector2(20, 18), new Vector2(64, 56), UiTheme.Calm);
         button.GetComponent<Image>()!.Icon = "home";
     }

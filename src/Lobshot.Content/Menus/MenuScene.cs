@@ -16,7 +16,7 @@ namespace Lobshot.Content.Menus;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = MenuButton.MenuScene;
+    public const string Name = "Menu";
 
     /// <summary>The arena's scene, loaded by its button.</summary>
 

@@ -7,14 +7,13 @@ namespace Lobshot.Content.Panels;
 /// <summary>A "Menu" button that takes the player back to the level menu, for any panel.</summary>
 public static class MenuButton
 {
-    public const string MenuScene = "Menu";
 
     /// <summary>Adds the button; with <paramref name="icon"/> it shows that icon instead of its caption.</summary>
     public static GameObject Add(Scene scene, GameObject parent, Vector2 anchor, Vector2 position, Vector2? size = null, Vector2? pivot = null, string icon = "")
     {
         var button = UiKit.Element(scene, parent, "Menu button", anchor, position, size ?? new Vector2(220, 80), pivot);
         var load = button.AddComponent<UIButtonLevelLoad>();
-        load.LevelToLoad = MenuScene;
+        load.LevelToLoad = Menus.MenuScene.Name;
         var image = button.AddComponent<Image>();
         image.Color = UiTheme.Plain;
         image.CornerRadius = 10;

@@ -9,7 +9,7 @@ namespace Lobshot.Desktop;
 /// <summary>Sets the game up from the command line and runs it until the window is closed or the asked frames are done.</summary>
 internal static class GameApp
 {
-    public const string MenuScene = "Menu";
+    public const string MenuScene = Lobshot.Content.Menus.MenuScene.Name;
 
     /// <summary>Frame time used when rendering a fixed number of frames, so a screenshot shows the same moment on any machine.</summary>
     public const float OfflineFrameSeconds = 1f / 60f;
