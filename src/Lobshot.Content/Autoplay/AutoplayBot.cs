@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Panels;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 using Lobshot.Game.State;
@@ -15,9 +16,9 @@ namespace Lobshot.Content.Autoplay;
 /// </summary>
 public sealed class AutoplayBot
 {
-    public const string StartButton = "Start button";
-    public const string TakeCoverButton = "Take cover button";
-    public const string StandUpButton = "Stand up button";
+    private const string StartButton = LevelPanels.StartButton;
+    private const string TakeCoverButton = LevelPanels.TakeCoverButton;
+    private const string StandUpButton = LevelPanels.StandUpButton;
 
     private const float Gravity = PhysicsWorld.GravityStrength;
     private const float ThrowGateSeconds = 1.02f;

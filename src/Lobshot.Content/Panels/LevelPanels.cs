@@ -20,6 +20,11 @@ public sealed record LevelUi(GameObject Canvas, Canvas Labels)
 /// </summary>
 public static class LevelPanels
 {
+    /// <summary>The names of the buttons a player plays the level with, by which the autoplay bot finds them too.</summary>
+    public const string StartButton = "Start button";
+    public const string TakeCoverButton = "Take cover button";
+    public const string StandUpButton = "Stand up button";
+
     private static readonly Color Dim = new(0.05f, 0.07f, 0.1f, 0.72f);
 
     /// <summary>Builds the canvases and wires every panel reference of the controller.</summary>
@@ -42,8 +47,8 @@ public static class LevelPanels
 
         c.Button =
         [
-            UiKit.Button(scene, ui, "Take cover button", "Take cover", Operation.Of(c, nameof(c.Sel), static c => c.Sel()), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Calm),
-            UiKit.Button(scene, ui, "Stand up button", "Stand up", Operation.Of(c, nameof(c.Vstal), static c => c.Vstal()), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Go),
+            UiKit.Button(scene, ui, TakeCoverButton, "Take cover", Operation.Of(c, nameof(c.Sel), static c => c.Sel()), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Calm),
+            UiKit.Button(scene, ui, StandUpButton, "Stand up", Operation.Of(c, nameof(c.Vstal), static c => c.Vstal()), new Vector2(1, 1), new Vector2(-30, -30 - UiKit.BannerRoom), new Vector2(240, 84), UiTheme.Go),
         ];
         c.Button[0].SetActive(false);
         c.Button[1].SetActive(false);
@@ -100,7 +105,7 @@ public static class LevelPanels
         UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = UiTheme.Gold;
         UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
         var buttons = scene.CreateObject("Start buttons", panel);
-        UiKit.Button(scene, buttons, "Start button", "Play", Operation.Of(c, nameof(c.Pognali), static c => c.Pognali()), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
+        UiKit.Button(scene, buttons, StartButton, "Play", Operation.Of(c, nameof(c.Pognali), static c => c.Pognali()), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
         UiKit.Button(scene, buttons, "Shop button", "Shop", Operation.Of(c, nameof(c.OtkrMagaz), static c => c.OtkrMagaz()), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Calm, new Vector2(0.5f, 1));
         c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
