@@ -25,7 +25,10 @@ public sealed class Runtime
         PlayerSettings = new PlayerSettings(Preferences);
         PlayerSettings.Changed += () => Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
         Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
-        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
+        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds)
+        {
+            InterstitialHoldBackSeconds = Config.InterstitialHoldBackSeconds,
+        };
     }
 
     public SceneRegistry Scenes { get; }
