@@ -1,6 +1,7 @@
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
+using Lobshot.Game.Records;
 using Lobshot.Game.State;
 using Raylib_cs;
 
@@ -46,7 +47,7 @@ internal static class GameApp
         bool offline = options.Frames is not null;
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
 
-        var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences, records: progress.Records);
         if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
@@ -80,9 +81,12 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
+    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, ISettingsStore records, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
+
+        /// <summary>Each level's stars and best result, in their own file beside the progress.</summary>
+        public ISettingsStore Records => records;
 
         /// <summary>The program's own preferences, in their own file beside the progress.</summary>
         public ISettingsStore Preferences => preferences;
@@ -97,6 +101,7 @@ internal static class GameApp
         var notices = new List<string>();
         ISettingsStore store;
         ISettingsStore preferences;
+        ISettingsStore records;
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
@@ -107,6 +112,9 @@ internal static class GameApp
             var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
             preferences = preferencesFile;
             if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
+            var recordsFile = FileSettingsStore.Beside(file, LevelRecords.FileName, LevelRecords.Check);
+            records = recordsFile;
+            if (recordsFile.LoadNotice is { } damagedRecords) notices.Add(damagedRecords);
         }
         else
         {
@@ -115,6 +123,7 @@ internal static class GameApp
             store = new MemorySettingsStore { SaveProblem = $"Progress is kept only until the game closes: {asked} cannot be used as the data folder" };
             config = GameConfig.Defaults;
             preferences = new MemorySettingsStore();
+            records = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
         if (StoredRules.Notice(store) is { } wrong)
@@ -122,7 +131,7 @@ internal static class GameApp
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
         }
-        return new Progress(store, preferences, owned, notices);
+        return new Progress(store, preferences, records, owned, notices);
     }
 
     private static WindowSize? RecordedSize(Replay replay) =>

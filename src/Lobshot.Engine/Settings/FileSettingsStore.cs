@@ -58,8 +58,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// A further file of the program's own in the folder that <paramref name="owner"/> holds (the preferences beside
     /// the progress), written the same durable way under the owner's lock, and only while the owner may write.
     /// </summary>
-    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName) =>
-        new(owner.Folder, owner._log, null, owner.Faults, fileName, owner);
+    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName, StoredValueCheck? check = null) =>
+        new(owner.Folder, owner._log, check, owner.Faults, fileName, owner);
 
     private string Holds => char.ToUpperInvariant(_holds[0]) + _holds[1..];
 
