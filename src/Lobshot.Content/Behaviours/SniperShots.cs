@@ -25,6 +25,9 @@ public sealed partial class SniperShots : Behaviour
 
     private static readonly AudioClip Crack = new("sniper");
 
+    /// <summary>Shots fired at the character so far, the fatal one included.</summary>
+    public int Fired => _fired;
+
     private bool _standing;
     private float _exposed;
     private int _shots;

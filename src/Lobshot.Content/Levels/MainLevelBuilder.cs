@@ -59,7 +59,7 @@ public static class MainLevelBuilder
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
         Hints(scene, ui.Canvas, c);
-        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);

@@ -8,7 +8,7 @@ public static class ClipSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] Names = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click", "sniper"];
+    public static readonly string[] Names = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click", "sniper", "tick", "star", "fanfare"];
 
     public static float[] Make(string name) => name switch
     {
@@ -20,6 +20,10 @@ public static class ClipSynth
         "choose" => Notes([(660f, 0.05f), (880f, 0.09f)], bright: 0.2f),
         "click" => Click(),
         "sniper" => Crack(),
+        // A count running up, a star given, and a celebration.
+        "tick" => Notes([(1760f, 0.025f)], bright: 0.1f),
+        "star" => Notes([(1175f, 0.07f), (1568f, 0.08f), (2093f, 0.2f)], bright: 0.25f),
+        "fanfare" => Notes([(784f, 0.1f), (988f, 0.1f), (1175f, 0.1f), (1568f, 0.34f)], bright: 0.3f),
         _ => throw new ArgumentException($"no sound is made for \"{name}\"", nameof(name)),
     };
 

@@ -84,6 +84,7 @@ public class MenuSceneTests
             var firstStore = new FileSettingsStore(folder, new MemoryLog());
             var first = new Levels.LevelPlay("1U1", settings: firstStore);
             Assert.True(first.PlayToExit());
+            first.Harness.Step();
             first.Harness.TapUi(first.Find(Lobshot.Content.Panels.LevelPassedPanel.Name, "Menu button"));
             first.Harness.Step();
             Assert.Equal("Menu", first.Harness.Runtime.ActiveSceneName);
