@@ -31,7 +31,13 @@ public static class KeyShortcuts
     /// </summary>
     public static IReadOnlyList<string> OperationsFor(ShortcutKey key) => key switch
     {
-        ShortcutKey.Escape => [nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), nameof(UpravlenieIgrok.Pausa), nameof(UpravlenieIgrok.Prodoljit)],
+        // Last, the ways back: out of the level select, and home from a screen that offers nothing else (a level's
+        // start panel, a level that cannot be played).
+        ShortcutKey.Escape =>
+        [
+            nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), nameof(UpravlenieIgrok.Pausa), nameof(UpravlenieIgrok.Prodoljit),
+            $"{nameof(LevelSelect)}.{nameof(LevelSelect.Close)}", $"{nameof(BackToMenu)}.{nameof(BackToMenu.Go)}",
+        ],
         ShortcutKey.Space => [nameof(UpravlenieIgrok.Vstal), nameof(UpravlenieIgrok.Sel)],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
         // The series' level managers play the next level from the level-passed panel (and the first series from
