@@ -61,7 +61,7 @@ public static class CharacterShopPanel
         shop.PokRek =
         [
             UiKit.Button(scene, window, "Advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), UiTheme.Advert, new Vector2(0, 1)),
-            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), UiTheme.Advert, new Vector2(1, 0)),
+            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(440, 60), UiTheme.Advert, new Vector2(1, 0)),
         ];
         foreach (var button in shop.PokRek) button.SetActive(false);
         var close = UiKit.Button(scene, window, "Shop close button", "Close and play", Operation.Of(controller, nameof(controller.ZakrMagaz), static controller => controller.ZakrMagaz()), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), UiTheme.Go, new Vector2(1, 1));
