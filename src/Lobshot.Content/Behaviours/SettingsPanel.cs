@@ -15,6 +15,10 @@ public sealed partial class SettingsPanel : Behaviour
     public Text FullscreenText = null!;
     public Text TextScaleText = null!;
     public Text PaletteText = null!;
+
+    /// <summary>The volume's buttons, hidden while no sound can be heard, and the words said in their place.</summary>
+    public GameObject? VolumeControls;
+    public Text? NoSound;
     public GameObject Confirm = null!;
 
     /// <summary>Says that the progress was reset, until the screen closes.</summary>
@@ -64,6 +68,9 @@ public sealed partial class SettingsPanel : Behaviour
 
     protected override void Update()
     {
+        var missing = AudioOut.Unavailable;
+        VolumeControls?.SetActive(missing is null);
+        if (NoSound is not null) Set(NoSound, missing ?? "");
         Set(VolumeText, $"{Options.Volume}%");
         Set(MuteText, Options.Muted ? "Sound off" : "Sound on");
         Set(FullscreenText, Options.Fullscreen ? "On" : "Off");

@@ -54,7 +54,9 @@ internal static class GameApp
         {
             audio = RaylibAudioDevice.Open(runtime.Audio, log);
             if (audio is not null) runtime.Audio.Device = audio;
+            else runtime.Audio.Unavailable = "No sound device was found";
         }
+        else runtime.Audio.Unavailable = "Sound is off: the game was started with --no-audio";
 
         int exit = 0;
         try

@@ -60,4 +60,19 @@ public class SettingsScreenTests
         // The level plays on from where it was.
         Assert.Same(play.Scene, game.Runtime.ActiveScene);
     }
+
+    [Fact]
+    public void Without_a_sound_device_the_volume_row_says_so_instead_of_offering_a_volume()
+    {
+        var play = PausedWithSettingsOpen();
+        play.Harness.Step();
+        Assert.True(play.Find("Volume down").ActiveInHierarchy);
+        Assert.Equal("", play.Find("No sound words").GetComponent<Text>()!.Value);
+
+        play.Harness.Runtime.Audio.Unavailable = "No sound device was found";
+        play.Harness.Step();
+        Assert.False(play.Find("Volume down").ActiveInHierarchy);
+        Assert.False(play.Find("Mute button").ActiveInHierarchy);
+        Assert.Equal("No sound device was found", play.Find("No sound words").GetComponent<Text>()!.Value);
+    }
 }
