@@ -31,6 +31,38 @@ public sealed partial class Confetti : Behaviour
         public float Age;
     }
 
+    public const string LayerName = "Confetti layer";
+
+    /// <summary>
+    /// The confetti of the canvas that <paramref name="element"/> is on: a layer over the whole canvas, made at the
+    /// first call, drawn above what was there then. Null for an element on no canvas.
+    /// </summary>
+    public static Confetti? Over(GameObject element)
+    {
+        var canvas = Ui.CanvasOf(element);
+        if (canvas is null) return null;
+        var layer = canvas.GameObject.Transform.Find(LayerName)?.GameObject;
+        if (layer is null)
+        {
+            layer = element.Scene!.CreateObject(LayerName, canvas.GameObject);
+            UiRect.Fill(layer.AddComponent<UiRect>());
+            layer.AddComponent<Confetti>().Layer = layer;
+        }
+        return layer.GetComponent<Confetti>();
+    }
+
+    /// <summary>Throws a burst from the centre of <paramref name="element"/>.</summary>
+    public void BurstAt(GameObject element)
+    {
+        var screen = Runtime.Screen;
+        var canvas = Ui.CanvasOf(Layer);
+        if (canvas is null) return;
+        float scale = canvas.ScaleFor(screen);
+        var from = Ui.ScreenBoxOf(element, screen).Centre;
+        var centre = Ui.ScreenBoxOf(Layer, screen).Centre;
+        Burst((from - centre) / scale);
+    }
+
     /// <summary>Throws a burst from <paramref name="from"/>, a point in the layer's canvas units from its centre.</summary>
     public void Burst(Vector2 from)
     {
