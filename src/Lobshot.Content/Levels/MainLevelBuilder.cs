@@ -63,6 +63,9 @@ public static class MainLevelBuilder
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
+        var view = passed.AddComponent<ClearView>();
+        view.Panel = passed;
+        view.Character = rig.Root.Transform;
         LevelPanels.AddSettings(scene, ui, c);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
