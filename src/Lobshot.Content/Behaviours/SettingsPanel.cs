@@ -63,7 +63,7 @@ public sealed partial class SettingsPanel : Behaviour
     {
         Confirm.SetActive(false);
         ProgressReset.Apply(Runtime);
-        ResetDone.Value = "Progress reset: points, levels and purchases start over.";
+        ResetDone.Value = "Progress reset: points, levels, purchases and stars start over.";
     }
 
     protected override void Update()

@@ -106,7 +106,7 @@ public static class SettingsScreen
         var cover = UiKit.Cover(scene, panel, "Reset progress question", new Color(0, 0, 0, 0.7f));
         UiKit.Box(scene, cover, "Question box", Middle, Vector2.Zero, new Vector2(760, 300), Color.FromHex(0x2D3748));
         UiKit.Label(scene, cover, "Question", "Reset all progress?", Middle, new Vector2(0, -90), new Vector2(700, 56), 40);
-        UiKit.Label(scene, cover, "Question detail", "Points, best score, unlocked levels and purchases are forgotten.", Middle, new Vector2(0, -30), new Vector2(720, 40), 24);
+        UiKit.Label(scene, cover, "Question detail", "Points, best score, unlocked levels, purchases and stars are forgotten.", Middle, new Vector2(0, -30), new Vector2(720, 40), 24);
         UiKit.Button(scene, cover, "Confirm reset button", "Reset progress", Operation.Of(settings, nameof(settings.ResetProgress), static settings => settings.ResetProgress()), Middle, new Vector2(-180, 70), new Vector2(300, 80), UiTheme.Alarm);
         UiKit.Button(scene, cover, "Keep progress button", "Keep progress", Operation.Of(settings, nameof(settings.KeepProgress), static settings => settings.KeepProgress()), Middle, new Vector2(180, 70), new Vector2(300, 80), UiTheme.Go);
         cover.SetActive(false);
