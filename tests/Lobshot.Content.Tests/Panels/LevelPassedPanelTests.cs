@@ -65,4 +65,14 @@ public class LevelPassedPanelTests
         Assert.Equal("+" + show.Shown.Points, play.Find("Points earned amount").GetComponent<Text>()!.Value);
         Assert.Equal(Stars.For(show.Shown), show.Stars.Count(s => s.Color == UiTheme.Gold));
     }
+
+    [Fact]
+    public void In_the_first_minutes_of_play_no_full_screen_advert_covers_the_passed_panel()
+    {
+        var play = new LevelPlay("1U1");
+        Assert.True(play.PlayToExit());
+        play.Harness.StepSeconds(3);
+        Assert.Equal(0, play.Harness.Runtime.Ads.ShownCount);
+        Assert.True(play.Harness.Runtime.Clock.RealTime < play.Harness.Runtime.Ads.InterstitialHoldBackSeconds);
+    }
 }
