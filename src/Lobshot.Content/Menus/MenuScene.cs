@@ -84,7 +84,8 @@ public static class MenuScene
     {
         var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 380), UiTheme.Slate(0.86f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 22;
-        UiKit.Label(scene, card, "Heading", $"Series {series}", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(400, 56), 42, pivot: new Vector2(0.5f, 0f));
+        // The heading on the left and the series' stars on the right, so that neither runs into the other at the largest text size.
+        UiKit.Label(scene, card, "Heading", $"Series {series}", Vector2.Zero, new Vector2(28, 16), new Vector2(270, 56), 42, TextAlign.Left, pivot: Vector2.Zero);
         StarsChip(scene, card, series);
         fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 88), new Vector2(360, 24));
         var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 118), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
@@ -102,9 +103,9 @@ public static class MenuScene
     // The stars the series has won so far, in the card's top corner.
     private static void StarsChip(Scene scene, GameObject card, int series)
     {
-        var chip = UiKit.Element(scene, card, "Stars", new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(96, 30), new Vector2(1f, 0f));
+        var chip = UiKit.Element(scene, card, "Stars", new Vector2(1f, 0f), new Vector2(-22, 29), new Vector2(100, 30), new Vector2(1f, 0f));
         UiKit.Box(scene, chip, "Star", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(24, 24), UiTheme.Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
-        var words = UiKit.Label(scene, chip, "Stars words", "", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(68, 28), 19, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
+        var words = UiKit.Label(scene, chip, "Stars words", "", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(70, 28), 20, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
         words.Color = UiTheme.Gold;
         var stars = chip.AddComponent<SeriesStars>();
         stars.Series = series;
