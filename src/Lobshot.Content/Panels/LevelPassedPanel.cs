@@ -28,7 +28,7 @@ public static class LevelPassedPanel
         // Above the banner strip at the bottom of the screen.
         var card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(800, 620), UiTheme.Slate(0.94f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
-        UiKit.Label(scene, card, "Title", "Level passed!", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(700, 64), 52, pivot: new Vector2(0.5f, 0f));
+        UiKit.Label(scene, card, "Title", "Level passed!", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(700, 70), 46, pivot: new Vector2(0.5f, 0f));
 
         var tally = scene.CreateObject("Run tally", ui).AddComponent<RunTally>();
         tally.Run = run;
@@ -84,18 +84,18 @@ public static class LevelPassedPanel
         show.RuleMarks = new Image[count];
         for (int i = 0; i < count; i++)
         {
-            var star = UiKit.Box(scene, card, $"Star {i + 1}", new Vector2(0.5f, 0f), new Vector2((i - 1) * 84, 84), new Vector2(68, 68), PassedPanelShow.Unlit, pivot: new Vector2(0.5f, 0f));
+            var star = UiKit.Box(scene, card, $"Star {i + 1}", new Vector2(0.5f, 0f), new Vector2((i - 1) * 84, 90), new Vector2(64, 64), PassedPanelShow.Unlit, pivot: new Vector2(0.5f, 0f));
             star.Icon = "star";
             show.Stars[i] = star;
             var pop = star.GameObject.AddComponent<PopIn>();
             pop.Rect = star.GameObject.GetComponent<UiRect>()!;
             show.StarPops[i] = pop;
 
-            var rule = UiKit.Element(scene, card, $"Rule {i + 1}", new Vector2(0.5f, 0f), new Vector2(0, 160 + i * 28), new Vector2(520, 26), new Vector2(0.5f, 0f));
+            var rule = UiKit.Element(scene, card, $"Rule {i + 1}", new Vector2(0.5f, 0f), new Vector2(0, 160 + i * 28), new Vector2(600, 26), new Vector2(0.5f, 0f));
             var mark = UiKit.Box(scene, rule, "Mark", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22, 22), PassedPanelShow.Unlit, pivot: new Vector2(0f, 0.5f));
             mark.Icon = "star";
             show.RuleMarks[i] = mark;
-            UiKit.Label(scene, rule, "Words", Stars.Rules[i], new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(488, 26), 20, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+            UiKit.Label(scene, rule, "Words", Stars.Rules[i], new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(568, 26), 20, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         }
         show.Best = UiKit.Label(scene, card, "Best", "", new Vector2(1f, 0f), new Vector2(-28, 100), new Vector2(210, 36), 22, TextAlign.Right, pivot: new Vector2(1f, 0f));
         show.Best.Color = UiTheme.Gold;
@@ -106,9 +106,10 @@ public static class LevelPassedPanel
         var chip = UiKit.Box(scene, card, name, new Vector2(0.5f, 0f), at, new Vector2(300, 64), Chip, pivot: new Vector2(0.5f, 0f)).GameObject;
         var symbol = UiKit.Box(scene, chip, name + " icon", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(40, 40), icon == "coin" ? UiTheme.Coin : UiTheme.Gold, pivot: new Vector2(0f, 0.5f));
         symbol.Icon = icon;
-        var amount = UiKit.Label(scene, chip, name + " amount", "", new Vector2(0f, 0.5f), new Vector2(68, 0), new Vector2(130, 50), 38, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        // The amount and its caption each keep to their own part of the chip, whatever the text size.
+        var amount = UiKit.Label(scene, chip, name + " amount", "", new Vector2(0f, 0.5f), new Vector2(66, 0), new Vector2(124, 50), 38, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         amount.Color = UiTheme.Gold;
-        UiKit.Label(scene, chip, name + " caption", caption, new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(90, 40), 22, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
+        UiKit.Label(scene, chip, name + " caption", caption, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(88, 40), 22, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
         return amount;
     }
 
