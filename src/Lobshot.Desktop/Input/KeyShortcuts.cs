@@ -8,7 +8,7 @@ namespace Lobshot.Desktop;
 /// <summary>The keys that stand for a button on screen.</summary>
 public enum ShortcutKey
 {
-    /// <summary>Step back from the settings screen or its question; pause, or carry on.</summary>
+    /// <summary>Step back from the settings screen or its question; pause, or carry on; close the level select; home from a level's start panel.</summary>
     Escape,
 
     /// <summary>Stand up, or take cover.</summary>
