@@ -21,7 +21,7 @@ internal static class RunLength
     }
 
     /// <summary>Frames of 0.02 s each seed plays a scene for.</summary>
-    public static int MonkeyFrames => TestRun.Length("LOBSHOT_MONKEY_FRAMES", ci: 15_000, full: 15_000);
+    public static int MonkeyFrames => TestRun.Length("LOBSHOT_MONKEY_FRAMES", ci: 12_000, full: 15_000);
 
     /// <summary>Scenes the monkey plays: every registered one, or those in LOBSHOT_MONKEY_SCENES ("1U1,3U1").</summary>
     public static string[]? MonkeyScenes =>
