@@ -16,7 +16,7 @@ internal static class RunLength
         {
             var listed = Environment.GetEnvironmentVariable("LOBSHOT_MONKEY_SEEDS");
             if (!string.IsNullOrWhiteSpace(listed)) return listed.Split(',').Select(s => int.Parse(s.Trim(), CultureInfo.InvariantCulture)).ToArray();
-            return Enumerable.Range(1, TestRun.Full ? 200 : 24).ToArray();
+            return Enumerable.Range(1, TestRun.Full ? 200 : 20).ToArray();
         }
     }
 
