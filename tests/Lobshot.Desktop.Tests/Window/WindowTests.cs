@@ -8,7 +8,7 @@ public sealed class NeedsVirtualScreenFactAttribute : FactAttribute
     public NeedsVirtualScreenFactAttribute()
     {
         if (WindowTests.FindOnPath("xvfb-run") is null)
-            Skip = "xvfb-run is not on PATH, so no virtual screen can be started: install the Debian packages xvfb, libgl1-mesa-dri and libglx-mesa0 (.ci/run does) to run the window test.";
+            Skip = "xvfb-run is not on PATH, so no virtual screen can be started: install the Debian packages listed in .ci/packages (.ci/run does) to run the window test.";
     }
 }
 
