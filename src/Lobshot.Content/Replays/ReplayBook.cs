@@ -18,7 +18,13 @@ public static partial class ReplayBook
 
     /// <summary>Records every run of a level in <paramref name="runtime"/> (a scene built from a level file).</summary>
     public static ReplayRecorder Record(Runtime runtime) =>
-        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0);
+        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, RunPreferences);
+
+    /// <summary>
+    /// The player's settings that change what a run does: with reduced motion a last kill is not slowed down, so a
+    /// run must be played back with the choice it was made with.
+    /// </summary>
+    public static readonly IReadOnlyList<string> RunPreferences = [PlayerSettings.ReduceMotionKey];
 
     /// <summary>Where the last run of <paramref name="scene"/> is kept; null for a name that is not a plain one.</summary>
     public static string? PathFor(string dataFolder, string scene) =>
@@ -54,14 +60,17 @@ public static partial class ReplayBook
     }
 
     /// <summary>
-    /// A fresh game for the replay, put where its run started: the progress in memory only, the counters as they
-    /// were, and no adverts (the recording left out the frames an advert covered).
+    /// A fresh game for the replay, put where its run started: the progress in memory only, the settings that change
+    /// a run as they were, the counters as they were, and no adverts (the recording left out the frames an advert
+    /// covered).
     /// </summary>
     /// <param name="prepare">Sets the game up as the host's own before the scene is built (the keys it offers, say).</param>
     public static ReplayPlayer Play(Replay replay, SceneRegistry scenes, ILog log, Action<Runtime>? prepare = null)
     {
         var config = GameConfig.Parse("{\"adFillRate\": 0}", log);
-        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0);
+        var preferences = new MemorySettingsStore();
+        foreach (var (key, value) in replay.Preferences) preferences.SetInt(key, value);
+        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0, preferences: preferences);
         prepare?.Invoke(runtime);
         SharedCounters.Restore(replay.Counters);
         return new ReplayPlayer(runtime, replay);

@@ -7,7 +7,7 @@ namespace Lobshot.Engine;
 public sealed record InputAction(string Name, string Label, int DefaultKey);
 
 /// <summary>
-/// The player's choices for the program (sound, full screen, text size, colours, keys), kept in the preferences
+/// The player's choices for the program (sound, full screen, text size, colours, motion, keys), kept in the preferences
 /// store and never with the progress. Every change is stored at once and raises <see cref="Changed"/>, so the host
 /// applies it in the same frame. A stored value out of its range reads as the default.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class PlayerSettings
     public const string FullscreenKey = "settings.fullscreen";
     public const string TextScaleKey = "settings.textScale";
     public const string PaletteKey = "settings.palette";
+    public const string ReduceMotionKey = "settings.reduceMotion";
     public const string KeyPrefix = "settings.key.";
 
     /// <summary>Volume in percent, moved in steps of <see cref="VolumeStep"/>.</summary>
@@ -66,6 +67,16 @@ public sealed class PlayerSettings
     {
         get => _store.GetInt(PaletteKey) == 1;
         set => Store(PaletteKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// No flashes, shakes or slow motion around the throws and kills, for players whom they trouble; every other
+    /// sign of what happened (marks, labels, sounds) stays.
+    /// </summary>
+    public bool ReduceMotion
+    {
+        get => _store.GetInt(ReduceMotionKey) == 1;
+        set => Store(ReduceMotionKey, value ? 1 : 0);
     }
 
     /// <summary>The keys the host lets the player bind, in the order the settings screen lists them.</summary>
@@ -127,6 +138,7 @@ public sealed class PlayerSettings
         _store.SetInt(FullscreenKey, 0);
         _store.SetInt(TextScaleKey, DefaultTextScale);
         _store.SetInt(PaletteKey, 0);
+        _store.SetInt(ReduceMotionKey, 0);
         foreach (var action in _actions) _store.SetInt(KeyPrefix + action.Name, action.DefaultKey);
         Changed?.Invoke();
     }
