@@ -1,3 +1,4 @@
+using Lobshot.Content.Feedback;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
@@ -75,6 +76,7 @@ public static class SettingsScreen
             binding.Caption.FontSize = 22;
             var button = key.AddComponent<Button>();
             button.Face = UiTheme.Plain;
+            button.Sound = Sounds.Button;
             button.Bind(binding, nameof(binding.Listen), static binding => binding.Listen());
         }
 
