@@ -44,6 +44,9 @@ public static class SettingsScreen
         y += 58;
         RowLabel(scene, panel, "Full screen", y);
         settings.FullscreenText = Wide(scene, panel, "Full screen button", Operation.Of(settings, nameof(settings.ToggleFullscreen), static settings => settings.ToggleFullscreen()), -20, y, 200);
+        // Beside it, so the keys below keep their room.
+        UiKit.Label(scene, panel, "Reduce motion label", "Reduce motion", Top, new Vector2(250, y), new Vector2(240, 44), 28, TextAlign.Left, Middle);
+        settings.MotionText = Wide(scene, panel, "Reduce motion button", Operation.Of(settings, nameof(settings.ToggleMotion), static settings => settings.ToggleMotion()), 460, y, 160);
 
         y += 58;
         RowLabel(scene, panel, "Text size", y);
