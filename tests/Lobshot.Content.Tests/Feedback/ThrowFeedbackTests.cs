@@ -1,0 +1,234 @@
+using System.Numerics;
+using Lobshot.Content.Feedback;
+using Lobshot.Content.Levels;
+using Lobshot.Content.Panels;
+using Lobshot.Content.Tests.Levels;
+using Lobshot.Engine;
+using Lobshot.Game.Enemies;
+using Lobshot.Game.State;
+
+namespace Lobshot.Content.Tests.Feedback;
+
+[Collection("Statics")]
+public class ThrowFeedbackTests
+{
+    // A level of one stage fought from the start, that ends with the kills of these soldiers.
+    private static LevelData Level(int kills, params string[] soldiers) => LevelFile.Parse("feedback.json", $$"""
+        {
+          "start": [0, 0, 0], "TimerSmert": 3, "NadoUbit": {{kills}}, "DochelFin": {{kills}},
+          "stages": [], "finish": [-8, 0, 30], "sniper": [-10, 0, -10],
+          "soldiers": [ {{string.Join(", ", soldiers)}} ]
+        }
+        """);
+
+    // One soldier at 12 ahead; its kill is the last of the level.
+    private static LevelData OneSoldier() => Level(1, """{ "position": [0, 0, 12], "stage": 0, "role": "soldier" }""");
+
+    private static LevelPlay Started(LevelPlay play)
+    {
+        play.Controller.TimerSmert = 1e4f;
+        play.Harness.TapUi(play.Find(LevelPanels.StartButton));
+        return play;
+    }
+
+    private static List<string> Heard(LevelPlay play) => play.Harness.Audio.Played.Select(p => p.Clip).ToList();
+
+    [Fact]
+    public void A_throw_that_hits_nobody_is_marked_where_it_came_down_and_a_kill_is_not()
+    {
+        var play = Started(new LevelPlay("1U1"));
+        Assert.Contains(Sounds.Button.Name, Heard(play));
+        var marks = play.Scene.FindFirst<MissMarks>()!;
+        var soldier = play.AliveSoldiers()[0];
+        var beside = soldier.Transform.Position + new Vector3(4, 0, 0);
+
+        play.Harness.Audio.Played.Clear();
+        play.ThrowAt(() => beside);
+        Assert.True(play.Harness.StepUntil(() => marks.IsShowing(0), 200), "no mark where the throw came down");
+        var mark = play.Find("Miss mark 0").Transform.Position;
+        Assert.InRange(new Vector2(mark.X - beside.X, mark.Z - beside.Z).Length(), 0f, 1f);
+        Assert.True(play.Find("Miss word 0").ActiveInHierarchy);
+        Assert.Equal(MissMarks.Word, play.Find("Miss word 0").GetComponentInChildren<Text>()!.Value);
+        Assert.Equal([Sounds.Throw.Name, Sounds.Miss.Name], Heard(play));
+
+        play.Harness.Audio.Played.Clear();
+        Assert.True(play.Kill(soldier));
+        play.Harness.Step(60);
+        Assert.False(marks.IsShowing(1));
+        Assert.Contains(Sounds.Kill.Name, Heard(play));
+        Assert.Contains(Sounds.Coin.Name, Heard(play));
+        Assert.DoesNotContain(Sounds.Miss.Name, Heard(play));
+
+        play.Harness.StepSeconds(marks.ShowFor);
+        Assert.False(marks.IsShowing(0));
+        Assert.False(play.Find("Miss word 0").ActiveInHierarchy);
+    }
+
+    // Columns: whether the player has asked for reduced motion. A kill by a grenade, the last of its level.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_takes_away_the_flash_the_shake_and_the_slow_motion_and_nothing_else(bool reduced)
+    {
+        var play = Started(new LevelPlay("9U1", level: OneSoldier()));
+        play.Harness.Runtime.PlayerSettings.ReduceMotion = reduced;
+        play.Harness.Progress.SetInt(Keys.VibrBullet, 2);
+        var soldier = play.AliveSoldiers()[0];
+        var figure = soldier.GetComponent<Look>()!;
+        var colour = figure.Color;
+        var camera = play.Scene.MainCamera!;
+        var clock = play.Harness.Runtime.Clock;
+        bool flashed = false, shaken = false, slowed = false;
+
+        play.ThrowAt(() => soldier.Transform.Position);
+        for (int i = 0; i < 150; i++)
+        {
+            play.Harness.Step();
+            flashed |= figure.Color != colour || play.Scene.FindByName("Hit burst 0")!.ActiveSelf;
+            shaken |= camera.Shake != Vector3.Zero;
+            slowed |= clock.SlowMotion < 1f;
+        }
+
+        Assert.Equal(2, soldier.Nac);
+        Assert.Equal((!reduced, !reduced, !reduced), (flashed, shaken, slowed));
+        Assert.Equal(colour, figure.Color);
+        Assert.Equal(Vector3.Zero, camera.Shake);
+        Assert.Equal(1f, clock.SlowMotion);
+        foreach (var sound in (string[])[Sounds.Throw.Name, Sounds.Kill.Name, Sounds.Blast.Name, Sounds.Coin.Name])
+            Assert.Contains(sound, Heard(play));
+    }
+
+    [Fact]
+    public void A_hit_that_leaves_its_target_standing_flashes_it_and_sounds_as_a_hit()
+    {
+        var play = Started(new LevelPlay("9U1", level: Level(2, """{ "position": [0, 0, 12], "stage": 0, "role": "giant" }""")));
+        var giant = play.AliveSoldiers()[0];
+        var flashes = play.Scene.FindFirst<HitFlashes>()!;
+        var figure = giant.GetComponent<Look>()!;
+        bool flashed = false;
+
+        play.ThrowAt(() => giant.Transform.Position);
+        for (int i = 0; i < 120 && !flashed; i++)
+        {
+            play.Harness.Step();
+            flashed = flashes.IsFlashing(figure);
+        }
+
+        Assert.True(flashed);
+        Assert.Equal(Tags.Bot, giant.GameObject.Tag);
+        Assert.Contains(Sounds.Hit.Name, Heard(play));
+        Assert.DoesNotContain(Sounds.Kill.Name, Heard(play));
+    }
+
+    // Columns: what the player does in the moment of slow motion after the last kill. Whatever it is, the moment
+    // ends by the real clock and leaves the game at the speed the rules set.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("pause")]
+    [InlineData("menu")]
+    public void The_last_kill_slows_the_game_for_a_moment_that_nothing_keeps_going(string then)
+    {
+        var play = Started(new LevelPlay("9U1", level: OneSoldier()));
+        var clock = play.Harness.Runtime.Clock;
+        var c = play.Controller;
+        Assert.True(play.Kill(play.AliveSoldiers()[0]));
+        Assert.True(clock.SlowMotion < 1f, "the last kill was not slowed");
+        Assert.Equal(1f, clock.TimeScale);
+
+        switch (then)
+        {
+            case "pause":
+                play.Harness.TapUi(c.PausaButton);
+                double paused = clock.TimeExact;
+                play.Harness.StepSeconds(2f);
+                Assert.Equal(paused, clock.TimeExact);
+                play.Harness.TapUi(play.Find("Continue button"));
+                break;
+            case "menu":
+                play.Harness.TapUi(c.PausaButton);
+                play.Harness.TapUi(play.Find("Pause card", "Menu button"));
+                play.Harness.Step();
+                Assert.NotEqual("9U1", play.Harness.Runtime.ActiveSceneName);
+                break;
+            default:
+                play.Harness.StepSeconds(play.Scene.FindFirst<ThrowFeedback>()!.LastKillSeconds);
+                break;
+        }
+
+        Assert.Equal(1f, clock.SlowMotion);
+        Assert.Equal(1f, clock.TimeScale);
+        double before = clock.TimeExact;
+        play.Harness.Step();
+        Assert.Equal(play.Harness.FrameTime, (float)(clock.TimeExact - before), 5);
+        if (then == "nothing") Assert.True(play.Harness.StepUntil(() => play.Find(LevelPassedPanel.Name).ActiveSelf, 600));
+    }
+
+    // Columns: where the throw is aimed once the walker has been aimed at: at the walker, or at the ring.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Aiming_at_a_walker_shows_the_flight_time_and_the_ring_where_it_will_be_and_the_ring_is_where_to_aim(bool atTheRing)
+    {
+        var play = Started(new LevelPlay("9U1", level: Level(1,
+            """{ "position": [0, 0, 23], "stage": 0, "role": "bomber", "Sped": 1.5 }""", """{ "position": [12, 0, 20], "stage": 0, "role": "guard-standing" }""")));
+        play.Find("Aim").GetComponent<Game.Components.TrajectoryAim>()!.Query = null;
+        var bomber = play.Soldiers("bomber")[0];
+        var preview = play.Scene.FindFirst<FlightPreview>()!;
+        var lead = play.Find(FeedbackBuilder.LeadName);
+        play.Harness.Step(60);
+
+        Vector2 OnScreen(Vector3 world)
+        {
+            var p = play.Camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            play.Harness.PointerDown(OnScreen(bomber.Transform.Position + new Vector3(0, 1, 0)));
+            play.Harness.Step();
+        }
+        Assert.True(lead.ActiveSelf, "no ring ahead of a walker");
+        Assert.InRange(preview.Seconds, 0.8f, 2.5f);
+        Assert.Equal(preview.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s", play.Find("Flight seconds").GetComponent<Text>()!.Value);
+        Assert.True(play.Find(FeedbackBuilder.FlightCardName).ActiveSelf);
+        // Ahead of it on its way to the character, by its pace over the flight.
+        var ahead = bomber.Transform.Position - lead.Transform.Position;
+        Assert.InRange(ahead.Z, 0.7f * 1.5f * preview.Seconds, 1.3f * 1.5f * preview.Seconds);
+
+        if (atTheRing)
+            for (int i = 0; i < 30; i++)
+            {
+                play.Harness.PointerDown(OnScreen(lead.Transform.Position));
+                play.Harness.Step();
+            }
+        play.Harness.PointerUp();
+        play.Harness.Step();
+        Assert.False(lead.ActiveSelf);
+        bool hit = play.Harness.StepUntil(() => bomber.Nac == 2 || bomber.GameObject.IsDestroyed, 200);
+        Assert.Equal(atTheRing, hit);
+    }
+
+    [Fact]
+    public void A_standing_soldier_aimed_at_shows_its_flight_time_and_no_ring()
+    {
+        var play = Started(new LevelPlay("9U1", level: OneSoldier()));
+        play.Find("Aim").GetComponent<Game.Components.TrajectoryAim>()!.Query = null;
+        var soldier = play.AliveSoldiers()[0];
+        var preview = play.Scene.FindFirst<FlightPreview>()!;
+        var p = play.Camera.WorldToScreenPoint(soldier.Transform.Position + new Vector3(0, 1, 0));
+        for (int i = 0; i < 30; i++)
+        {
+            play.Harness.PointerDown(new Vector2(p.X, p.Y));
+            play.Harness.Step();
+        }
+        Assert.False(play.Find(FeedbackBuilder.LeadName).ActiveSelf);
+        float shown = preview.Seconds;
+        Assert.InRange(shown, 0.5f, 2.5f);
+
+        // The time shown is the time the throw takes to strike.
+        play.Harness.PointerUp();
+        double released = play.Harness.Runtime.Clock.TimeExact;
+        Assert.True(play.Harness.StepUntil(() => soldier.Nac == 2, 200));
+        Assert.InRange(play.Harness.Runtime.Clock.TimeExact - released, shown - 0.12, shown + 0.12);
+    }
+}
