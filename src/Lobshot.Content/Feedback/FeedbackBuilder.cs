@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Panels;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
@@ -7,13 +8,14 @@ namespace Lobshot.Content.Feedback;
 
 /// <summary>
 /// Builds what a level shows and plays around the throws: the miss marks, the hit flashes, the shake, the flight's
-/// time and lead, and the sounds of the level's events. Its words and
+/// time and lead, the sniper's danger cue and the sounds of the level's events. Its words and
 /// cards lie on a canvas of their own under the HUD and the panels, and take no presses.
 /// </summary>
 public static class FeedbackBuilder
 {
     public const string ObjectName = "Throw feedback";
     public const string CanvasName = "Feedback canvas";
+    public const string DangerCardName = "Danger cue";
     public const string FlightCardName = "Flight time";
     public const string LeadName = "Lead ring";
 
@@ -24,7 +26,11 @@ public static class FeedbackBuilder
     // The renderer pulses a ring out of a flat cylinder of this style, as it does out of the aim marker.
     private const string MarkerStyle = "Marker";
 
-    public static ThrowFeedback Build(Scene scene, PlayerRig rig, LevelUi ui, Camera camera, GameObject passed)
+    // Above the cover buttons, where the player's eye already is.
+    private static readonly Vector2 OverCoverButtons = new(-30, -30 - UiKit.BannerRoom - 84 - 12);
+    private static readonly Vector2 BottomRight = new(1, 1);
+
+    public static ThrowFeedback Build(Scene scene, PlayerRig rig, LevelUi ui, Camera camera, SniperShots sniper, GameObject passed)
     {
         var canvas = scene.CreateObject(CanvasName);
         // With the score labels, under the HUD and every panel.
@@ -40,6 +46,7 @@ public static class FeedbackBuilder
         feedback.Shake.Camera = camera;
 
         Preview(scene, holder, canvas, rig);
+        Danger(scene, holder, canvas, sniper);
         var sounds = holder.AddComponent<EventSounds>();
         sounds.Run = rig.Controller;
         sounds.Passed = passed;
@@ -112,5 +119,50 @@ public static class FeedbackBuilder
         preview.Words = UiKit.Label(scene, card.GameObject, "Flight seconds", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88, 36), 24);
         preview.Words.Color = UiTheme.Gold;
         card.GameObject.SetActive(false);
+    }
+
+    private static void Danger(Scene scene, GameObject holder, GameObject canvas, SniperShots sniper)
+    {
+        var cue = holder.AddComponent<DangerCue>();
+        cue.Sniper = sniper;
+        var card = UiKit.Box(scene, canvas, DangerCardName, BottomRight, OverCoverButtons, new Vector2(240, 60), UiTheme.Slate(0.82f));
+        card.CornerRadius = 12;
+        card.BlocksPointer = false;
+        cue.Card = card.GameObject;
+        cue.Scope = UiKit.Box(scene, card.GameObject, "Scope", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Color.White);
+        cue.Scope.Icon = "scope";
+        cue.Scope.BlocksPointer = false;
+        cue.Words = UiKit.Label(scene, card.GameObject, "Danger words", DangerCue.CalmWords, Vector2.Zero, new Vector2(60, 5), new Vector2(172, 28), 22, TextAlign.Left, Vector2.Zero);
+        var track = UiKit.Box(scene, card.GameObject, "Danger track", new Vector2(0, 1), new Vector2(60, -10), new Vector2(168, 12), UiTheme.Track);
+        track.CornerRadius = 6;
+        track.BlocksPointer = false;
+        cue.Fill = UiKit.Box(scene, track.GameObject, "Danger fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.White);
+        UiRect.Fill(cue.Fill.GetComponent<UiRect>()!);
+        cue.Fill.CornerRadius = 6;
+        cue.Fill.Filled = true;
+        cue.Fill.FillAmount = 0;
+        cue.Fill.BlocksPointer = false;
+        card.GameObject.SetActive(false);
+
+        // Thin bands along the four edges of the screen, reddening as the roll comes near.
+        const float Band = 18;
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] edges =
+        [
+            (new(0, 0), new(1, 0), new(0, Band)), (new(0, 1), new(1, 1), new(0, Band)),
+            (new(0, 0), new(0, 1), new(Band, 0)), (new(1, 0), new(1, 1), new(Band, 0)),
+        ];
+        cue.Edges = new Image[edges.Length];
+        for (int i = 0; i < edges.Length; i++)
+        {
+            var (min, max, size) = edges[i];
+            var edge = UiKit.Element(scene, canvas, $"Danger edge {i}", min, Vector2.Zero, size, pivot: min);
+            var rect = edge.GetComponent<UiRect>()!;
+            rect.AnchorMax = max;
+            var image = edge.AddComponent<Image>();
+            image.Color = Color.Clear;
+            image.BlocksPointer = false;
+            cue.Edges[i] = image;
+            edge.SetActive(false);
+        }
     }
 }

@@ -65,7 +65,7 @@ public static class MainLevelBuilder
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
         LevelPanels.AddSettings(scene, ui, c);
-        FeedbackBuilder.Build(scene, rig, ui, camera, passed);
+        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!, passed);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext

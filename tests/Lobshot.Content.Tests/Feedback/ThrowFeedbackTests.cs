@@ -163,6 +163,61 @@ public class ThrowFeedbackTests
         if (then == "nothing") Assert.True(play.Harness.StepUntil(() => play.Find(LevelPassedPanel.Name).ActiveSelf, 600));
     }
 
+    // Columns: seconds since the last roll, seconds between rolls, the cue's strength.
+    [Theory]
+    [InlineData(0f, 3f, 0f)]
+    [InlineData(1.5f, 3f, 0.5f)]
+    [InlineData(3f, 3f, 1f)]
+    [InlineData(4f, 3f, 1f)]
+    [InlineData(-1f, 3f, 0f)]
+    [InlineData(0.2f, 0f, 1f)]
+    public void The_danger_cue_rises_evenly_from_one_roll_to_the_next(float sinceRoll, float wait, float risk) =>
+        Assert.Equal(risk, DangerCue.Risk(sinceRoll, wait), 4);
+
+    // Columns: seed of the sniper's dice.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Standing_up_the_danger_cue_grows_until_each_roll_warned_of_and_is_gone_in_cover(int seed)
+    {
+        var play = Started(new LevelPlay("1U1", seed));
+        var c = play.Controller;
+        var cue = play.Scene.FindFirst<DangerCue>()!;
+        var card = play.Find(FeedbackBuilder.DangerCardName);
+        foreach (var soldier in play.AliveSoldiers().Take(2).ToList()) Assert.True(play.Kill(soldier));
+        Assert.True(play.Harness.StepUntil(() => c.Button[1].ActiveSelf, 600), "never reached cover");
+        Assert.False(card.ActiveSelf);
+
+        c.TimerSmert = 3f;
+        play.Harness.Audio.Played.Clear();
+        play.Harness.TapUi(c.Button[1]);
+        Assert.True(card.ActiveSelf);
+        Assert.InRange(cue.Level, 0f, 0.05f);
+        var levels = new List<float>();
+        while (levels.Count < 140 && !c.Anim.GetBool(AnimatorParameters.Smert))
+        {
+            play.Harness.Step();
+            levels.Add(cue.Level);
+        }
+        // Rising all the way to the roll, through the words that urge cover.
+        Assert.Equal(levels.OrderBy(l => l), levels);
+        Assert.InRange(levels[^1], 0.9f, 1f);
+        Assert.Equal(DangerCue.UrgentWords, play.Find("Danger words").GetComponent<Text>()!.Value);
+        Assert.True(play.Find("Danger edge 0").ActiveSelf);
+        // The sniper is heard making ready before it fires.
+        Assert.Equal([Sounds.Button.Name, Sounds.SniperWarning.Name], Heard(play));
+
+        Assert.True(play.Harness.StepUntil(() => Heard(play).Contains(Sounds.SniperShot.Name), 30));
+        if (c.Anim.GetBool(AnimatorParameters.Smert)) return;
+        play.Harness.Step(5);
+        Assert.InRange(cue.Level, 0f, 0.1f);
+
+        play.Harness.TapUi(c.Button[0]);
+        Assert.Equal(0f, cue.Level);
+        Assert.False(card.ActiveSelf);
+        Assert.False(play.Find("Danger edge 0").ActiveSelf);
+    }
+
     // Columns: where the throw is aimed once the walker has been aimed at: at the walker, or at the ring.
     [Theory]
     [InlineData(false)]
