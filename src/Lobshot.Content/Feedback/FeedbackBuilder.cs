@@ -8,7 +8,7 @@ namespace Lobshot.Content.Feedback;
 
 /// <summary>
 /// Builds what a level shows and plays around the throws: the miss marks, the hit flashes, the shake, the flight's
-/// time and lead, the sniper's danger cue and the sounds of the level's events. Its words and
+/// time and lead, the sniper's danger cue, "Stand up to throw" and the sounds of the level's events. Its words and
 /// cards lie on a canvas of their own under the HUD and the panels, and take no presses.
 /// </summary>
 public static class FeedbackBuilder
@@ -16,6 +16,7 @@ public static class FeedbackBuilder
     public const string ObjectName = "Throw feedback";
     public const string CanvasName = "Feedback canvas";
     public const string DangerCardName = "Danger cue";
+    public const string StandUpCardName = "Stand up to throw";
     public const string FlightCardName = "Flight time";
     public const string LeadName = "Lead ring";
 
@@ -26,7 +27,7 @@ public static class FeedbackBuilder
     // The renderer pulses a ring out of a flat cylinder of this style, as it does out of the aim marker.
     private const string MarkerStyle = "Marker";
 
-    // Above the cover buttons, where the player's eye already is.
+    // Above the cover buttons, where the player's eye already is; the two cards never show together.
     private static readonly Vector2 OverCoverButtons = new(-30, -30 - UiKit.BannerRoom - 84 - 12);
     private static readonly Vector2 BottomRight = new(1, 1);
 
@@ -47,6 +48,7 @@ public static class FeedbackBuilder
 
         Preview(scene, holder, canvas, rig);
         Danger(scene, holder, canvas, sniper);
+        Prompt(scene, holder, canvas, rig);
         var sounds = holder.AddComponent<EventSounds>();
         sounds.Run = rig.Controller;
         sounds.Passed = passed;
@@ -164,5 +166,18 @@ public static class FeedbackBuilder
             cue.Edges[i] = image;
             edge.SetActive(false);
         }
+    }
+
+    private static void Prompt(Scene scene, GameObject holder, GameObject canvas, PlayerRig rig)
+    {
+        var prompt = holder.AddComponent<StandUpPrompt>();
+        prompt.Run = rig.Controller;
+        var card = UiKit.Box(scene, canvas, StandUpCardName, BottomRight, OverCoverButtons, new Vector2(300, 56), UiTheme.Slate(0.85f));
+        card.CornerRadius = 12;
+        card.BlocksPointer = false;
+        var words = UiKit.Label(scene, card.GameObject, "Stand up words", StandUpPrompt.Words, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290, 50), 26);
+        words.Color = UiTheme.Gold;
+        prompt.Card = card.GameObject;
+        card.GameObject.SetActive(false);
     }
 }

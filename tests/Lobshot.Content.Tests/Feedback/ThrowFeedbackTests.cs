@@ -163,6 +163,29 @@ public class ThrowFeedbackTests
         if (then == "nothing") Assert.True(play.Harness.StepUntil(() => play.Find(LevelPassedPanel.Name).ActiveSelf, 600));
     }
 
+    [Fact]
+    public void Pressing_to_aim_in_cover_says_to_stand_up_and_pressing_a_button_does_not()
+    {
+        var play = Started(new LevelPlay("1U1"));
+        var c = play.Controller;
+        var card = play.Find(FeedbackBuilder.StandUpCardName);
+        foreach (var soldier in play.AliveSoldiers().Take(2).ToList()) Assert.True(play.Kill(soldier));
+        Assert.True(play.Harness.StepUntil(() => c.Button[1].ActiveSelf, 600), "never reached cover");
+        var ground = new Vector2(640, 420);
+        Assert.Null(Ui.ElementAt(play.Scene, ground));
+
+        play.Harness.Tap(ground);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(StandUpPrompt.Words, play.Find("Stand up words").GetComponent<Text>()!.Value);
+        play.Harness.StepSeconds(play.Scene.FindFirst<StandUpPrompt>()!.ShowFor);
+        Assert.False(card.ActiveSelf);
+
+        play.Harness.TapUi(c.Button[1]);
+        Assert.False(card.ActiveSelf);
+        play.Harness.Tap(ground);
+        Assert.False(card.ActiveSelf);
+    }
+
     // Columns: seconds since the last roll, seconds between rolls, the cue's strength.
     [Theory]
     [InlineData(0f, 3f, 0f)]
