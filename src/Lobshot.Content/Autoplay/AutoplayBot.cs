@@ -282,7 +282,7 @@ public sealed class AutoplayBot
         Doing = $"tap {button.Name}";
         _tapping = button;
         _tapFrames = 0;
-        _game.PointerDown(Ui.ScreenBoxOf(button, _game.Runtime.Screen).Centre);
+        _game.Input.PointerDown(Ui.ScreenBoxOf(button, _game.Runtime.Screen).Centre);
     }
 
     // Held for two frames: a press and a release inside one frame would not be seen.
@@ -291,7 +291,7 @@ public sealed class AutoplayBot
         _tapFrames++;
         if (_tapFrames >= 1)
         {
-            _game.PointerUp();
+            _game.Input.PointerUp();
             _tapping = null;
             _waitUntil = Math.Max(_waitUntil, Now + Dt);
         }
@@ -331,7 +331,7 @@ public sealed class AutoplayBot
             if (NearFriend(point, run) || ScreenPoint(point) is not { } pixel) continue;
             _aim = aim;
             Doing = $"aim at {aim.Soldier.GetComponent<Look>()?.Style}";
-            _game.PointerDown(pixel);
+            _game.Input.PointerDown(pixel);
             return true;
         }
         // Nothing safe to throw at just now: look again in a moment.
@@ -344,9 +344,9 @@ public sealed class AutoplayBot
         var aim = _aim!;
         aim.Held++;
         // The meeting point stays where it is in the world; the camera may drift a little.
-        if (ScreenPoint(aim.Point) is { } pixel) _game.PointerMove(pixel);
+        if (ScreenPoint(aim.Point) is { } pixel) _game.Input.PointerMove(pixel);
         if (aim.Held < aim.Frames) return;
-        _game.PointerUp();
+        _game.Input.PointerUp();
         _lastRelease = Now;
         var hand = run.Transform.Position + new Vector3(0, 1.8f, 0);
         _inFlight[aim.Soldier] = Now + LaunchDelaySeconds + Flight(hand, aim.Soldier.Transform.Position);

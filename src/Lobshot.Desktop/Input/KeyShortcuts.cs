@@ -20,11 +20,16 @@ public enum ShortcutKey
 
 /// <summary>
 /// What the shortcut keys do: each presses a button that a click could reach, exactly as the click would, inside
-/// the next frame. The buttons are known by the operation they are bound to, so any scene with such a button gets
-/// the key for free, and a key never reaches a button that a panel covers.
+/// the frame whose input carries it. The buttons are known by the operation they are bound to, so any scene with
+/// such a button gets the key for free, and a key never reaches a button that a panel covers.
 /// </summary>
 public static class KeyShortcuts
 {
+    /// <summary>The operation a game left behind another window presses, whatever shows: it pauses where it can.</summary>
+    public const string FocusLost = nameof(Lobshot.Game.Run.UpravlenieIgrok.Pausa);
+
+    private static readonly string[] Joined = Enum.GetValues<ShortcutKey>().Select(key => Shortcuts.Join(OperationsFor(key))).ToArray();
+
     /// <summary>
     /// The operations a key stands for, in the order they are looked for; "Type.operation" names an operation of
     /// one kind of behaviour only, where other behaviours bear an operation of the same name.
@@ -48,13 +53,9 @@ public static class KeyShortcuts
     public static Button? Find(Scene scene, ShortcutKey key) => Shortcuts.Find(scene, OperationsFor(key));
 
     /// <summary>
-    /// Asks the runtime to press the button the key stands for, inside the next frame, where a recording of the
-    /// run keeps it; false when the scene has none a click could reach.
+    /// The key as a frame of input carries it (<see cref="InputFrame.Shortcut"/>) when the scene has a button for
+    /// it that a click could reach; empty when it has none.
     /// </summary>
-    public static bool Press(Runtime runtime, ShortcutKey key)
-    {
-        if (runtime.ActiveScene is not { } scene || Find(scene, key) is null) return false;
-        runtime.PressShortcut(OperationsFor(key));
-        return true;
-    }
+    public static string ShortcutIn(Scene? scene, ShortcutKey key) =>
+        scene is not null && Find(scene, key) is not null ? Joined[(int)key] : "";
 }

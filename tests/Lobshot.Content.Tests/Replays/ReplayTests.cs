@@ -1,12 +1,7 @@
-using System.Security.Cryptography;
-using System.Text;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
-using Lobshot.Game.Level;
-using Lobshot.Game.Run;
-using Lobshot.Game.State;
 
 namespace Lobshot.Content.Tests.Replays;
 
@@ -34,8 +29,8 @@ public class ReplayTests
                 var player = ReplayBook.Play(kept, Registry, new MemoryLog());
                 while (player.Step()) { }
 
-                Assert.Equal(recorded, FinalState(player.Runtime));
-                Assert.Equal(ending, EndingOf(player.Runtime));
+                Assert.Equal(recorded, RunState.Hash(player.Runtime));
+                Assert.Equal(ending, RunState.Ending(player.Runtime));
                 endings.Add(ending);
             }
         }
@@ -78,7 +73,7 @@ public class ReplayTests
 
     private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300)
     {
-        ResetCounters();
+        RunState.ResetCounters();
         var game = new Harness(seed, scenes: Registry);
         var recorder = ReplayBook.Record(game.Runtime);
         game.Load(level);
@@ -88,42 +83,12 @@ public class ReplayTests
             bot.Act();
             game.Step();
         }
-        var ending = EndingOf(game.Runtime);
-        var state = FinalState(game.Runtime);
+        var ending = RunState.Ending(game.Runtime);
+        var state = RunState.Hash(game.Runtime);
         var replay = recorder.Finish() ?? throw new Xunit.Sdk.XunitException("nothing was recorded");
         // The replay plays with other counters in the process than the run ended with.
-        ResetCounters();
+        RunState.ResetCounters();
         Bot.Popal = 99;
         return (replay, ending, state);
-    }
-
-    private static string EndingOf(Runtime runtime)
-    {
-        var scene = runtime.ActiveScene!;
-        if (scene.FindByName(Content.Autoplay.Autoplay.PassedPanel) is { ActiveInHierarchy: true }) return "finished";
-        return scene.FindFirst<UpravlenieIgrok>()?.Anim.GetBool("Smert") == true ? "dead" : "going on";
-    }
-
-    // Every object's name, state and exact position, the counters and the points, as one hash.
-    private static string FinalState(Runtime runtime)
-    {
-        var text = new StringBuilder();
-        foreach (var obj in runtime.ActiveScene!.Objects)
-        {
-            if (obj.IsDestroyed) continue;
-            var p = obj.Transform.Position;
-            text.Append(obj.Name).Append(obj.ActiveSelf ? '+' : '-').Append(p.X).Append(',').Append(p.Y).Append(',').Append(p.Z).Append(';');
-        }
-        text.Append($"kills {Bot.Popal} boss {Bos.Finich} smer {UpravlenieIgrok.Smer} points {runtime.Progress.GetInt(Keys.Point)} time {runtime.Clock.TimeExact}");
-        return $"{Bot.Popal} kills, {runtime.Progress.GetInt(Keys.Point)} points, " + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
-    }
-
-    private static void ResetCounters()
-    {
-        Bot.Popal = 0;
-        Bos.Finich = 0;
-        UpravlenieIgrok.Smer = 0;
-        LevelManager.countUnlockedLevel = 1;
-        LevelManager2.countUnlockedLevel2 = 1;
     }
 }

@@ -53,7 +53,7 @@ public class AfterDeathTests
 
         for (int round = 0; round < 40; round++)
         {
-            KeyShortcuts.Press(game.Runtime, round % 2 == 0 ? ShortcutKey.Escape : ShortcutKey.Space);
+            game.PressKey(round % 2 == 0 ? ShortcutKey.Escape : ShortcutKey.Space);
             var p = game.Scene.MainCamera!.WorldToScreenPoint(soldier.Transform.Position);
             game.PointerDown(new Vector2(p.X, p.Y));
             game.Step(10);
@@ -77,7 +77,7 @@ public class AfterDeathTests
         var (game, _) = DeadIn1U1("sniper");
         game.StepSeconds(2.2f);
         game.Runtime.Ads.CloseShowing();
-        Assert.True(KeyShortcuts.Press(game.Runtime, ShortcutKey.Enter));
+        Assert.True(game.PressKey(ShortcutKey.Enter));
         game.Step(2);
         Assert.False(game.Scene.FindFirst<UpravlenieIgrok>()!.GameOver.ActiveSelf);
         Assert.NotNull(game.Scene.FindByName("Start panel"));

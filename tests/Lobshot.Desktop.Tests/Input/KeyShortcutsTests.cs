@@ -96,7 +96,7 @@ public partial class KeyShortcutsTests
 
         public void Press(ShortcutKey key)
         {
-            KeyShortcuts.Press(Game.Runtime, key);
+            Game.PressKey(key);
             Game.Step();
         }
     }
@@ -105,7 +105,7 @@ public partial class KeyShortcutsTests
     public void Esc_pauses_then_continues_through_whichever_button_shows_and_only_inside_a_frame()
     {
         var screen = new Screen();
-        Assert.True(KeyShortcuts.Press(screen.Game.Runtime, ShortcutKey.Escape));
+        Assert.True(screen.Game.PressKey(ShortcutKey.Escape));
         Assert.Empty(screen.Menu.Pressed);
         screen.Game.Step();
         screen.Press(ShortcutKey.Escape);
@@ -145,6 +145,6 @@ public partial class KeyShortcutsTests
     {
         var game = new Harness();
         game.Load(scene => scene.CreateObject("Canvas").AddComponent<Canvas>());
-        foreach (var key in Enum.GetValues<ShortcutKey>()) Assert.False(KeyShortcuts.Press(game.Runtime, key));
+        foreach (var key in Enum.GetValues<ShortcutKey>()) Assert.False(game.PressKey(key));
     }
 }
