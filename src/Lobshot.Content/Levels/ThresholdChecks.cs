@@ -5,12 +5,12 @@ using Lobshot.Game.Run;
 namespace Lobshot.Content.Levels;
 
 /// <summary>
-/// The run controller compares the kill count for equality: the run to waypoint i starts when the count equals its
-/// threshold, the run to the finish when it equals the finish threshold. So each threshold must be exactly the
-/// kills the soldiers up to that stage count (a bomber counts none, a giant one per hit), each stage must count at
-/// least one (a threshold met twice, or met at 0, leaves the character running in place), no soldier may count two
-/// in one hit (the count would step over a threshold), and the thresholds of stages the level lacks must be values
-/// the count never takes.
+/// The run to waypoint i starts when the kill count meets its threshold (equals it, or has passed it), the run to
+/// the finish when it meets the finish threshold. So each threshold must be exactly the kills the soldiers up to
+/// that stage count (a bomber counts none, a giant one per hit), each stage must count at least one (a threshold
+/// met together with the one before it, or at 0, leaves the character running in place), no soldier may count two
+/// in one hit (a soldier that is no runner with a runner's fields), and the thresholds of stages the level lacks
+/// must be values the count never takes.
 /// </summary>
 internal static class ThresholdChecks
 {
@@ -28,7 +28,7 @@ internal static class ThresholdChecks
             if (entry is null) continue;
             var (perHit, hits) = Kills(bot);
             if (perHit > 1)
-                problems.Add($"{placed.Path}: counts {perHit} kills in one hit ({Why(bot)}), so the kill count can step over a stage threshold and never equal it");
+                problems.Add($"{placed.Path}: counts {perHit} kills in one hit ({Why(bot)}), so one soldier would count as {perHit} toward the thresholds and the progress bar; remove those fields or give the soldier a runner's role");
             int kills = perHit * hits;
             perStage[entry.Stage] += kills;
             if (kills != 1) special[entry.Stage].Add($"the {entry.Role} at {placed.Path} counts {kills}");
