@@ -1,4 +1,5 @@
 using Lobshot.Content.Autoplay;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
@@ -12,7 +13,7 @@ public static class AutoplayCommand
     public static int Run(LaunchOptions options, SceneRegistry scenes, TextWriter output)
     {
         var levels = options.AllLevels
-            ? scenes.Names.Where(IsLevel).ToList()
+            ? scenes.Names.Where(s => SceneName.TryRead(s, out _, out _)).ToList()
             : [options.Scene ?? "1U1"];
         int first = options.Seed ?? 1;
         var outcomes = new List<AutoplayOutcome>();
@@ -30,8 +31,4 @@ public static class AutoplayCommand
         }
         return outcomes.All(o => o.Finished) ? 0 : 1;
     }
-
-    // Level scenes are a number and the series: "7U1".
-    private static bool IsLevel(string scene) =>
-        scene.Length > 2 && scene[^2] == 'U' && char.IsDigit(scene[^1]) && scene[..^2].All(char.IsDigit);
 }

@@ -3,8 +3,9 @@ using Lobshot.Content.Levels;
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// <c>check-levels</c>: every level file checked the way the game loads it, each reported sound or with each
-/// problem as "file: field: what is wrong". Exit code 0 when all are sound, 1 when any is not, 2 when a named
+/// <c>check-levels</c>: every level file checked the way the game loads it, each reported under the scene it plays
+/// as (a file the game would not load by its name says so), sound or with each problem as "file: field: what is
+/// wrong". Exit code 0 when all are sound, 1 when any is not, 2 when a named
 /// file cannot be read.
 /// </summary>
 public static class CheckLevelsCommand
@@ -14,7 +15,7 @@ public static class CheckLevelsCommand
         List<LevelReport> reports;
         if (paths.Count == 0) reports = LevelInspection.BuiltIn().ToList();
         else if (!TryFiles(paths, error, out var files)) return CommandLine.UsageError;
-        else reports = files.Select(f => LevelInspection.Inspect(SceneOf(f), f, File.ReadAllText(f))).ToList();
+        else reports = files.Select(f => LevelInspection.InspectFile(f, File.ReadAllText(f))).ToList();
 
         foreach (var report in reports)
         {
@@ -48,14 +49,5 @@ public static class CheckLevelsCommand
             }
         }
         return true;
-    }
-
-    // "…/series2/07.json" plays as "7U2"; any other file is known by its name.
-    private static string SceneOf(string file)
-    {
-        var name = Path.GetFileNameWithoutExtension(file);
-        var folder = Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file)) ?? "");
-        if (folder is "series1" or "series2" && int.TryParse(name, out int n)) return $"{n}U{folder[^1]}";
-        return name;
     }
 }

@@ -51,18 +51,25 @@ public class LevelCommandsTests
                   "soldiers": [ { "position": [-4, 0, 14], "stage": 0, "role": "soldier" } ]
                 }
                 """;
-            File.WriteAllText(Path.Combine(folder, "good.json"), level);
-            File.WriteAllText(Path.Combine(folder, "wrong.json"), level.Replace("\"TimerSmert\": 3", "\"TimerSmert\": \"soon\"").Replace("\"finish\": [0, 0, 30], ", ""));
+            var series = Directory.CreateDirectory(Path.Combine(folder, "series1")).FullName;
+            string good = Path.Combine(series, "01.json"), wrong = Path.Combine(series, "02.json"), misnamed = Path.Combine(series, "3.json");
+            File.WriteAllText(good, level);
+            File.WriteAllText(wrong, level.Replace("\"TimerSmert\": 3", "\"TimerSmert\": \"soon\"").Replace("\"finish\": [0, 0, 30], ", ""));
+            File.WriteAllText(misnamed, level);
             var output = new StringWriter();
 
             int code = CheckLevelsCommand.Run([folder], output, new StringWriter());
 
             Assert.Equal(1, code);
             var text = output.ToString();
-            Assert.Contains($"{Path.Combine(folder, "good.json")}: sound", text);
-            Assert.Contains($"{Path.Combine(folder, "wrong.json")}: TimerSmert: expected a number greater than 0, found \"soon\"", text);
-            Assert.Contains($"{Path.Combine(folder, "wrong.json")}: finish: is missing", text);
-            Assert.Contains("1 of 2 levels have problems.", text);
+            Assert.Contains($"1U1   {good}: sound", text);
+            Assert.Contains($"{wrong}: TimerSmert: expected a number greater than 0, found \"soon\"", text);
+            Assert.Contains($"{wrong}: finish: is missing", text);
+            // The game would not load it, so it is not sound, however sound its content.
+            Assert.Contains($"–     {misnamed}: 1 problem", text);
+            Assert.Contains($"{misnamed}: file name: the game does not load this file as a level", text);
+            Assert.Contains("rename it series1/03.json", text);
+            Assert.Contains("2 of 3 levels have problems.", text);
         }
         finally
         {
