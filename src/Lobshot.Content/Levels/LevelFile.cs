@@ -47,6 +47,7 @@ public static class LevelFile
             if (root.ValueKind != JsonValueKind.Object)
                 throw new LevelFileException(fileName, ["expected a JSON object describing the level"]);
             var read = new Reader(problems);
+            read.NoKeyTwice(root, "");
             read.NoUnknownFields(root, "", TopLevelFields);
 
             string setting = ReadSetting(root, read);
@@ -212,6 +213,34 @@ public static class LevelFile
     private sealed class Reader(List<string> problems)
     {
         public void Problem(string path, string what) => problems.Add($"{path}: {what}");
+
+        /// <summary>
+        /// A key written twice in one object would be read as its last value, silently: every object of the file,
+        /// at any depth, names each key once.
+        /// </summary>
+        public void NoKeyTwice(JsonElement element, string path)
+        {
+            if (element.ValueKind == JsonValueKind.Array)
+            {
+                int i = 0;
+                foreach (var item in element.EnumerateArray()) NoKeyTwice(item, $"{path}[{i++}]");
+                return;
+            }
+            if (element.ValueKind != JsonValueKind.Object) return;
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var p in element.EnumerateObject())
+            {
+                seen[p.Name] = seen.GetValueOrDefault(p.Name) + 1;
+                NoKeyTwice(p.Value, Join(path, p.Name));
+            }
+            foreach (var (name, times) in seen)
+                if (times > 1)
+                    Problem(Join(path, name), $"is written {Times(times)} in one object, and only the last ({Describe(Last(element, name))}) would count; keep the one you mean and delete the other{(times > 2 ? "s" : "")}");
+        }
+
+        private static string Times(int n) => n == 2 ? "twice" : $"{n} times";
+
+        private static JsonElement Last(JsonElement obj, string name) => obj.EnumerateObject().Last(p => p.Name == name).Value;
 
         public void NoUnknownFields(JsonElement obj, string prefix, string[] known)
         {

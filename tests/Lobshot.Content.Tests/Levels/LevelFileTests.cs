@@ -123,6 +123,19 @@ public class LevelFileTests
         Assert.StartsWith("f.json: ", e.Message);
     }
 
+    [Theory]
+    // text replaced in the sound file, by what (a key written again), words the message must hold
+    [InlineData("\"TimerSmert\": 3,", "\"TimerSmert\": 3, \"TimerSmert\": 0.5,", "TimerSmert: is written twice in one object, and only the last (0.5) would count")]
+    [InlineData("\"Dalche\": 3,", "\"Dalche\": 3, \"Dalche\": 4, \"Dalche\": 5,", "stages[1].Dalche: is written 3 times in one object, and only the last (5) would count; keep the one you mean and delete the others")]
+    [InlineData("\"role\": \"soldier\" } ]", "\"role\": \"soldier\", \"role\": \"bomber\" } ]", "soldiers[1].role: is written twice in one object, and only the last (\"bomber\") would count")]
+    [InlineData("\"turn\": 90,", "\"turn\": 90, \"turn\": 90,", "props[1].turn: is written twice")]
+    public void A_key_written_twice_in_one_object_is_refused_naming_it(string find, string replace, string expected)
+    {
+        Assert.Contains(find, Sound);
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse("levels/series1/07.json", Sound.Replace(find, replace)));
+        Assert.Contains("levels/series1/07.json: " + expected, e.Message);
+    }
+
     [Fact]
     public void More_than_ten_stages_do_not_fit_the_controller()
     {
