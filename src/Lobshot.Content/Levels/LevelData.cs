@@ -27,6 +27,9 @@ public sealed record LevelData(
 
     public IReadOnlyList<BossEntry> Bosses { get; init; } = [];
 
+    /// <summary>Values the file may not mean ("field: what is odd, and what was perhaps meant"); they do not stop the level.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     /// <summary>Where the character throws from while it fights stage <paramref name="stage"/>: the start, then each waypoint.</summary>
     public Vector3 ThrowingSpot(int stage) => stage == 0 || Stages.Count == 0 ? Start : Stages[Math.Min(stage, Stages.Count) - 1].Waypoint;
 }

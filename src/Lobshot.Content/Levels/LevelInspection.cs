@@ -6,6 +6,9 @@ namespace Lobshot.Content.Levels;
 public sealed record LevelReport(string Scene, string File, IReadOnlyList<string> Problems)
 {
     public bool IsPlayable => Problems.Count == 0;
+
+    /// <summary>Values the file may not mean, as "field: what is odd"; a level with warnings still plays.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }
 
 /// <summary>
@@ -71,6 +74,6 @@ public static class LevelInspection
         {
             problems.Add($"the level fails as it is built or starts: {e.GetType().Name}: {e.Message}");
         }
-        return new LevelReport(scene, file, problems);
+        return new LevelReport(scene, file, problems) { Warnings = level.Warnings };
     }
 }

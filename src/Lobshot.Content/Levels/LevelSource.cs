@@ -61,6 +61,7 @@ public sealed class LevelSource
         try
         {
             var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
+            foreach (var warning in level.Warnings) log.Warn($"{file}: {warning}");
             registry.Register(scene, s => LevelScene.Build(s, level), Hash(text));
         }
         catch (LevelFileException e)

@@ -63,13 +63,41 @@ public class LevelCommandsTests
             Assert.Equal(1, code);
             var text = output.ToString();
             Assert.Contains($"1U1   {good}: sound", text);
-            Assert.Contains($"{wrong}: TimerSmert: expected a number greater than 0, found \"soon\"", text);
+            Assert.Contains($"{wrong}: TimerSmert: expected a number of at least 0.1 and at most 600, found \"soon\"", text);
             Assert.Contains($"{wrong}: finish: is missing", text);
             // The game would not load it, so it is not sound, however sound its content.
             Assert.Contains($"–     {misnamed}: 1 problem", text);
             Assert.Contains($"{misnamed}: file name: the game does not load this file as a level", text);
             Assert.Contains("rename it series1/03.json", text);
             Assert.Contains("2 of 3 levels have problems.", text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Check_levels_warns_of_a_value_the_author_may_not_mean_and_still_passes_the_level()
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-levels-").FullName;
+        try
+        {
+            var file = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "series1")).FullName, "01.json");
+            File.WriteAllText(file, """
+                {
+                  "start": [0, 0, 0], "TimerSmert": 0.38, "NadoUbit": 1, "DochelFin": 1, "stages": [],
+                  "finish": [0, 0, 30], "sniper": [-12, 0, -9],
+                  "soldiers": [ { "position": [-4, 0, 14], "stage": 0, "role": "soldier" } ]
+                }
+                """);
+            var output = new StringWriter();
+
+            Assert.Equal(0, CheckLevelsCommand.Run([file], output, new StringWriter()));
+            var text = output.ToString();
+            Assert.Contains($"1U1   {file}: sound, 1 warning", text);
+            Assert.Contains($"{file}: warning: TimerSmert: is 0.38 s between the sniper's rolls", text);
+            Assert.Contains("did you mean 3.8?", text);
         }
         finally
         {
