@@ -21,6 +21,9 @@ public static class LevelFile
 
     private static readonly string[] BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
 
+    /// <summary>What a threshold says to have it counted from the soldiers and bosses; leaving it out says the same.</summary>
+    public const string Auto = "auto";
+
     /// <summary>The setting of a level that names none.</summary>
     public const string DefaultSetting = "village";
 
@@ -55,8 +58,8 @@ public static class LevelFile
             var start = read.OnGround(root, "start");
             var stages = ReadStages(root, read);
             var finish = read.OnGround(root, "finish");
-            int dochelFin = read.Whole(root, "DochelFin", min: 0, max: LevelLimits.MaxCount);
-            float nadoUbit = read.Number(root, "NadoUbit", mustBePositive: true, max: LevelLimits.MaxCount);
+            int? dochelFin = read.Counted(root, "DochelFin", () => read.Whole(root, "DochelFin", min: 0, max: LevelLimits.MaxCount));
+            float? nadoUbit = read.Counted(root, "NadoUbit", () => read.Number(root, "NadoUbit", mustBePositive: true, max: LevelLimits.MaxCount));
             float timerSmert = read.Number(root, "TimerSmert", mustBePositive: true, min: LevelLimits.MinSniperSeconds, max: LevelLimits.MaxSeconds);
             read.Plausible("TimerSmert", timerSmert, LevelLimits.PlausibleSniperSeconds, " s", "between the sniper's rolls (each kills the standing character one time in nine)");
             bool v2 = read.Flag(root, "V2", fallback: false);
@@ -179,7 +182,7 @@ public static class LevelFile
             read.NoUnknownFields(entry, path + ".", StageFields);
             stages.Add(new StageEntry(
                 read.OnGround(entry, "waypoint", path),
-                read.Whole(entry, "Dalche", min: 0, max: LevelLimits.MaxCount, prefix: path),
+                read.Counted(entry, "Dalche", () => read.Whole(entry, "Dalche", min: 0, max: LevelLimits.MaxCount, prefix: path), path),
                 read.Flag(entry, "cover", fallback: true, path)));
         }
         return stages;
@@ -224,6 +227,22 @@ public static class LevelFile
         public void Plausible(string path, float value, (float Low, float High) plausible, string unit, string what)
         {
             if (LevelLimits.Implausible(value, plausible, unit, what) is { } warning) warnings.Add($"{path}: {warning}");
+        }
+
+        /// <summary>
+        /// A threshold the file may leave to be counted from the soldiers, by leaving it out or writing "auto":
+        /// null then, else the number <paramref name="read"/> finds.
+        /// </summary>
+        public T? Counted<T>(JsonElement obj, string name, Func<T> read, string prefix = "") where T : struct
+        {
+            if (!obj.TryGetProperty(name, out var v)) return null;
+            if (v.ValueKind == JsonValueKind.String && v.GetString() == Auto) return null;
+            if (v.ValueKind == JsonValueKind.String)
+            {
+                Problem(Join(prefix, name), $"expected a whole number, or \"{Auto}\" to have it counted from the soldiers, found {Describe(v)}");
+                return null;
+            }
+            return read();
         }
 
         /// <summary>A position of something that stands on the ground, as the character and the soldiers do.</summary>

@@ -79,6 +79,57 @@ public class LevelChecksTests
         Assert.Contains(problems, p => p.Contains(expected));
     }
 
+    [Theory]
+    // what the file leaves to be counted ("-" removes the key, else the value written), a soldier changed (entry,
+    // role), the thresholds the character gets: stage 0, the finish, the bar
+    [InlineData("-", "", "", 2, 3, 3f)]
+    [InlineData("\"auto\"", "", "", 2, 3, 3f)]
+    [InlineData("-", "soldiers[3]", "giant", 2, 5, 5f)]
+    [InlineData("\"auto\"", "soldiers[1]", "bomber", 1, 2, 2f)]
+    public void Thresholds_a_file_leaves_out_are_counted_from_its_soldiers(string written, string entry, string role, int stage0, int finish, float bar)
+    {
+        var level = Level(root =>
+        {
+            foreach (var (owner, key) in new[] { ("", "DochelFin"), ("", "NadoUbit"), ("stages[0].", "Dalche") })
+            {
+                if (written != "-") Set(root, owner + key, written);
+                else if (owner.Length == 0) root.Remove(key);
+                else root["stages"]![0]!.AsObject().Remove(key);
+            }
+            if (entry.Length > 0) Set(root, entry + ".role", $"\"{role}\"");
+        });
+        Assert.Equal((null, null, null), (level.Stages[0].Dalche, level.DochelFin, level.NadoUbit));
+
+        var (scene, problems) = Built(level);
+        Assert.Empty(problems);
+        var run = scene.FindFirst<UpravlenieIgrok>()!;
+        Assert.Equal((stage0, finish, bar), (run.Dalche[0], run.DochelFin, run.NadoUbit));
+        Assert.Equal(MainLevelBuilder.NeverThreshold, run.Dalche[1]);
+    }
+
+    [Fact]
+    public void A_finishing_boss_is_counted_with_its_stage_when_the_thresholds_are_left_out()
+    {
+        var level = Level(root =>
+        {
+            root.Remove("DochelFin");
+            root.Remove("NadoUbit");
+            root["stages"]![0]!.AsObject().Remove("Dalche");
+            Set(root, "bosses", """[{ "kind": 1, "position": [-4, 0, 20], "stage": 1, "Fin": true }]""");
+        });
+        var (scene, problems) = Built(level);
+        Assert.Empty(problems);
+        var run = scene.FindFirst<UpravlenieIgrok>()!;
+        Assert.Equal((2, 4, 4f), (run.Dalche[0], run.DochelFin, run.NadoUbit));
+    }
+
+    [Fact]
+    public void A_threshold_that_is_neither_a_number_nor_auto_is_named()
+    {
+        var e = Assert.Throws<LevelFileException>(() => Level(root => Set(root, "stages[0].Dalche", "\"counted\"")));
+        Assert.Contains("stages[0].Dalche: expected a whole number, or \"auto\" to have it counted from the soldiers, found \"counted\"", e.Message);
+    }
+
     [Fact]
     public void A_run_over_another_waypoint_counts_as_arriving_there_and_is_refused()
     {
