@@ -28,6 +28,9 @@ public static class MainLevelBuilder
     public const float CoverAhead = 1.5f;
     public const float CoverAside = 0.8f;
 
+    /// <summary>Where the follow camera sits: this far behind the character (−z) and this high above it.</summary>
+    public const float CameraBehind = 7f, CameraAbove = 4.5f;
+
     /// <summary>Width, height and depth of a cover crate.</summary>
     public static readonly Vector3 CoverSize = new(1.8f, 1f, 0.5f);
 
@@ -210,8 +213,8 @@ public static class MainLevelBuilder
         cam.Tag = "MainCamera";
         var camera = cam.AddComponent<Camera>();
         var follow = cam.AddComponent<CameraFollow>();
-        follow.distance = 7;
-        follow.height = 4.5f;
+        follow.distance = CameraBehind;
+        follow.height = CameraAbove;
         follow.smoothness = 0.3f;
         follow.camTarget = player;
         follow.Snaper = sniper;
