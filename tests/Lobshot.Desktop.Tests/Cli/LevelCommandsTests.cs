@@ -23,6 +23,9 @@ public class LevelCommandsTests
         Assert.True(options.Autoplay);
         Assert.Equal(("2U1", 4, 3, false), (options.Scene, options.Seed, options.Seeds, options.AllLevels));
         Assert.True(Parse("autoplay", "--all").Options!.AllLevels);
+        var table = Parse("autoplay", "--all", "--jobs", "3", "--table", "docs/levels.md", "--plot", "docs/curve.png").Options!;
+        Assert.Equal((3, "docs/levels.md", "docs/curve.png"), (table.Jobs, table.Table, table.Plot));
+        Assert.Null(Parse("autoplay").Options!.Jobs);
     }
 
     [Theory]
@@ -30,6 +33,7 @@ public class LevelCommandsTests
     [InlineData("autoplay --seeds 0", "--seeds takes a whole number of at least 1, not '0'")]
     [InlineData("autoplay --scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("autoplay --seed x", "x")]
+    [InlineData("autoplay --jobs 0", "--jobs takes a whole number from 1 to 256, not '0'")]
     public void A_mistake_in_the_level_commands_is_named(string args, string mentioned)
     {
         var error = new StringWriter();
@@ -111,6 +115,15 @@ public class LevelCommandsTests
         var error = new StringWriter();
         Assert.Equal(CommandLine.UsageError, CheckLevelsCommand.Run(["/no/such/level.json"], new StringWriter(), error));
         Assert.Contains("there is no file or folder \"/no/such/level.json\"", error.ToString());
+    }
+
+    [Fact]
+    public void Autoplay_seeds_that_would_run_past_the_largest_are_refused_not_skipped()
+    {
+        var error = new StringWriter();
+        var options = new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = int.MaxValue, Seeds = 2 };
+        Assert.Equal(CommandLine.UsageError, AutoplayCommand.Run(options, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), new StringWriter(), error));
+        Assert.Contains("--seed 2147483647 with --seeds 2 goes past the largest seed", error.ToString());
     }
 
     [Fact]
