@@ -58,5 +58,5 @@ public static class AutoplayTable
     }
 
     private static string Rate(int done, int runs) =>
-        runs == 0 ? "–" : (100.0 * done / runs).ToString("0", CultureInfo.InvariantCulture) + " %";
+        runs == 0 ? "–" : (100.0 * done / runs).ToString("0.#", CultureInfo.InvariantCulture) + " %";
 }

@@ -84,7 +84,8 @@ internal static class SightChecks
         var spot = level.ThrowingSpot(from);
         string where = from == 0 ? "the start" : $"waypoint {from - 1}";
         var camera = Sightlines.CameraAt(spot);
-        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(at - spot) is { } f && f.LengthSquared() > 1e-6f ? f : Vector3.UnitZ));
+        var toward = Flat(at - spot);
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toward.LengthSquared() > 1e-6f ? toward : Vector3.UnitZ));
 
         Obstruction? hides = null, catches = null;
         foreach (float height in BodyHeights)

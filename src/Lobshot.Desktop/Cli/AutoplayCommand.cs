@@ -75,7 +75,7 @@ public static class AutoplayCommand
         return $"""
             {outcomes.Count} runs: {options.Seeds} seed{(options.Seeds == 1 ? "" : "s")} for each of {levels.Count} level{(levels.Count == 1 ? "" : "s")}, made with
 
-                dotnet run --project src/Lobshot.Desktop -- autoplay {which}{from} --seeds {options.Seeds}{files}
+                dotnet run -c Release --project src/Lobshot.Desktop -- autoplay {which}{from} --seeds {options.Seeds}{files}
 
             {table}
             """;

@@ -41,7 +41,7 @@ public class AutoplayReportTests
         };
         var rows = AutoplayTable.Markdown(runs).Split('\n', StringSplitOptions.RemoveEmptyEntries)[2..];
         Assert.Equal(["9U1", "10U1", "2U2", "Menu"], rows.Select(r => r.Split('|')[1].Trim()));
-        Assert.Equal("| 9U1 | 2/3 | 67 % | 13 | 1 | 0 | 0 | 0 | 0 |", rows[0]);
+        Assert.Equal("| 9U1 | 2/3 | 66.7 % | 13 | 1 | 0 | 0 | 0 | 0 |", rows[0]);
         Assert.Equal("| 2U2 | 0/1 | 0 % | – | 0 | 0 | 0 | 0 | 1 |", rows[2]);
     }
 
