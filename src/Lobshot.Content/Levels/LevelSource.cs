@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.RegularExpressions;
 using Lobshot.Engine;
 
 namespace Lobshot.Content.Levels;
@@ -10,11 +9,8 @@ namespace Lobshot.Content.Levels;
 /// ("series1/01.json" and on) that an author edits. Only files of that layout are taken, found by listing the
 /// folder; nothing in a file's content names another file.
 /// </summary>
-public sealed partial class LevelSource
+public sealed class LevelSource
 {
-    [GeneratedRegex(@"^(?<number>\d{2})\.json$")]
-    private static partial Regex LevelFileName();
-
     private LevelSource(string? folder) => Folder = folder;
 
     public static LevelSource BuiltIn { get; } = new(null);
@@ -25,7 +21,7 @@ public sealed partial class LevelSource
     /// <summary>The folder read, or null for the built-in levels.</summary>
     public string? Folder { get; }
 
-    /// <summary>(scene name, file) of every level, in file order: level N of series S plays as "NUS".</summary>
+    /// <summary>(scene name, file) of every level, in file order, named as <see cref="LevelFileName"/> says.</summary>
     public IEnumerable<(string Scene, string File)> All()
     {
         if (Folder is null)
@@ -38,12 +34,7 @@ public sealed partial class LevelSource
             var dir = Path.Combine(Folder, "series" + series);
             if (!Directory.Exists(dir)) continue;
             foreach (var path in Directory.EnumerateFiles(dir, "*.json").Order(StringComparer.Ordinal))
-            {
-                var match = LevelFileName().Match(Path.GetFileName(path));
-                if (!match.Success) continue;
-                int number = int.Parse(match.Groups["number"].Value);
-                if (number >= 1) yield return ($"{number}U{series}", path);
-            }
+                if (LevelFileName.SceneOf(path) is { } scene) yield return (scene, path);
         }
     }
 
@@ -70,6 +61,7 @@ public sealed partial class LevelSource
         try
         {
             var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
+            foreach (var warning in level.Warnings) log.Warn($"{file}: {warning}");
             registry.Register(scene, s => LevelScene.Build(s, level), Hash(text));
         }
         catch (LevelFileException e)

@@ -14,7 +14,8 @@ namespace Lobshot.Content.Levels;
 /// Builds a main-mode level from its file: the ground and sky of its theme, its props, a cover box at each
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
 /// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
-/// the level does not have are set so that they never match.
+/// the level does not have are set so that they never match, and those the file leaves out are counted from its
+/// soldiers and bosses.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -24,6 +25,9 @@ public static class MainLevelBuilder
     /// <summary>How far in front of its waypoint a cover crate stands, and how far it slides aside (see <see cref="Cover"/>).</summary>
     public const float CoverAhead = 1.5f;
     public const float CoverAside = 0.8f;
+
+    /// <summary>Where the follow camera sits: this far behind the character (−z) and this high above it.</summary>
+    public const float CameraBehind = 7f, CameraAbove = 4.5f;
 
     /// <summary>Width, height and depth of a cover crate.</summary>
     public static readonly Vector3 CoverSize = new(1.8f, 1f, 0.5f);
@@ -43,12 +47,9 @@ public static class MainLevelBuilder
             var stage = level.Stages[i];
             waypoints[i] = Arrival(scene, $"Waypoint {i}", Tags.Arrival[i], stage.Waypoint).Transform;
             if (stage.Cover) CoverBox(scene, Cover(level, i));
-            c.Dalche[i] = stage.Dalche;
         }
         c.target = waypoints;
         c.Fin = Arrival(scene, "Finish", Tags.DochelFin, level.Finish).Transform;
-        c.DochelFin = level.DochelFin;
-        c.NadoUbit = level.NadoUbit;
         c.TimerSmert = level.TimerSmert;
         c.V2 = level.V2;
         // Hidden by the controller in the second variant, so it is there only in the first.
@@ -73,6 +74,17 @@ public static class MainLevelBuilder
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
         foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context).AddComponent<PlacedFrom>().Path = boss.Path;
+        Thresholds(scene, level, c);
+    }
+
+    // The thresholds the file gives, and the running totals of the kills where it leaves them to be counted.
+    private static void Thresholds(Scene scene, LevelData level, UpravlenieIgrok c)
+    {
+        var kills = StageKills.Of(scene, level);
+        for (int i = 0; i < level.Stages.Count; i++) c.Dalche[i] = level.Stages[i].Dalche ?? kills.UpTo(i);
+        c.DochelFin = level.DochelFin ?? kills.Total;
+        // A level with no kill at all is refused by its checks; its bar would never fill either way.
+        c.NadoUbit = level.NadoUbit ?? Math.Max(1, kills.Total);
     }
 
     private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
@@ -199,8 +211,8 @@ public static class MainLevelBuilder
         cam.Tag = Camera.MainTag;
         var camera = cam.AddComponent<Camera>();
         var follow = cam.AddComponent<CameraFollow>();
-        follow.distance = 7;
-        follow.height = 4.5f;
+        follow.distance = CameraBehind;
+        follow.height = CameraAbove;
         follow.smoothness = 0.3f;
         follow.camTarget = player;
         follow.Snaper = sniper;

@@ -3,8 +3,9 @@ using Lobshot.Content.Levels;
 namespace Lobshot.Desktop;
 
 /// <summary>
-/// <c>check-levels</c>: every level file checked the way the game loads it, each reported sound or with each
-/// problem as "file: field: what is wrong". Exit code 0 when all are sound, 1 when any is not, 2 when a named
+/// <c>check-levels</c>: every level file checked the way the game loads it, each reported under the scene it plays
+/// as (a file the game would not load by its name says so), sound or with each problem as "file: field: what is
+/// wrong", and each value it may not mean as "file: warning: field: what is odd" (a warning fails nothing). Exit code 0 when all are sound, 1 when any is not, 2 when a named
 /// file cannot be read.
 /// </summary>
 public static class CheckLevelsCommand
@@ -14,17 +15,16 @@ public static class CheckLevelsCommand
         List<LevelReport> reports;
         if (paths.Count == 0) reports = LevelInspection.BuiltIn().ToList();
         else if (!TryFiles(paths, error, out var files)) return CommandLine.UsageError;
-        else reports = files.Select(f => LevelInspection.Inspect(SceneOf(f), f, File.ReadAllText(f))).ToList();
+        else reports = files.Select(f => LevelInspection.InspectFile(f, File.ReadAllText(f))).ToList();
 
         foreach (var report in reports)
         {
-            if (report.IsPlayable)
-            {
-                output.WriteLine($"{report.Scene,-5} {report.File}: sound");
-                continue;
-            }
-            output.WriteLine($"{report.Scene,-5} {report.File}: {report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")}");
+            string warnings = report.Warnings.Count == 0 ? "" : $", {Count(report.Warnings.Count, "warning")}";
+            output.WriteLine(report.IsPlayable
+                ? $"{report.Scene,-5} {report.File}: sound{warnings}"
+                : $"{report.Scene,-5} {report.File}: {Count(report.Problems.Count, "problem")}{warnings}");
             foreach (var problem in report.Problems) output.WriteLine($"      {report.File}: {problem}");
+            foreach (var warning in report.Warnings) output.WriteLine($"      {report.File}: warning: {warning}");
         }
         int broken = reports.Count(r => !r.IsPlayable);
         output.WriteLine(broken == 0
@@ -32,6 +32,8 @@ public static class CheckLevelsCommand
             : $"{broken} of {reports.Count} levels have problems.");
         return broken == 0 ? 0 : 1;
     }
+
+    private static string Count(int n, string what) => $"{n} {what}{(n == 1 ? "" : "s")}";
 
     // The files named, and the .json files in the folders named, in name order.
     private static bool TryFiles(IReadOnlyList<string> paths, TextWriter error, out List<string> files)
@@ -48,14 +50,5 @@ public static class CheckLevelsCommand
             }
         }
         return true;
-    }
-
-    // "…/series2/07.json" plays as "7U2"; any other file is known by its name.
-    private static string SceneOf(string file)
-    {
-        var name = Path.GetFileNameWithoutExtension(file);
-        var folder = Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file)) ?? "");
-        if (folder is "series1" or "series2" && int.TryParse(name, out int n)) return $"{n}U{folder[^1]}";
-        return name;
     }
 }

@@ -78,7 +78,16 @@ public static class CommandLine
             Description = "Play this many seeds, from --seed on, and add a table per level.", HelpName = "K", CustomParser = SeedCount,
         };
         var autoplayAll = new Option<bool>("--all") { Description = "Play every level." };
-        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll }) autoplay.Options.Add(o);
+        var autoplayJobs = new Option<int?>("--jobs")
+        {
+            Description = "Play this many runs at once, each in a process of its own (default: one per processor).", HelpName = "N", CustomParser = JobCount,
+        };
+        var autoplayTable = new Option<string>("--table")
+        {
+            Description = "Write the table per level into this Markdown file, in place of the one written there before (or at its end).", HelpName = "FILE",
+        };
+        var autoplayPlot = new Option<string>("--plot") { Description = "Draw the finish rate per level into this PNG file.", HelpName = "FILE" };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot }) autoplay.Options.Add(o);
         root.Subcommands.Add(autoplay);
 
         // The program runs what was parsed itself; these only tell the parser that each form is complete.
@@ -111,6 +120,8 @@ public static class CommandLine
             {
                 Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
                 Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
+                Jobs = parsed.GetValue(autoplayJobs), Table = parsed.GetValue(autoplayTable), Plot = parsed.GetValue(autoplayPlot),
+                LevelsDir = LevelsDirIn(args),
             };
             return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
@@ -236,6 +247,14 @@ public static class CommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         result.AddError($"--seeds takes a whole number of at least 1, not '{text}'.");
+        return null;
+    }
+
+    private static int? JobCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 256) return n;
+        result.AddError($"--jobs takes a whole number from 1 to 256, not '{text}'.");
         return null;
     }
 

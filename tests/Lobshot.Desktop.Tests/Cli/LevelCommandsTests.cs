@@ -23,6 +23,9 @@ public class LevelCommandsTests
         Assert.True(options.Autoplay);
         Assert.Equal(("2U1", 4, 3, false), (options.Scene, options.Seed, options.Seeds, options.AllLevels));
         Assert.True(Parse("autoplay", "--all").Options!.AllLevels);
+        var table = Parse("autoplay", "--all", "--jobs", "3", "--table", "docs/levels.md", "--plot", "docs/curve.png").Options!;
+        Assert.Equal((3, "docs/levels.md", "docs/curve.png"), (table.Jobs, table.Table, table.Plot));
+        Assert.Null(Parse("autoplay").Options!.Jobs);
     }
 
     [Theory]
@@ -30,6 +33,7 @@ public class LevelCommandsTests
     [InlineData("autoplay --seeds 0", "--seeds takes a whole number of at least 1, not '0'")]
     [InlineData("autoplay --scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("autoplay --seed x", "x")]
+    [InlineData("autoplay --jobs 0", "--jobs takes a whole number from 1 to 256, not '0'")]
     public void A_mistake_in_the_level_commands_is_named(string args, string mentioned)
     {
         var error = new StringWriter();
@@ -51,18 +55,53 @@ public class LevelCommandsTests
                   "soldiers": [ { "position": [-4, 0, 14], "stage": 0, "role": "soldier" } ]
                 }
                 """;
-            File.WriteAllText(Path.Combine(folder, "good.json"), level);
-            File.WriteAllText(Path.Combine(folder, "wrong.json"), level.Replace("\"TimerSmert\": 3", "\"TimerSmert\": \"soon\"").Replace("\"finish\": [0, 0, 30], ", ""));
+            var series = Directory.CreateDirectory(Path.Combine(folder, "series1")).FullName;
+            string good = Path.Combine(series, "01.json"), wrong = Path.Combine(series, "02.json"), misnamed = Path.Combine(series, "3.json");
+            File.WriteAllText(good, level);
+            File.WriteAllText(wrong, level.Replace("\"TimerSmert\": 3", "\"TimerSmert\": \"soon\"").Replace("\"finish\": [0, 0, 30], ", ""));
+            File.WriteAllText(misnamed, level);
             var output = new StringWriter();
 
             int code = CheckLevelsCommand.Run([folder], output, new StringWriter());
 
             Assert.Equal(1, code);
             var text = output.ToString();
-            Assert.Contains($"{Path.Combine(folder, "good.json")}: sound", text);
-            Assert.Contains($"{Path.Combine(folder, "wrong.json")}: TimerSmert: expected a number greater than 0, found \"soon\"", text);
-            Assert.Contains($"{Path.Combine(folder, "wrong.json")}: finish: is missing", text);
-            Assert.Contains("1 of 2 levels have problems.", text);
+            Assert.Contains($"1U1   {good}: sound", text);
+            Assert.Contains($"{wrong}: TimerSmert: expected a number of at least 0.1 and at most 600, found \"soon\"", text);
+            Assert.Contains($"{wrong}: finish: is missing", text);
+            // The game would not load it, so it is not sound, however sound its content.
+            Assert.Contains($"–     {misnamed}: 1 problem", text);
+            Assert.Contains($"{misnamed}: file name: the game does not load this file as a level", text);
+            Assert.Contains("rename it series1/03.json", text);
+            Assert.Contains("2 of 3 levels have problems.", text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Check_levels_warns_of_a_value_the_author_may_not_mean_and_still_passes_the_level()
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-levels-").FullName;
+        try
+        {
+            var file = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "series1")).FullName, "01.json");
+            File.WriteAllText(file, """
+                {
+                  "start": [0, 0, 0], "TimerSmert": 0.38, "NadoUbit": 1, "DochelFin": 1, "stages": [],
+                  "finish": [0, 0, 30], "sniper": [-12, 0, -9],
+                  "soldiers": [ { "position": [-4, 0, 14], "stage": 0, "role": "soldier" } ]
+                }
+                """);
+            var output = new StringWriter();
+
+            Assert.Equal(0, CheckLevelsCommand.Run([file], output, new StringWriter()));
+            var text = output.ToString();
+            Assert.Contains($"1U1   {file}: sound, 1 warning", text);
+            Assert.Contains($"{file}: warning: TimerSmert: is 0.38 s between the sniper's rolls", text);
+            Assert.Contains("did you mean 3.8?", text);
         }
         finally
         {
@@ -76,6 +115,15 @@ public class LevelCommandsTests
         var error = new StringWriter();
         Assert.Equal(CommandLine.UsageError, CheckLevelsCommand.Run(["/no/such/level.json"], new StringWriter(), error));
         Assert.Contains("there is no file or folder \"/no/such/level.json\"", error.ToString());
+    }
+
+    [Fact]
+    public void Autoplay_seeds_that_would_run_past_the_largest_are_refused_not_skipped()
+    {
+        var error = new StringWriter();
+        var options = new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = int.MaxValue, Seeds = 2 };
+        Assert.Equal(CommandLine.UsageError, AutoplayCommand.Run(options, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), new StringWriter(), error));
+        Assert.Contains("--seed 2147483647 with --seeds 2 goes past the largest seed", error.ToString());
     }
 
     [Fact]
