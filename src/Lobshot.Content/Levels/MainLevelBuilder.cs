@@ -74,16 +74,19 @@ public static class MainLevelBuilder
             Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
-        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context).AddComponent<PlacedFrom>().Path = boss.Path;
+        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context, c, passed).AddComponent<PlacedFrom>().Path = boss.Path;
     }
 
-    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
+    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context, UpravlenieIgrok run, GameObject passed)
     {
         var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
         var boss = root.GetComponent<Game.Level.Bos>()!;
         boss.Fin = entry.Fin;
         boss.speed = entry.Speed;
         boss.moveRight = entry.MoveRight;
+        var lives = root.GetComponent<BossLives>()!;
+        lives.Run = run;
+        lives.Passed = passed;
         return root;
     }
 
