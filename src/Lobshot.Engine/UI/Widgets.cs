@@ -2,13 +2,23 @@ namespace Lobshot.Engine;
 
 public enum TextAlign { Left, Centre, Right }
 
-/// <summary>A line of text in a UI element's box. Font size in canvas units.</summary>
+/// <summary>
+/// Text in a UI element's box. Font size in canvas units. A text is one line, drawn smaller when it would spill out
+/// of its box; a wrapping text breaks into lines at spaces (and at line breaks) to fit the box's width, and is
+/// drawn smaller only when its lines would not fit the box's height.
+/// </summary>
 public sealed class Text : Component
 {
     public string Value { get; set; } = "";
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Centre;
+
+    /// <summary>Break into lines to fit the box's width, rather than shrink to one line.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>A wrapping text's lines start at the top of its box (a list), instead of being centred in it.</summary>
+    public bool FromTop { get; set; }
 }
 
 /// <summary>A coloured panel, optionally filled horizontally from the left by <see cref="FillAmount"/>.</summary>
