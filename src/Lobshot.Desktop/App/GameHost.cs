@@ -316,5 +316,6 @@ internal sealed class GameHost : IDisposable
         _recorder?.Finish();
         _scene.Dispose();
         _fonts.Dispose();
+        _ui.Dispose();
     }
 }

@@ -11,12 +11,13 @@ namespace Lobshot.Desktop;
 /// Draws every active canvas of a scene, lowest sort order first: panels, filled bars, icons, texts, and buttons
 /// that show when the pointer is over them, pressing them, or when they cannot be pressed.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly Dictionary<Text, Entry> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _gone = new();
     private readonly List<Canvas> _ordered = new();
     private readonly VeilFinder _veilFinder = new();
+    private readonly FigurePortraits _portraits = new();
     private readonly FontSet _fonts;
     private Scene? _lastScene;
     private Button? _hovered;
@@ -124,6 +125,8 @@ internal sealed class UiRenderer
             DrawImage(area, image);
         }
 
+        if (obj.GetComponent<FigureView>() is { } portrait) _portraits.Draw(portrait, area, (float)Raylib.GetTime());
+
         var text = obj.GetComponent<Text>();
         if (text is not null) DrawText(text, pressedNow ? Offset(area, 0, 2f * _scale) : area, dimmed);
 
@@ -153,6 +156,12 @@ internal sealed class UiRenderer
 
     private bool DrawButton(Rectangle area, Button button, Image? image)
     {
+        // A button with a clear face is a place to click (a backdrop that closes a card): only its image shows.
+        if (button.Face.A <= 0f)
+        {
+            if (image is not null) DrawImage(area, image);
+            return false;
+        }
         bool enabled = button.Interactable;
         bool hover = enabled && ReferenceEquals(button, _hovered);
         bool pressed = hover && _pressing;
@@ -317,6 +326,8 @@ internal sealed class UiRenderer
     private static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
+
+    public void Dispose() => _portraits.Dispose();
 
     private void ForgetDestroyedTexts()
     {

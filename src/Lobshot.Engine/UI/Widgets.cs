@@ -47,3 +47,32 @@ public sealed class Image : Component
     /// <summary>Optional named icon the renderer draws inside the box (content data).</summary>
     public string Icon { get; set; } = "";
 }
+
+/// <summary>
+/// A figure drawn in a UI element's box, seen from the front and a little to the side: a portrait of someone or
+/// something the game shows (a hint's picture). Pure data for the renderer, like a <see cref="Look"/>: a figure of a
+/// style and colours in a pose, with primitive props around it, all in units of the figure's height.
+/// </summary>
+public sealed class FigureView : Component
+{
+    /// <summary>The figure's style (as a look's), and whether a figure is drawn at all (props alone: a cactus).</summary>
+    public string Style { get; set; } = "";
+    public bool ShowsFigure { get; set; } = true;
+    public Color Color { get; set; } = Color.White;
+    public Color Accent { get; set; } = Color.Grey;
+
+    /// <summary>An animator parameter that holds for the figure ("Samoub": running), or none: standing.</summary>
+    public string Pose { get; set; } = "";
+
+    /// <summary>The figure's height, in the units of its props (1: a soldier's).</summary>
+    public float Height { get; set; } = 1f;
+
+    /// <summary>How tall a space the box shows, in the same units, standing on its floor; 0 frames what is drawn.</summary>
+    public float Frame { get; set; }
+
+    /// <summary>Primitive shapes around the figure: an umbrella, a cactus, a crate.</summary>
+    public List<FigureProp> Props { get; } = new();
+}
+
+/// <summary>A primitive beside a portrait's figure: its shape, full size, the centre of its base, colour and turn about z.</summary>
+public readonly record struct FigureProp(Shape Shape, System.Numerics.Vector3 Size, System.Numerics.Vector3 At, Color Color, float TiltDegrees = 0f);
