@@ -1,14 +1,15 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Panels;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 
 namespace Lobshot.Content.Autoplay;
 
 /// <summary>
-/// Plays a main-mode level through the pointer, as a person does: it presses Play, stands up, holds the pointer on
-/// a soldier (ahead of one that runs), lets go to throw, and takes cover before the sniper's next shot unless a
-/// runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
+/// Plays a main-mode level through the pointer, as a person does: it presses Play, closes a hint's card, stands up,
+/// holds the pointer on a soldier (ahead of one that runs), lets go to throw, and takes cover before the sniper's
+/// next shot unless a runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
 /// move, their poses, umbrellas and cacti, the buttons on screen, the sniper's shots when they come, and its own
 /// throws. It never reads a roll before it falls, nor any count or timer of the rules. For tests and balancing.
 /// </summary>
@@ -84,6 +85,12 @@ public sealed class AutoplayBot
         if (_tapping is not null)
         {
             ContinueTap();
+            return;
+        }
+        // A hint's card holds the game: it reads it and carries on.
+        if (Visible(HintCard.CloseButton) is { } gotIt && _aim is null)
+        {
+            Tap(gotIt);
             return;
         }
         if (_aim is not null)

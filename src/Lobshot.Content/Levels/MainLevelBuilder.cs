@@ -60,8 +60,8 @@ public static class MainLevelBuilder
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        Hints(scene, ui.Canvas, c);
         var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
@@ -184,18 +184,6 @@ public static class MainLevelBuilder
         shots.Run = run;
         shots.Muzzle = muzzle.Transform;
         return sniper;
-    }
-
-    // Under the bar at the top, where it hides nothing a player aims at; presses go through it.
-    private static void Hints(Scene scene, GameObject ui, UpravlenieIgrok run)
-    {
-        var card = UiKit.Box(scene, ui, "Hint card", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
-        card.BlocksPointer = false;
-        var words = UiKit.Label(scene, card.GameObject, "Hint text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 50), 25);
-        var hints = ui.AddComponent<LevelHints>();
-        hints.Run = run;
-        hints.Card = card.GameObject;
-        hints.Words = words;
     }
 
     private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)

@@ -12,6 +12,14 @@ public static class UiKit
     /// <summary>The face of buttons that leave for the menu.</summary>
     public static readonly Color MenuFace = Color.FromHex(0x4A5568);
 
+    /// <summary>A card over the level (a hint), the face of its button that carries on, and what dims the level behind it.</summary>
+    public static readonly Color CardFace = Color.FromHex(0x1E2430);
+    public static readonly Color GoFace = Color.FromHex(0x2E7D32);
+    public static readonly Color CardBackdrop = new(0.02f, 0.03f, 0.05f, 0.5f);
+
+    /// <summary>Headings and counts that stand out: a card's title, the points.</summary>
+    public static readonly Color Gold = Color.FromHex(0xFFE08A);
+
     public static GameObject Element(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = scene.CreateObject(name, parent);
