@@ -37,6 +37,7 @@ public sealed class AutoplayBot
     private readonly Dictionary<GameObject, double> _inFlight = new();
 
     private int _tapFrames;
+    private float _reading;
     private GameObject? _tapping;
     private Aim? _aim;
     private double _waitUntil;
@@ -87,10 +88,15 @@ public sealed class AutoplayBot
             ContinueTap();
             return;
         }
-        // A hint's card holds the game: it reads it and carries on.
+        // A hint's card holds the game: it reads it a moment and carries on.
         if (Visible(HintCard.CloseButton) is { } gotIt && _aim is null)
         {
-            Tap(gotIt);
+            _reading += _game.Runtime.Clock.UnscaledDeltaTime;
+            if (_reading > LevelHints.ReadAtLeast + 0.2f)
+            {
+                _reading = 0f;
+                Tap(gotIt);
+            }
             return;
         }
         if (_aim is not null)

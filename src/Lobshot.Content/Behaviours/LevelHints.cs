@@ -28,6 +28,12 @@ public sealed class LevelHints : Behaviour
     /// <summary>Seconds of play after a card is closed before the next may come.</summary>
     public float Between = 1.5f;
 
+    /// <summary>
+    /// Real seconds a card stays before anything closes it, so that a press meant for the level (an aim begun just
+    /// as the card came) does not close it unread.
+    /// </summary>
+    public const float ReadAtLeast = 0.5f;
+
     public const string AimKey = "Hint.Aim";
     public const string NoCoverKey = "Hint.NoCover";
     public const string SniperKey = "Hint.Sniper";
@@ -71,6 +77,9 @@ public sealed class LevelHints : Behaviour
     private GameObject? _about;
     private float _heldFrom = 1f;
     private float _quiet;
+    private float _shownFor;
+    // A player who has seen every hint is never looked over for one again in this level.
+    private bool _allSeen;
 
     /// <summary>The hint on the card, or none.</summary>
     public string? Showing => _showing;
@@ -81,7 +90,11 @@ public sealed class LevelHints : Behaviour
         foreach (var key in Keys) preferences.SetInt(key, 1);
     }
 
-    protected override void Start() => Card.SetActive(false);
+    protected override void Start()
+    {
+        Card.SetActive(false);
+        _allSeen = Keys.All(Seen);
+    }
 
     protected override void Update()
     {
@@ -90,7 +103,11 @@ public sealed class LevelHints : Behaviour
             // A panel over the level (paused, game over) is read alone; the card comes back, holding the game again.
             bool covered = LevelCover.Covered(Run, Passed);
             if (Card.ActiveSelf == covered) Card.SetActive(!covered);
-            if (!covered) Time.TimeScale = 0f;
+            if (!covered)
+            {
+                Time.TimeScale = 0f;
+                _shownFor += Time.UnscaledDeltaTime;
+            }
             return;
         }
         if (Run.Anim.GetBool("Smert") || LevelCover.Covered(Run, Passed)) return;
@@ -99,6 +116,7 @@ public sealed class LevelHints : Behaviour
             _quiet -= Time.DeltaTime;
             return;
         }
+        if (_allSeen) return;
         _pending ??= Due(out _about);
         // An aim under way is not broken into: the card waits for the throw.
         if (_pending is not null && !Input.Held) Show(_pending);
@@ -107,7 +125,7 @@ public sealed class LevelHints : Behaviour
     /// <summary>Closes the card: the hint is seen for good, and the game goes on as it was.</summary>
     public void CloseHint()
     {
-        if (_showing is null) return;
+        if (_showing is null || _shownFor < ReadAtLeast) return;
         Runtime.Preferences.SetInt(_showing, 1);
         _showing = null;
         _pending = null;
@@ -115,6 +133,7 @@ public sealed class LevelHints : Behaviour
         Card.SetActive(false);
         Time.TimeScale = _heldFrom;
         _quiet = Between;
+        _allSeen = Keys.All(Seen);
     }
 
     private bool Seen(string key) => Runtime.Preferences.GetInt(key) == 1;
@@ -173,6 +192,7 @@ public sealed class LevelHints : Behaviour
     private void Show(string key)
     {
         _showing = key;
+        _shownFor = 0f;
         _heldFrom = Time.TimeScale > 0f ? Time.TimeScale : 1f;
         Title.Value = key == BossKey && _about?.GetComponent<Bos>()?.Kind() is int kind ? $"A boss: the {BossPrefabs.Looks[kind].Name}" : Titles[key];
         Words.Value = Explain(key, Run, _about);
@@ -208,9 +228,9 @@ public sealed class LevelHints : Behaviour
                 int hits = soldier?.LaveGigant ?? 2;
                 return $"A giant stands growing for about {soldier?.Gig ?? 4.9f:0} seconds, then walks at you. It takes {hits} hits, and each of them counts toward the stage.";
             case UmbrellaKey:
-                return $"Near you, this runner counts every click or tap, thrown or not. {Uses(UmbrellaThresholds(soldier))} it opens its umbrella for {soldier?.ZontTaim1 ?? 3f:0.#} seconds, and nothing can hurt it under there.";
+                return $"Near you, this runner counts every click or tap, thrown or not. {Uses(UmbrellaThresholds(soldier))} it opens its umbrella for {Lengths(UmbrellaLengths(soldier))}, and nothing can hurt it under there.";
             case CactusKey:
-                return $"Near you, this runner counts every click or tap, thrown or not. {Uses(CactusThresholds(soldier))} it turns into a cactus for {soldier?.KakTaim1 ?? 3f:0.#} seconds, and nothing can hurt it then.";
+                return $"Near you, this runner counts every click or tap, thrown or not. {Uses(CactusThresholds(soldier))} it turns into a cactus for {Lengths(CactusLengths(soldier))}, and nothing can hurt it then.";
             case DisguisedKey:
                 return $"Not every cactus is a cactus: this one is a soldier. Once you are near it waits {soldier?.TimerNAcoloKto ?? 3f:0.#} seconds, then runs at you. Hit it while it waits.";
             case MiniKey:
@@ -225,6 +245,20 @@ public sealed class LevelHints : Behaviour
 
     private static int[] CactusThresholds(Bot? s) => s is null ? [3, 7]
         : new[] { (s.Kaktus1, s.KakRAz1), (s.Kaktus2, s.KakRAz2) }.Where(u => u.Item1).Select(u => u.Item2).ToArray();
+
+    private static float[] UmbrellaLengths(Bot? s) => s is null ? [3f]
+        : new[] { (s.ZonR1, s.ZontTaim1), (s.ZonR2, s.ZontTaim2), (s.ZonR3, s.ZontTaim3) }.Where(u => u.Item1).Select(u => u.Item2).ToArray();
+
+    private static float[] CactusLengths(Bot? s) => s is null ? [3f]
+        : new[] { (s.Kaktus1, s.KakTaim1), (s.Kaktus2, s.KakTaim2) }.Where(u => u.Item1).Select(u => u.Item2).ToArray();
+
+    // "2.5 seconds", or "2.5, then 4 seconds" when the uses last differently.
+    private static string Lengths(float[] seconds)
+    {
+        var distinct = seconds.Select(t => t.ToString("0.#")).ToList();
+        if (distinct.Count == 0) return "a while";
+        return distinct.Distinct().Count() == 1 ? $"{distinct[0]} seconds" : string.Join(", then ", distinct) + " seconds";
+    }
 
     // "On the 2nd and the 6th", from the counts at which each use starts; a use at a count of 0 starts at once.
     private static string Uses(int[] counts)

@@ -48,7 +48,11 @@ public class LevelHintsTests
         play.Harness.TapUi(play.Find("Start button"));
         Assert.Equal(LevelHints.AimKey, Showing(play));
 
-        // A click anywhere closes it, and throws nothing.
+        // A press just as it comes, meant for the level, does not close it unread; a click anywhere after does, and
+        // throws nothing.
+        play.Harness.Tap(new Vector2(60, 400));
+        Assert.Equal(LevelHints.AimKey, Showing(play));
+        play.Harness.StepSeconds(LevelHints.ReadAtLeast);
         play.Harness.Tap(new Vector2(60, 400));
         Assert.Null(Showing(play));
         Assert.Equal(1f, play.Harness.Runtime.Clock.TimeScale);
@@ -101,6 +105,7 @@ public class LevelHintsTests
         {
             Assert.True(play.Harness.StepUntil(() => Showing(play) is not null, 400), $"after {string.Join(", ", shown)} no card came");
             shown.Add(Showing(play)!);
+            play.Harness.StepSeconds(LevelHints.ReadAtLeast);
             play.Harness.TapUi(play.Find(HintCard.CloseButton));
             // A moment of play between two cards.
             play.Harness.StepSeconds(Hints(play).Between - 0.2f);
@@ -131,16 +136,22 @@ public class LevelHintsTests
     [InlineData("2U1", LevelHints.BomberKey)]
     [InlineData("3U1", LevelHints.RunnerKey)]
     [InlineData("3U1", LevelHints.HostageKey)]
-    public void Runners_bombers_and_the_hostage_each_bring_their_hint_once(string level, string key)
+    [InlineData("4U1", LevelHints.BossKey)]
+    [InlineData("13U1", LevelHints.NoCoverKey)]
+    public void Runners_bombers_the_hostage_the_boss_and_a_level_without_cover_each_bring_their_hint_once(string level, string key)
     {
         var play = Play(level, key);
         play.Harness.TapUi(play.Find("Start button"));
-        if (key == LevelHints.HostageKey)
+        // The hostage and the boss wait further on: the soldiers before them go down first.
+        if (key is LevelHints.HostageKey or LevelHints.BossKey)
         {
-            foreach (var soldier in play.AliveSoldiers().Where(b => b.Transform.Position.Z < 30).ToList()) play.Kill(soldier);
+            float upTo = key == LevelHints.BossKey ? 20 : 30;
+            var before = play.Scene.FindObjectsWithTag("Bot").Select(o => o.GetComponent<Bot>()).OfType<Bot>().Where(b => b.Transform.Position.Z < upTo);
+            foreach (var soldier in before.ToList()) play.Kill(soldier);
         }
-        Assert.True(play.Harness.StepUntil(() => Showing(play) == key, 3000), $"no {key} hint");
+        Assert.True(play.Harness.StepUntil(() => Showing(play) == key, 3000), $"no {key} hint; the character at {play.Controller.Transform.Position}, kills {Bot.Popal}, showing {Hints(play).Showing}");
         Assert.Equal(0, play.Harness.Preferences.GetInt(key));
+        play.Harness.StepSeconds(LevelHints.ReadAtLeast);
         play.Harness.TapUi(play.Find(HintCard.CloseButton));
         Assert.Equal(1, play.Harness.Preferences.GetInt(key));
         play.Harness.StepSeconds(5.1f);
@@ -165,17 +176,19 @@ public class LevelHintsTests
 
     // What a card says is the rule as the soldier that brought it has it.
     [Theory]
-    // first and second umbrella counts (the third unused), the words that must appear
-    [InlineData(2, 6, "On the 2nd and the 6th it opens its umbrella for 2.5 seconds")]
-    [InlineData(1, 11, "On the 1st and the 11th")]
-    [InlineData(0, 3, "At once, and on the 3rd")]
-    public void The_umbrella_card_counts_as_its_runner_does(int first, int second, string words)
+    // first and second umbrella counts, their lengths (the third use unused), the words that must appear
+    [InlineData(2, 6, 2.5f, 2.5f, "On the 2nd and the 6th it opens its umbrella for 2.5 seconds")]
+    [InlineData(1, 11, 3f, 3f, "On the 1st and the 11th")]
+    [InlineData(0, 3, 3f, 3f, "At once, and on the 3rd")]
+    [InlineData(2, 6, 2f, 4f, "for 2, then 4 seconds")]
+    public void The_umbrella_card_counts_as_its_runner_does(int first, int second, float firstLength, float secondLength, string words)
     {
         var runner = new GameObject("Runner").AddComponent<Bot>();
         runner.Zon = runner.ZonR1 = runner.ZonR2 = true;
         runner.ZontRAz1 = first;
         runner.ZontRAz2 = second;
-        runner.ZontTaim1 = 2.5f;
+        runner.ZontTaim1 = firstLength;
+        runner.ZontTaim2 = secondLength;
         Assert.Contains(words, LevelHints.Explain(LevelHints.UmbrellaKey, null!, runner.GameObject));
     }
 

@@ -162,6 +162,7 @@ public class KeyShortcutsTests
             Assert.Equal("LevelHints.CloseHint", $"{binding.Target.GetType().Name}.{binding.Operation.Name}");
         }
 
+        game.StepSeconds(Lobshot.Content.Behaviours.LevelHints.ReadAtLeast);
         Assert.True(KeyShortcuts.Press(game.Runtime, ShortcutKey.Escape));
         game.Step();
         var pause = game.Scene.FindByName("Pause panel")!;
