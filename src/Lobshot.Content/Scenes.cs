@@ -40,6 +40,7 @@ public static class Scenes
         registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.Build);
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
+        registry.Register(Prefabs.BossGallery.SceneName, Prefabs.BossGallery.Build);
         return registry;
     }
 }

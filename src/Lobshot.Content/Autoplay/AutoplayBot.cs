@@ -8,9 +8,9 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Autoplay;
 
 /// <summary>
-/// Plays a main-mode level through the pointer, as a person does: it presses Play, stands up, holds the pointer on
-/// a soldier (ahead of one that runs or walks, a boss on patrol), lets go to throw, and takes cover before the sniper's next shot unless a
-/// runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
+/// Plays a main-mode level through the pointer, as a person does: it presses Play, closes a hint's card, stands up,
+/// holds the pointer on a soldier (ahead of one that runs or walks, a boss on patrol), lets go to throw, and takes
+/// cover before the sniper's next shot unless a runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
 /// move, their poses, umbrellas and cacti, the buttons on screen, the sniper's shots when they come, and its own
 /// throws. It never reads a roll before it falls, nor any count or timer of the rules. For tests and balancing.
 /// </summary>
@@ -38,6 +38,7 @@ public sealed class AutoplayBot
     private readonly Dictionary<GameObject, double> _inFlight = new();
 
     private int _tapFrames;
+    private float _reading;
     private GameObject? _tapping;
     private Aim? _aim;
     private double _waitUntil;
@@ -86,6 +87,17 @@ public sealed class AutoplayBot
         if (_tapping is not null)
         {
             ContinueTap();
+            return;
+        }
+        // A hint's card holds the game: it reads it a moment and carries on.
+        if (Visible(HintCard.CloseButton) is { } gotIt && _aim is null)
+        {
+            _reading += _game.Runtime.Clock.UnscaledDeltaTime;
+            if (_reading > LevelHints.ReadAtLeast + 0.2f)
+            {
+                _reading = 0f;
+                Tap(gotIt);
+            }
             return;
         }
         if (_aim is not null)

@@ -59,8 +59,8 @@ public static class MainLevelBuilder
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        Hints(scene, ui.Canvas, c);
         var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
@@ -73,7 +73,7 @@ public static class MainLevelBuilder
             Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
-        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context).AddComponent<PlacedFrom>().Path = boss.Path;
+        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context, c, passed).AddComponent<PlacedFrom>().Path = boss.Path;
         Thresholds(scene, level, c);
     }
 
@@ -87,13 +87,16 @@ public static class MainLevelBuilder
         c.NadoUbit = level.NadoUbit ?? Math.Max(1, kills.Total);
     }
 
-    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
+    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context, UpravlenieIgrok run, GameObject passed)
     {
         var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
         var boss = root.GetComponent<Game.Level.Bos>()!;
         boss.Fin = entry.Fin;
         boss.speed = entry.Speed;
         boss.moveRight = entry.MoveRight;
+        var lives = root.GetComponent<BossLives>()!;
+        lives.Run = run;
+        lives.Passed = passed;
         return root;
     }
 
@@ -191,18 +194,6 @@ public static class MainLevelBuilder
         shots.Run = run;
         shots.Muzzle = muzzle.Transform;
         return sniper;
-    }
-
-    // Under the bar at the top, where it hides nothing a player aims at; presses go through it.
-    private static void Hints(Scene scene, GameObject ui, UpravlenieIgrok run)
-    {
-        var card = UiKit.Box(scene, ui, "Hint card", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
-        card.BlocksPointer = false;
-        var words = UiKit.Label(scene, card.GameObject, "Hint text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 50), 25);
-        var hints = ui.AddComponent<LevelHints>();
-        hints.Run = run;
-        hints.Card = card.GameObject;
-        hints.Words = words;
     }
 
     private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)

@@ -27,12 +27,18 @@ public static class LevelPanels
 
     private static readonly Color Dim = new(0.05f, 0.07f, 0.1f, 0.72f);
 
+    /// <summary>
+    /// Sort orders of the canvases beneath the level's own: the score labels, then the bosses' hearts over them,
+    /// so that a label floating up beside a boss never hides how many lives it has left.
+    /// </summary>
+    public const int LabelsOrder = -2, BossLivesOrder = -1;
+
     /// <summary>Builds the canvases and wires every panel reference of the controller.</summary>
     public static LevelUi Build(Scene scene, UpravlenieIgrok c, string title, bool crosshairAim)
     {
         // Drawn first, so that a label floating up from a soldier goes under the HUD and every panel.
         var labels = scene.CreateObject("Score labels").AddComponent<Canvas>();
-        labels.SortOrder = -1;
+        labels.SortOrder = LabelsOrder;
 
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();

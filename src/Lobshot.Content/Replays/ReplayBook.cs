@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -18,7 +19,7 @@ public static partial class ReplayBook
 
     /// <summary>Records every run of a level in <paramref name="runtime"/> (a scene built from a level file).</summary>
     public static ReplayRecorder Record(Runtime runtime) =>
-        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0);
+        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, LevelHints.Keys);
 
     /// <summary>Where the last run of <paramref name="scene"/> is kept; null for a name that is not a plain one.</summary>
     public static string? PathFor(string dataFolder, string scene) =>
@@ -54,16 +55,25 @@ public static partial class ReplayBook
     }
 
     /// <summary>
-    /// A fresh game for the replay, put where its run started: the progress in memory only, the counters as they
-    /// were, and no adverts (the recording left out the frames an advert covered).
+    /// A fresh game for the replay, put where its run started: the progress in memory only, the hints the player had
+    /// seen, the counters as they were, and no adverts (the recording left out the frames an advert covered).
     /// </summary>
     /// <param name="prepare">Sets the game up as the host's own before the scene is built (the keys it offers, say).</param>
     public static ReplayPlayer Play(Replay replay, SceneRegistry scenes, ILog log, Action<Runtime>? prepare = null)
     {
         var config = GameConfig.Parse("{\"adFillRate\": 0}", log);
-        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0);
+        var runtime = new Runtime(scenes, ReplayPlayer.StoreFor(replay), config, log, seed: 0, preferences: HintsOf(replay));
         prepare?.Invoke(runtime);
         SharedCounters.Restore(replay.Counters);
         return new ReplayPlayer(runtime, replay);
+    }
+
+    // A recording from before hints held the game keeps none of them: played back, none may hold it now.
+    private static MemorySettingsStore HintsOf(Replay replay)
+    {
+        var preferences = new MemorySettingsStore();
+        if (replay.Preferences.Count == 0) LevelHints.MarkAllSeen(preferences);
+        foreach (var (key, value) in replay.Preferences) preferences.SetInt(key, value);
+        return preferences;
     }
 }

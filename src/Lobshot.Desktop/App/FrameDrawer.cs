@@ -99,5 +99,6 @@ internal sealed class FrameDrawer : IDisposable
     {
         _scene.Dispose();
         _fonts.Dispose();
+        _ui.Dispose();
     }
 }

@@ -6,8 +6,8 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// One run of a scene as it can be played again: the state the run started from (the scene, the hash of what it
-/// was built from, the dice, the clock, the pointer, the screen size, the stored progress and the shared
-/// counters) and the input of every frame the game consumed after. Fed back into a fresh game, the same frames
+/// was built from, the dice, the clock, the pointer, the screen size, the stored progress, the preferences the run
+/// reads and the shared counters) and the input of every frame the game consumed after. Fed back into a fresh game, the same frames
 /// follow.
 /// </summary>
 /// <remarks>
@@ -38,6 +38,9 @@ public sealed class Replay
     public int ScreenWidth { get; init; }
     public int ScreenHeight { get; init; }
     public Dictionary<string, int> Progress { get; init; } = new();
+
+    /// <summary>The preferences that change what a run does (which hints hold the game); empty in older recordings.</summary>
+    public Dictionary<string, int> Preferences { get; init; } = new();
     public Dictionary<string, int> Counters { get; init; } = new();
     public List<InputFrame> Frames { get; init; } = new();
 
@@ -72,6 +75,7 @@ public sealed class Replay
             w.WriteNumberValue(ScreenHeight);
             w.WriteEndArray();
             WriteValues(w, "progress", Progress);
+            WriteValues(w, "preferences", Preferences);
             WriteValues(w, "counters", Counters);
             // One short array a frame: seconds, button, x, y, direction x, direction y, then, as far as the last of
             // them that the frame has, the shortcut, whether the press was taken, the key for a new binding, and the
@@ -155,6 +159,7 @@ public sealed class Replay
                 ScreenWidth = Math.Clamp(screen[0].GetInt32(), 1, 16384),
                 ScreenHeight = Math.Clamp(screen[1].GetInt32(), 1, 16384),
                 Progress = ReadValues(root.GetProperty("progress")),
+                Preferences = root.TryGetProperty("preferences", out var preferences) ? ReadValues(preferences) : new(),
                 Counters = ReadValues(root.GetProperty("counters")),
             };
             int width = replay.ScreenWidth, height = replay.ScreenHeight;

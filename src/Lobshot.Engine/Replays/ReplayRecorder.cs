@@ -8,6 +8,7 @@ public sealed class ReplayRecorder
 {
     private readonly Runtime _runtime;
     private readonly IReadOnlyList<string> _progressKeys;
+    private readonly IReadOnlyList<string> _preferenceKeys;
     private readonly Func<Dictionary<string, int>> _counters;
     private readonly Func<string, bool> _records;
 
@@ -15,10 +16,13 @@ public sealed class ReplayRecorder
     /// <param name="progressKeys">The stored values a run may read, kept as they were at its start.</param>
     /// <param name="counters">Reads the process-wide counters a run starts from.</param>
     /// <param name="records">Which scenes are recorded (the levels, say); the rest are not.</param>
-    public ReplayRecorder(Runtime runtime, IReadOnlyList<string> progressKeys, Func<Dictionary<string, int>> counters, Func<string, bool> records)
+    /// <param name="preferenceKeys">The preferences that change what a run does, kept as they were at its start (0 when not set).</param>
+    public ReplayRecorder(Runtime runtime, IReadOnlyList<string> progressKeys, Func<Dictionary<string, int>> counters, Func<string, bool> records,
+        IReadOnlyList<string>? preferenceKeys = null)
     {
         _runtime = runtime;
         _progressKeys = progressKeys;
+        _preferenceKeys = preferenceKeys ?? [];
         _counters = counters;
         _records = records;
         runtime.SceneLoading += Begin;
@@ -59,6 +63,7 @@ public sealed class ReplayRecorder
             ScreenWidth = _runtime.Screen.Width,
             ScreenHeight = _runtime.Screen.Height,
             Progress = progress,
+            Preferences = _preferenceKeys.ToDictionary(key => key, key => _runtime.Preferences.GetInt(key), StringComparer.Ordinal),
             Counters = _counters(),
         };
     }

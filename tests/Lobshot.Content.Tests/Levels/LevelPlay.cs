@@ -15,7 +15,8 @@ internal sealed class LevelPlay
     public readonly UpravlenieIgrok Controller;
     public readonly MemoryLog Log = new();
 
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null)
+    /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
@@ -24,6 +25,7 @@ internal sealed class LevelPlay
         LevelManager2.countUnlockedLevel2 = 1;
         Harness = new Harness(seed, settings, scenes: TestLevels.Registry(Log));
         Harness.Runtime.Ads.FillRate = 1;
+        if (hintsSeen) Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(Harness.Preferences);
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
         // The aim meets the flat ground of the level, whatever else stands in the way.

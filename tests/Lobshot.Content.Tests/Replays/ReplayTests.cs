@@ -1,3 +1,4 @@
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
@@ -39,6 +40,29 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_run_plays_back_with_the_hints_its_player_had_seen_and_a_recording_that_kept_none_with_no_card()
+    {
+        // A first-time player: the bot closes each card as it comes, and the same cards come in the playback.
+        var (fresh, _, state) = RecordBotRun("1U1", 2, limitSeconds: 20);
+        Assert.All(LevelHints.Keys, key => Assert.Equal(0, fresh.Preferences[key]));
+        var player = ReplayBook.Play(fresh, Registry, new MemoryLog());
+        bool held = false;
+        while (player.Step()) held |= player.Runtime.ActiveScene!.FindFirst<LevelHints>()!.Showing is not null;
+        Assert.True(held, "no card held the first-time run");
+        Assert.Equal(state, RunState.Hash(player.Runtime));
+
+        // A file from before hints held the game keeps no preferences: nothing may hold its playback.
+        var (knowing, _, knowingState) = RecordBotRun("1U1", 2, limitSeconds: 20, hintsSeen: true);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(knowing.ToJson())!.AsObject();
+        json.Remove("preferences");
+        var old = Replay.Parse(System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()), out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
+        Assert.Empty(old.Preferences);
+        var oldPlayer = ReplayBook.Play(old, Registry, new MemoryLog());
+        while (oldPlayer.Step()) Assert.Null(oldPlayer.Runtime.ActiveScene!.FindFirst<LevelHints>()!.Showing);
+        Assert.Equal(knowingState, RunState.Hash(oldPlayer.Runtime));
+    }
+
+    [Fact]
     public void A_replay_of_a_changed_level_is_refused_with_a_message()
     {
         var (replay, _, _) = RecordBotRun("1U1", 1, limitSeconds: 3);
@@ -71,10 +95,11 @@ public class ReplayTests
         Assert.Contains("not a replay", partial);
     }
 
-    private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300)
+    private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300, bool hintsSeen = false)
     {
         RunState.ResetCounters();
         var game = new Harness(seed, scenes: Registry);
+        if (hintsSeen) LevelHints.MarkAllSeen(game.Preferences);
         var recorder = ReplayBook.Record(game.Runtime);
         game.Load(level);
         var bot = new Content.Autoplay.AutoplayBot(game, seed: seed);
