@@ -1,10 +1,18 @@
 namespace Lobshot.Engine;
 
 /// <summary>A key the player can bind: its stored name, the words the settings screen shows, and the key it starts on.</summary>
-/// <param name="Name">Stored under "settings.key." + this name.</param>
-/// <param name="Label">What the settings screen calls it.</param>
-/// <param name="DefaultKey">The host's code of the key it starts on.</param>
-public sealed record InputAction(string Name, string Label, int DefaultKey);
+/// <param name="name">Stored under "settings.key." + this name.</param>
+/// <param name="label">What the settings screen calls it.</param>
+/// <param name="defaultKey">The host's code of the key it starts on.</param>
+public sealed class InputAction(string name, string label, int defaultKey)
+{
+    public string Name { get; } = name;
+    public string Label { get; } = label;
+    public int DefaultKey { get; } = defaultKey;
+
+    /// <summary>The settings key the binding is stored under, made once: the host reads every binding every frame.</summary>
+    public string StoredUnder { get; } = PlayerSettings.KeyPrefix + name;
+}
 
 /// <summary>
 /// The player's choices for the program (sound, full screen, text size, colours, keys), kept in the preferences
@@ -85,7 +93,7 @@ public sealed class PlayerSettings
     /// <summary>The key bound to <paramref name="action"/>; a stored code that is no key (0 or less) reads as the default.</summary>
     public int KeyFor(InputAction action)
     {
-        int code = _store.GetInt(KeyPrefix + action.Name, action.DefaultKey);
+        int code = _store.GetInt(action.StoredUnder, action.DefaultKey);
         return code > 0 ? code : action.DefaultKey;
     }
 
@@ -97,8 +105,8 @@ public sealed class PlayerSettings
     {
         int old = KeyFor(action);
         foreach (var other in _actions)
-            if (other.Name != action.Name && KeyFor(other) == code) _store.SetInt(KeyPrefix + other.Name, old);
-        Store(KeyPrefix + action.Name, code);
+            if (other.Name != action.Name && KeyFor(other) == code) _store.SetInt(other.StoredUnder, old);
+        Store(action.StoredUnder, code);
     }
 
     /// <summary>The action waiting for its new key, while the screen says "press a key".</summary>
@@ -127,7 +135,7 @@ public sealed class PlayerSettings
         _store.SetInt(FullscreenKey, 0);
         _store.SetInt(TextScaleKey, DefaultTextScale);
         _store.SetInt(PaletteKey, 0);
-        foreach (var action in _actions) _store.SetInt(KeyPrefix + action.Name, action.DefaultKey);
+        foreach (var action in _actions) _store.SetInt(action.StoredUnder, action.DefaultKey);
         Changed?.Invoke();
     }
 
