@@ -26,6 +26,7 @@ public sealed class PlayerSettings
     public const string FullscreenKey = "settings.fullscreen";
     public const string TextScaleKey = "settings.textScale";
     public const string PaletteKey = "settings.palette";
+    public const string AntiAliasingKey = "settings.antiAliasing";
     public const string KeyPrefix = "settings.key.";
 
     /// <summary>Volume in percent, moved in steps of <see cref="VolumeStep"/>.</summary>
@@ -75,6 +76,30 @@ public sealed class PlayerSettings
         get => _store.GetInt(PaletteKey) == 1;
         set => Store(PaletteKey, value ? 1 : 0);
     }
+
+    /// <summary>
+    /// Smoothed edges (multisampling). Until the player chooses, it follows <see cref="AntiAliasingByDefault"/>:
+    /// the host turns it off where the machine draws in software, where it would cost as much as the frame itself.
+    /// </summary>
+    public bool AntiAliasing
+    {
+        get => _store.GetInt(AntiAliasingKey, Automatic) switch
+        {
+            0 => false,
+            1 => true,
+            _ => AntiAliasingByDefault,
+        };
+        set => Store(AntiAliasingKey, value ? 1 : 0);
+    }
+
+    /// <summary>What <see cref="AntiAliasing"/> is while the player has not chosen; the host sets it once it knows the renderer.</summary>
+    public bool AntiAliasingByDefault { get; set; }
+
+    /// <summary>
+    /// Whether the window in use draws with smoothed edges, which the host can only choose as it opens the window:
+    /// a change of <see cref="AntiAliasing"/> shows from the next start. Null where no window says (a headless game).
+    /// </summary>
+    public bool? AntiAliasingInEffect { get; set; }
 
     /// <summary>The keys the host lets the player bind, in the order the settings screen lists them.</summary>
     public IReadOnlyList<InputAction> Actions
@@ -135,9 +160,13 @@ public sealed class PlayerSettings
         _store.SetInt(FullscreenKey, 0);
         _store.SetInt(TextScaleKey, DefaultTextScale);
         _store.SetInt(PaletteKey, 0);
+        _store.SetInt(AntiAliasingKey, Automatic);
         foreach (var action in _actions) _store.SetInt(action.StoredUnder, action.DefaultKey);
         Changed?.Invoke();
     }
+
+    // The stored anti-aliasing while the player has not chosen: the machine's default holds.
+    private const int Automatic = -1;
 
     private int InRange(string key, int fallback, int min, int max)
     {
