@@ -44,9 +44,11 @@ internal static class GameApp
         // A replay's pointer positions are in the pixels of the window it was recorded in.
         var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
-        if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
+        if (!OpenWindow(size, vsync: !offline, options.Fullscreen, progress.Preferences)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        runtime.PlayerSettings.AntiAliasingByDefault = !GameWindow.SoftwareRenderer;
+        runtime.PlayerSettings.AntiAliasingInEffect = GameWindow.AntiAliased;
         if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
@@ -134,6 +136,23 @@ internal static class GameApp
     {
         while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
         return 0;
+    }
+
+    /// <summary>Whether the last window smoothed its edges: the next one opens so, and is opened again only when the choice or the renderer has changed.</summary>
+    public const string SmoothWindowKey = "window.smooth";
+
+    // Smoothing is the player's choice, by default on unless the renderer draws in software.
+    private static bool OpenWindow(WindowSize size, bool vsync, bool fullscreen, ISettingsStore preferences)
+    {
+        var choices = new PlayerSettings(preferences);
+        bool lastSmooth = preferences.GetInt(SmoothWindowKey) == 1;
+        bool opened = GameWindow.Open(size, vsync, fullscreen, expectSmooth: lastSmooth, smooth: software =>
+        {
+            choices.AntiAliasingByDefault = !software;
+            return choices.AntiAliasing;
+        });
+        if (opened && GameWindow.AntiAliased != lastSmooth) preferences.SetInt(SmoothWindowKey, GameWindow.AntiAliased ? 1 : 0);
+        return opened;
     }
 
     private static int RunFrames(GameHost host, LaunchOptions options)
