@@ -66,7 +66,7 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
+            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, new FramePacer());
         }
         catch (Exception e)
         {
@@ -132,9 +132,13 @@ internal static class GameApp
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host)
+    private static int RunUntilClosed(GameHost host, FramePacer pacer)
     {
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            host.Frame(Raylib.GetFrameTime());
+            pacer.Record(Raylib.GetFrameTime());
+        }
         return 0;
     }
 
