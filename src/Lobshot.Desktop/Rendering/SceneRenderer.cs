@@ -33,9 +33,10 @@ internal sealed class SceneRenderer : IDisposable
         _translucents = new Translucents(_mesh, _light);
         // A soft checker on the ground gives the eye something to judge distance and motion by.
         var image = Raylib.GenImageChecked(256, 256, 256 / ChecksPerRepeat, 256 / ChecksPerRepeat, new RColor(255, 255, 255, 255), new RColor(228, 232, 222, 255));
+        // The mipmaps are made here rather than by the driver: a software renderer takes a tenth of a second for it.
+        Raylib.ImageMipmaps(ref image);
         _groundTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _groundTexture);
         Raylib.SetTextureFilter(_groundTexture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_groundTexture, TextureWrap.Repeat);
     }
