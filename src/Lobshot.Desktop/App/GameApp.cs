@@ -39,6 +39,8 @@ internal static class GameApp
             return 1;
         }
 
+        // The font is made ready while the data folder is read and the window opens.
+        FontSet.PrepareInBackground();
         using var progress = OpenProgress(options, log, out var dataFolder, out var config);
         var settings = progress.Store;
         // A replay's pointer positions are in the pixels of the window it was recorded in.
