@@ -70,6 +70,9 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>The world's renderer, for the benchmark to read what the last frame drew.</summary>
+    internal SceneRenderer SceneRenderer => _scene;
+
     /// <summary>The game on screen: a replay's while one is watched, else the player's.</summary>
     private Runtime Shown => _watching?.Runtime ?? _live;
 
