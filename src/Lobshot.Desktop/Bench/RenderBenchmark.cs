@@ -26,9 +26,11 @@ internal static class RenderBenchmark
     public static int Run(LaunchOptions options, SceneRegistry scenes)
     {
         var size = options.Window ?? new WindowSize(1280, 720);
+        if (WindowBenchmark.OneSetting is { } setting) return WindowBenchmark.MeasureOne(setting, size, scenes, options.BenchScenes.FirstOrDefault() ?? GameApp.MenuScene);
         int frames = Math.Max(Rounds, options.Frames ?? CommandLine.DefaultBenchFrames);
         if (!GameWindow.Open(size, vsync: false, fullscreen: false)) return 1;
         Raylib.SetTargetFPS(0);
+        bool windowSettings = false;
         try
         {
             var log = new ConsoleLog();
@@ -36,6 +38,7 @@ internal static class RenderBenchmark
             using var floor = new Floor(font);
             var census = new SceneCensus();
             var benchScenes = (options.BenchScenes.Count > 0 ? options.BenchScenes : BenchScene.Defaults).Select(BenchScene.Parse).ToList();
+            windowSettings = benchScenes.RemoveAll(s => s.IsWindow) > 0;
             Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no vsync, renderer {GameWindow.Renderer ?? "unknown"}: per scene {frames} frames of each kind in {Rounds} alternating rounds, after {WarmUpFrames} to warm up.");
             Console.WriteLine("Null: clear and present only. Floor: the same triangles as the game's frame, drawn as a plain raylib program would (the game's unit meshes, one DrawMesh per copy, default shader; the UI with raylib's own calls).");
             Console.WriteLine();
@@ -67,12 +70,17 @@ internal static class RenderBenchmark
             Console.WriteLine("fills, a routine, a label); the renderer then keeps a pose for a new figure and grows its buffers to a new high. Frames in");
             Console.WriteLine("between allocate nothing.");
             if (!IsDefaultFont(font)) Raylib.UnloadFont(font);
-            return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+        if (windowSettings)
+        {
+            Console.WriteLine();
+            WindowBenchmark.Run(size, GameApp.MenuScene);
+        }
+        return 0;
     }
 
     private static Result Measure(BenchScene benchScene, SceneRegistry scenes, ILog log, Floor floor, SceneCensus census, int frames)
