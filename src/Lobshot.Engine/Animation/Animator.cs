@@ -6,9 +6,13 @@ namespace Lobshot.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private Dictionary<string, bool> _bools = new();
-    private Dictionary<string, int> _ints = new();
-    private Dictionary<string, bool> _triggers = new();
+    // Room for every parameter a pose set uses, made with the animator: a parameter set for the first time in the
+    // middle of play (a soldier's first duck) then allocates nothing.
+    private const int BoolRoom = 32, IntRoom = 8, TriggerRoom = 8;
+
+    private Dictionary<string, bool> _bools = new(BoolRoom);
+    private Dictionary<string, int> _ints = new(IntRoom);
+    private Dictionary<string, bool> _triggers = new(TriggerRoom);
 
     public bool Enabled { get; set; } = true;
 
@@ -65,5 +69,8 @@ public sealed class Animator : Component
         _bools = new Dictionary<string, bool>(s._bools);
         _ints = new Dictionary<string, int>(s._ints);
         _triggers = new Dictionary<string, bool>(s._triggers);
+        _bools.EnsureCapacity(BoolRoom);
+        _ints.EnsureCapacity(IntRoom);
+        _triggers.EnsureCapacity(TriggerRoom);
     }
 }
