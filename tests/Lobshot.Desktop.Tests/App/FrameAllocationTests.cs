@@ -10,7 +10,9 @@ namespace Lobshot.Desktop.Tests;
 [Collection("Statics")]
 public class FrameAllocationTests
 {
-    private const int WarmFrames = 120, MeasuredFrames = 120;
+    // Two seconds to warm, then ten of play at 60 frames a second: soldiers duck, stand and shoot in them, and
+    // contacts come and go.
+    private const int WarmFrames = 120, MeasuredFrames = 600;
     private const string StartOperation = "Pognali";
 
     // Columns: the scene, whether its start button is pressed first (a level in play). 5U1 and 5U2 end with a boss.
@@ -19,6 +21,7 @@ public class FrameAllocationTests
     [InlineData("1U1", true)]
     [InlineData("3U1", true)]
     [InlineData("5U1", true)]
+    [InlineData("6U1", true)]
     [InlineData("5U2", true)]
     public void A_warmed_frame_allocates_nothing(string sceneName, bool play)
     {
