@@ -62,7 +62,7 @@ internal sealed unsafe class FontSet : IDisposable
         {
             file = File.ReadAllBytes(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
