@@ -28,17 +28,27 @@ internal static class RenderBenchmark
         var size = options.Window ?? new WindowSize(1280, 720);
         if (WindowBenchmark.OneSetting is { } setting) return WindowBenchmark.MeasureOne(setting, size, scenes, options.BenchScenes.FirstOrDefault() ?? GameApp.MenuScene);
         int frames = Math.Max(Rounds, options.Frames ?? CommandLine.DefaultBenchFrames);
+        var benchScenes = (options.BenchScenes.Count > 0 ? options.BenchScenes : BenchScene.Defaults).Select(BenchScene.Parse).ToList();
+        bool windowSettings = benchScenes.RemoveAll(s => s.IsWindow) > 0;
+        if (benchScenes.Count > 0 && MeasureScenes(size, frames, benchScenes, scenes) != 0) return 1;
+        if (windowSettings)
+        {
+            if (benchScenes.Count > 0) Console.WriteLine();
+            WindowBenchmark.Run(size, GameApp.MenuScene);
+        }
+        return 0;
+    }
+
+    private static int MeasureScenes(WindowSize size, int frames, List<BenchScene> benchScenes, SceneRegistry scenes)
+    {
         if (!GameWindow.Open(size, vsync: false, fullscreen: false)) return 1;
         Raylib.SetTargetFPS(0);
-        bool windowSettings = false;
         try
         {
             var log = new ConsoleLog();
             var font = LoadFloorFont();
             using var floor = new Floor(font);
             var census = new SceneCensus();
-            var benchScenes = (options.BenchScenes.Count > 0 ? options.BenchScenes : BenchScene.Defaults).Select(BenchScene.Parse).ToList();
-            windowSettings = benchScenes.RemoveAll(s => s.IsWindow) > 0;
             Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no vsync, renderer {GameWindow.Renderer ?? "unknown"}: per scene {frames} frames of each kind in {Rounds} alternating rounds, after {WarmUpFrames} to warm up.");
             Console.WriteLine("Null: clear and present only. Floor: the same triangles as the game's frame, drawn as a plain raylib program would (the game's unit meshes, one DrawMesh per copy, default shader; the UI with raylib's own calls).");
             Console.WriteLine();
@@ -74,11 +84,6 @@ internal static class RenderBenchmark
         finally
         {
             Raylib.CloseWindow();
-        }
-        if (windowSettings)
-        {
-            Console.WriteLine();
-            WindowBenchmark.Run(size, GameApp.MenuScene);
         }
         return 0;
     }
