@@ -53,21 +53,63 @@ public sealed class LevelSource
     public static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
 
     /// <summary>
+    /// Registers every level of this source as its scene. A file is read, hashed and checked only when its scene is
+    /// first built or its hash is first asked for (a replay of it), once: the game starts without reading sixty files
+    /// and a player who opens one level pays for that one.
+    /// </summary>
+    public void RegisterAll(SceneRegistry registry, ILog log)
+    {
+        foreach (var (scene, file) in All())
+        {
+            var level = new Lazy<Registered>(() => ReadAndCheck(scene, file, log));
+            registry.Register(scene, s => level.Value.Build(s), () => level.Value.Hash);
+        }
+    }
+
+    /// <summary>
     /// Registers the level as a scene built from <paramref name="text"/>; a wrong file is reported and its scene
     /// shows what is wrong and leads back to the menu, so that play never meets a broken level.
     /// </summary>
     public static void Register(SceneRegistry registry, string scene, string file, string text, ILog log)
     {
+        var level = Check(scene, file, text, log);
+        registry.Register(scene, level.Build, level.Hash);
+    }
+
+    /// <summary>A level as its scene is built: from its checked file, or as the screen that says what is wrong with it.</summary>
+    private sealed record Registered(Action<Scene> Build, string Hash);
+
+    private Registered ReadAndCheck(string scene, string file, ILog log)
+    {
+        string text;
+        try
+        {
+            text = Read(file);
+        }
+        catch (LevelFileException e)
+        {
+            return Broken(scene, e, "", log);
+        }
+        return Check(scene, file, text, log);
+    }
+
+    private static Registered Check(string scene, string file, string text, ILog log)
+    {
         try
         {
             var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
             foreach (var warning in level.Warnings) log.Warn($"{file}: {warning}");
-            registry.Register(scene, s => LevelScene.Build(s, level), Hash(text));
+            return new Registered(s => LevelScene.Build(s, level), Hash(text));
         }
         catch (LevelFileException e)
         {
-            log.Warn($"level \"{scene}\" cannot be played:{Environment.NewLine}{e.Message}");
-            registry.Register(scene, s => BrokenLevelScreen.Build(s, e.FileName, e.Problems), Hash(text));
+            return Broken(scene, e, Hash(text), log);
         }
+    }
+
+    private static Registered Broken(string scene, LevelFileException e, string hash, ILog log)
+    {
+        log.Warn($"level \"{scene}\" cannot be played:{Environment.NewLine}{e.Message}");
+        return new Registered(s => BrokenLevelScreen.Build(s, e.FileName, e.Problems), hash);
     }
 }

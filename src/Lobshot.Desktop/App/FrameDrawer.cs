@@ -13,6 +13,9 @@ internal sealed class FrameDrawer : IDisposable
 {
     private readonly FontSet _fonts;
     private readonly SceneRenderer _scene;
+
+    /// <summary>The world's renderer, for the benchmark to read what the last frame drew.</summary>
+    public SceneRenderer SceneRenderer => _scene;
     private readonly UiRenderer _ui;
     private readonly Toast _toast;
     private readonly Notices _notices;

@@ -39,14 +39,18 @@ internal static class GameApp
             return 1;
         }
 
+        // The font is made ready while the data folder is read and the window opens.
+        FontSet.PrepareInBackground();
         using var progress = OpenProgress(options, log, out var dataFolder, out var config);
         var settings = progress.Store;
         // A replay's pointer positions are in the pixels of the window it was recorded in.
         var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
-        if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
+        if (!OpenWindow(size, vsync: !offline, options.Fullscreen, progress.Preferences)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        runtime.PlayerSettings.AntiAliasingByDefault = !GameWindow.SoftwareRenderer;
+        runtime.PlayerSettings.AntiAliasingInEffect = GameWindow.AntiAliased;
         if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
@@ -64,7 +68,7 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
+            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, new FramePacer());
         }
         catch (Exception e)
         {
@@ -130,10 +134,31 @@ internal static class GameApp
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host)
+    private static int RunUntilClosed(GameHost host, FramePacer pacer)
     {
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            host.Frame(Raylib.GetFrameTime());
+            pacer.Record(Raylib.GetFrameTime());
+        }
         return 0;
+    }
+
+    /// <summary>Whether the last window smoothed its edges: the next one opens so, and is opened again only when the choice or the renderer has changed.</summary>
+    public const string SmoothWindowKey = "window.smooth";
+
+    // Smoothing is the player's choice, by default on unless the renderer draws in software.
+    private static bool OpenWindow(WindowSize size, bool vsync, bool fullscreen, ISettingsStore preferences)
+    {
+        var choices = new PlayerSettings(preferences);
+        bool lastSmooth = preferences.GetInt(SmoothWindowKey) == 1;
+        bool opened = GameWindow.Open(size, vsync, fullscreen, expectSmooth: lastSmooth, smooth: software =>
+        {
+            choices.AntiAliasingByDefault = !software;
+            return choices.AntiAliasing;
+        });
+        if (opened && GameWindow.AntiAliased != lastSmooth) preferences.SetInt(SmoothWindowKey, GameWindow.AntiAliased ? 1 : 0);
+        return opened;
     }
 
     private static int RunFrames(GameHost host, LaunchOptions options)

@@ -49,6 +49,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>The game has asked to close (the menu's quit button).</summary>
     public bool QuitRequested => _live.QuitRequested;
 
+    /// <summary>The world's renderer, for the benchmark to read what the last frame drew.</summary>
+    internal SceneRenderer SceneRenderer => _drawer.SceneRenderer;
+
     /// <summary>From now on the autoplay bot holds the pointer, and the mouse is not read.</summary>
     public void LetTheBotPlay(int seed)
     {

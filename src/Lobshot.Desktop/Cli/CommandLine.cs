@@ -49,15 +49,15 @@ public static class CommandLine
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
         foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch }) root.Options.Add(o);
 
-        var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
+        var bench = new Command("bench", "Measure each scene's frames against a null frame (clear and present) and a plain raylib program drawing the same triangles, then exit.");
         var benchFrames = new Option<int?>("--frames")
         {
-            Description = $"Frames to measure of each scene, on each side (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
+            Description = $"Frames to measure of each scene, of each kind (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
         };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
         var benchScene = new Option<string[]>("--scene")
         {
-            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd. A scene that is not registered is reported and skipped.",
+            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd; \"{BenchScene.Window}\" the window's settings (multisampling, frame pacing) on the menu. A scene that is not registered is reported and skipped.",
             HelpName = "NAME",
         };
         bench.Options.Add(benchFrames);

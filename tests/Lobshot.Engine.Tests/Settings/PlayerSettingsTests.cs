@@ -107,4 +107,33 @@ public sealed class PlayerSettingsTests : IDisposable
 
         Assert.Equal([0.5f, 0.25f], device.Played.Select(p => p.Volume));
     }
+
+    // Columns: whether the machine smooths by default (it draws in hardware), what is stored (null: nothing), what holds.
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 7, true)]
+    public void Anti_aliasing_follows_the_machine_until_the_player_chooses(bool byDefault, int? stored, bool holds)
+    {
+        var store = new MemorySettingsStore();
+        if (stored is { } value) store.SetInt(PlayerSettings.AntiAliasingKey, value);
+        var options = new PlayerSettings(store) { AntiAliasingByDefault = byDefault };
+        Assert.Equal(holds, options.AntiAliasing);
+    }
+
+    [Fact]
+    public void A_chosen_anti_aliasing_is_kept_until_the_defaults_give_it_back_to_the_machine()
+    {
+        var store = new MemorySettingsStore();
+        var options = new PlayerSettings(store) { AntiAliasingByDefault = false };
+        options.AntiAliasing = true;
+        Assert.True(new PlayerSettings(store) { AntiAliasingByDefault = false }.AntiAliasing);
+
+        options.ResetToDefaults();
+        Assert.False(options.AntiAliasing);
+        options.AntiAliasingByDefault = true;
+        Assert.True(options.AntiAliasing);
+    }
 }
