@@ -64,7 +64,7 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
+            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, runtime, HeapLog.FromEnvironment(log));
         }
         catch (Exception e)
         {
@@ -130,9 +130,13 @@ internal static class GameApp
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host)
+    private static int RunUntilClosed(GameHost host, Runtime runtime, HeapLog? heap)
     {
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            host.Frame(Raylib.GetFrameTime());
+            heap?.Tick(runtime.ActiveSceneName);
+        }
         return 0;
     }
 
