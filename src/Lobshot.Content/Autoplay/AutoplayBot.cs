@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
 
@@ -17,6 +18,10 @@ public sealed class AutoplayBot
     public const string StartButton = "Start button";
     public const string TakeCoverButton = "Take cover button";
     public const string StandUpButton = "Stand up button";
+    public const string NextLevelButton = "Next level button";
+    public const string SecondSeriesButton = "Series 2 button";
+    public const string TryAgainButton = "Restart button";
+    public const string LoadingPanel = "Loading panel";
 
     private const float Gravity = 9.81f;
     private const float ThrowGateSeconds = 1.02f;
@@ -91,6 +96,11 @@ public sealed class AutoplayBot
             ContinueAim(run);
             return;
         }
+        if (WayOn() is { } onward)
+        {
+            Tap(onward);
+            return;
+        }
         if (Visible(StartButton) is { } start)
         {
             if (Now >= _waitUntil) Tap(start);
@@ -117,6 +127,19 @@ public sealed class AutoplayBot
         }
         if (!run.Poh.ActiveSelf || targets.Count == 0) return;
         if (StartAim(run, targets)) _lastBusy = Now;
+    }
+
+    // Once a level is over the bot plays on, as a player who keeps playing does: to the next level, into the second
+    // series after the last level of the first, or the same level again after a death.
+    private GameObject? WayOn()
+    {
+        if (Visible(LoadingPanel) is not null) return null;
+        if (Visible(NextLevelButton) is { } next)
+        {
+            bool lastOfSeries = SceneName.TryRead(Scene.Name, out int number, out int series) && !_game.Runtime.Scenes.Contains(SceneName.Of(number + 1, series));
+            return lastOfSeries && Visible(SecondSeriesButton)?.GetComponent<Button>() is { Interactable: true } second ? second.GameObject : next;
+        }
+        return Visible(TryAgainButton);
     }
 
     // Up for a second with nothing it can throw at, and nothing coming: back into cover.
