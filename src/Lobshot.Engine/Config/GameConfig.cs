@@ -68,6 +68,11 @@ public sealed class GameConfig
 
     private void ApplyJson(byte[] json, string source, ILog log)
     {
+        if (TextEncoding.Problem(json) is { } encoding)
+        {
+            log.Warn($"{source}: the file is {encoding}; using the default settings.");
+            return;
+        }
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

@@ -51,6 +51,7 @@ internal sealed class StoredFile
 
     private static StoredFile Parse(byte[] bytes, StoredValueCheck? check)
     {
+        if (TextEncoding.Problem(bytes) is { } encoding) return new StoredFile(Found.Damaged, "it is " + encoding);
         JsonDocument doc;
         try
         {

@@ -62,6 +62,21 @@ public sealed class GameConfigFileTests : IDisposable
         Assert.DoesNotContain("..", message);
     }
 
+    [Theory]
+    // the file's bytes around what is wrong, and what the message says of it
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'(', (byte)'"', (byte)':', (byte)'1', (byte)'}' }, "the file is not UTF-8 text (byte 0xC3 at line 1, column 3)")]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' }, "the file is not UTF-8 text (byte 0xFF at line 1, column 7)")]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 }, "the file is saved as UTF-16 (little-endian), not UTF-8")]
+    public void A_file_that_is_not_utf8_is_named_and_the_defaults_used(byte[] bytes, string said)
+    {
+        File.WriteAllBytes(PathOf(), bytes);
+        var config = GameConfig.Load(PathOf(), _log);
+        Assert.Equal(GameConfig.Defaults.WindowWidth, config.WindowWidth);
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains(PathOf(), message);
+        Assert.Contains(said + "; using the default settings.", message);
+    }
+
     [Fact]
     public void A_folder_a_huge_file_or_a_fifo_in_its_place_is_not_read()
     {

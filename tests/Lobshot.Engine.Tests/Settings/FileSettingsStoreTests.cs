@@ -149,6 +149,63 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(reopened.Saves);
     }
 
+    // A flipped bit: 0xC3 begins a two-byte character, and "(" cannot end one.
+    private static byte[] WithByteThatIsNotUtf8(string before, string after) =>
+        [.. Encoding.UTF8.GetBytes(before), 0xC3, .. Encoding.UTF8.GetBytes(after)];
+
+    [Theory]
+    // the file, and the JSON around the bad byte: inside a key, inside a text value
+    [InlineData(FileSettingsStore.FileName, "{\"", "(Point\": 5}")]
+    [InlineData(FileSettingsStore.FileName, "{\"Point\": 5, \"Best\": \"", "(\"}")]
+    [InlineData(FileSettingsStore.PreferencesFileName, "{\"settings.", "(volume\": 5}")]
+    public void A_byte_that_is_not_utf8_makes_the_file_damaged_and_names_it(string fileName, string before, string after)
+    {
+        var progress = Open();
+        var store = fileName == FileSettingsStore.FileName ? progress : FileSettingsStore.Beside(progress, fileName);
+        store.SetInt("Point", 50);
+        store.SetInt("Point", 60); // the backup now holds 50
+        progress.Dispose();
+        var path = Path.Combine(_folder, fileName);
+        File.WriteAllBytes(path, WithByteThatIsNotUtf8(before, after));
+
+        var reopened = Open();
+        var read = fileName == FileSettingsStore.FileName ? reopened : FileSettingsStore.Beside(reopened, fileName);
+
+        Assert.Equal(50, read.GetInt("Point"));
+        Assert.Single(Directory.GetFiles(_folder, fileName + ".damaged-*"));
+        Assert.Contains(_log.Messages, m => m.Contains(path) && m.Contains("not UTF-8 text (byte 0xC3 at line 1") && m.Contains("set aside"));
+        Assert.Contains(fileName == FileSettingsStore.FileName ? "progress file was damaged" : "preferences file was damaged", read.LoadNotice);
+    }
+
+    [Fact]
+    public void A_backup_with_a_byte_that_is_not_utf8_is_damaged_and_the_game_starts_afresh()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(MainFile + ".bak", WithByteThatIsNotUtf8("{\"Point\": 5,\n \"", "(Best\": 1}"));
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("Point"));
+        Assert.Contains(_log.Messages, m => m.Contains(MainFile + ".bak") && m.Contains("damaged") && m.Contains("line 2, column 3"));
+        store.SetInt("Point", 7);
+        Assert.Equal(7, Reopen(store).GetInt("Point"));
+    }
+
+    [Theory]
+    // the file's first bytes, and the order named in the message
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 }, "little-endian")]
+    [InlineData(new byte[] { (byte)'{', 0, (byte)'}', 0 }, "little-endian")]
+    [InlineData(new byte[] { 0xFE, 0xFF, 0, (byte)'{', 0, (byte)'}' }, "big-endian")]
+    public void A_file_saved_as_utf16_is_named_as_such(byte[] bytes, string order)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(MainFile, bytes);
+
+        Open();
+
+        Assert.Contains(_log.Messages, m => m.Contains($"it is saved as UTF-16 ({order}), not UTF-8"));
+    }
+
     [Fact]
     public void The_message_for_malformed_json_stays_on_one_line_and_counts_lines_from_one()
     {
