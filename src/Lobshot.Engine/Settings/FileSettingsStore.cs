@@ -211,16 +211,36 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private void SetAside(string path, string problem)
     {
+        var aside = MoveAside(path, out var failure);
+        if (aside is not null)
+        {
+            LoadNotice = $"The {_holds} file was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game goes on from its backup if that is sound, else from the defaults";
+            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
+            return;
+        }
+        _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({failure}).");
+        // A folder in the file's place cannot be replaced by a save: every one would fail. Say how to get out instead.
+        if (Directory.Exists(path))
+            StopSaving($"{Holds} is not being saved: {Printable.Escape(path)} is a folder. Move it away to save again",
+                $"{Printable.Escape(path)} is a folder, where the {_holds} file belongs, and it cannot be moved aside; this session saves nothing. Move or remove that folder to save again");
+    }
+
+    // The damaged file, or a folder or a FIFO in its place, is renamed out of the way; null, and why, when it cannot be.
+    private string? MoveAside(string path, out string failure)
+    {
+        failure = "";
         var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
-            LoadNotice = $"The {_holds} file was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game goes on from its backup if that is sound, else from the defaults";
-            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
+            Fault("set aside " + Path.GetFileName(path));
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({Printable.Clause(e.Message)}).");
+            failure = Printable.Clause(e.Message);
+            return null;
         }
     }
 

@@ -207,6 +207,41 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_set_aside_whole_and_saving_goes_on()
+    {
+        var store = Open();
+        store.SetInt("Point", 30);
+        store.SetInt("Point", 40); // the backup now holds 30
+        store.Dispose();
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+        File.WriteAllText(Path.Combine(MainFile, "note.txt"), "mine");
+
+        var reopened = Open();
+        reopened.SetInt("Point", 45);
+
+        Assert.Null(reopened.SaveProblem);
+        var aside = Assert.Single(Directory.GetDirectories(_folder, "progress.json.damaged-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "note.txt")));
+        Assert.Equal(45, Reopen(reopened).GetInt("Point"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_moved_out_of_the_files_place_says_how_to_get_out()
+    {
+        Directory.CreateDirectory(MainFile);
+
+        var store = Open(faults: FailAt("set aside progress.json", new IOException("Permission denied")));
+        store.SetInt("Point", 5);
+
+        Assert.False(store.Saves);
+        Assert.Contains("is a folder", store.SaveProblem);
+        Assert.Contains(_log.Messages, m => m.Contains("could not be set aside (Permission denied)"));
+        Assert.Contains(_log.Messages, m => m.Contains("Move or remove that folder to save again"));
+        AssertNoDoubleFullStops();
+    }
+
+    [Fact]
     public void The_message_for_malformed_json_stays_on_one_line_and_counts_lines_from_one()
     {
         Directory.CreateDirectory(_folder);
