@@ -196,7 +196,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                     $"the backup {Printable.Escape(BackupPath)} cannot be read ({backup.Problem}); starting with no saved {_holds}, and saving nothing so that it is not overwritten");
                 return;
             case StoredFile.Found.Damaged:
-                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged too ({backup.Problem}); starting with no saved {_holds}.");
+                // Left in place it would be replaced at the second save, and what it held would be nowhere.
+                string? aside = null, failure = "";
+                if (Saves) aside = MoveAside(BackupPath, out failure);
+                var fate = aside is not null ? $"; it was set aside as {Printable.Escape(aside)}" : Saves ? $" and could not be set aside ({failure})" : "";
+                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged{(mainWasThere ? " too" : "")} ({backup.Problem}){fate}; starting with no saved {_holds}.");
+                if (aside is not null) LoadNotice ??= $"The backup of the {_holds} was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game starts from the defaults";
                 return;
             default:
                 if (mainWasThere) _log.Warn($"no backup of the {_holds} file exists; starting with no saved {_holds}.");

@@ -241,6 +241,27 @@ public sealed class FileSettingsStoreTests : IDisposable
         AssertNoDoubleFullStops();
     }
 
+    [Theory]
+    // what stands where the backup belongs, with no progress file beside it
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_damaged_lone_backup_is_set_aside_before_saves_replace_it(string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        var backup = MainFile + ".bak";
+        if (kind == "folder") Directory.CreateDirectory(backup);
+        else File.WriteAllText(backup, "{ \"Point\": 9000");
+
+        var store = Open();
+        for (int i = 1; i <= 3; i++) store.SetInt("Point", i); // the second and later saves replace the backup
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder, "progress.json.bak.damaged-*"));
+        if (kind == "file") Assert.Equal("{ \"Point\": 9000", File.ReadAllText(aside));
+        Assert.Contains(_log.Messages, m => m.Contains("backup") && m.Contains("set aside"));
+        Assert.Contains("backup of the progress was damaged", store.LoadNotice);
+        Assert.Equal(3, Reopen(store).GetInt("Point"));
+    }
+
     [Fact]
     public void The_message_for_malformed_json_stays_on_one_line_and_counts_lines_from_one()
     {
