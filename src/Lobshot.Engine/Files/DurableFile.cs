@@ -21,7 +21,7 @@ public static class DurableFile
             stream.Write(bytes, 0, bytes.Length / 2);
             fault?.Invoke("temp-half-written");
             stream.Write(bytes, bytes.Length / 2, bytes.Length - bytes.Length / 2);
-            stream.Flush(flushToDisk: true);
+            SyncToDisk(stream, temp, fault);
             fault?.Invoke("temp-synced");
         }
         catch
@@ -36,6 +36,17 @@ public static class DurableFile
         fault?.Invoke("replaced");
         NativeFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         fault?.Invoke("folder-synced");
+    }
+
+    // The runtime's own flush to disk returns normally when fsync fails, so a save would be acknowledged that never
+    // reached the disk; the C library's answer is checked instead. A test's hook at "temp-sync" stands for that call
+    // failing, and sees that the sync is made at all.
+    private static void SyncToDisk(FileStream stream, string path, Action<string>? fault)
+    {
+        stream.Flush();
+        fault?.Invoke("temp-sync");
+        if (OperatingSystem.IsWindows()) stream.Flush(flushToDisk: true);
+        else NativeFiles.SyncFile(stream.SafeFileHandle, path);
     }
 
     private static void TryDelete(string path)

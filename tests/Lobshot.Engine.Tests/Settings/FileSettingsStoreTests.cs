@@ -89,6 +89,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     [Theory]
     // where the write fails, whether the new value had reached its place by then
     [InlineData("temp-half-written", false)]
+    [InlineData("temp-sync", false)]
     [InlineData("temp-synced", false)]
     [InlineData("replaced", true)]
     [InlineData("folder-synced", true)]
