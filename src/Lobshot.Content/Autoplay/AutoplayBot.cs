@@ -193,6 +193,7 @@ public sealed class AutoplayBot
             _sniperPeriod = _sniperPeriod is { } known ? MathF.Min(known, period) : period;
         }
         _heard.RemoveWhere(o => o.IsDestroyed);
+        foreach (var gone in _inFlight.Keys.Where(k => k.IsDestroyed).ToList()) _inFlight.Remove(gone);
     }
 
     private void Sight(GameObject obj, double now)
