@@ -24,9 +24,14 @@ public static partial class ReplayBook
     public static string? PathFor(string dataFolder, string scene) =>
         PlainName().IsMatch(scene) ? Path.Combine(dataFolder, FolderName, scene + ".replay.json") : null;
 
-    /// <summary>Keeps a finished run as the last of its level; false (and the reason logged) when it cannot be written.</summary>
-    public static bool Keep(Replay replay, string dataFolder, ILog log)
+    /// <summary>
+    /// Keeps a finished run as the last of its level; false (and the reason logged) when it cannot be written, and
+    /// false without a word when the game does not save to <paramref name="dataFolder"/>: a second copy of the game
+    /// on a folder the first holds writes nothing there, or the two would race on one temporary file.
+    /// </summary>
+    public static bool Keep(Replay replay, string dataFolder, ISettingsStore progress, ILog log)
     {
+        if (progress is FileSettingsStore { Saves: false }) return false;
         if (PathFor(dataFolder, replay.Scene) is not { } path) return false;
         try
         {

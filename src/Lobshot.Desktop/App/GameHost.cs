@@ -196,7 +196,7 @@ internal sealed class GameHost : IDisposable
     private void Keep(Replay run)
     {
         _lastRun = run;
-        ReplayBook.Keep(run, _dataFolder, _live.Log);
+        ReplayBook.Keep(run, _dataFolder, _live.Progress, _live.Log);
     }
 
     private bool Draw(Vector2 pointer, bool down, string? screenshotPath)

@@ -68,6 +68,28 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_second_copy_on_a_folder_the_first_holds_keeps_no_replay_there()
+    {
+        var (replay, _, _) = RecordBotRun("1U1", 1, limitSeconds: 1);
+        var folder = Directory.CreateTempSubdirectory("lobshot-replay-").FullName;
+        var log = new MemoryLog();
+        using var first = new FileSettingsStore(folder, log);
+        using var second = new FileSettingsStore(folder, log);
+        try
+        {
+            Assert.False(ReplayBook.Keep(replay, folder, second, log));
+            Assert.False(Directory.Exists(Path.Combine(folder, ReplayBook.FolderName)));
+
+            Assert.True(ReplayBook.Keep(replay, folder, first, log));
+            Assert.True(File.Exists(ReplayBook.PathFor(folder, "1U1")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_damaged_replay_file_is_refused_with_the_reason()
     {
         Assert.Null(Replay.Parse("{\"format\": 1, \"scene\": "u8.ToArray(), out var notJson));
