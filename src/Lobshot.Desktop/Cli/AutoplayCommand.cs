@@ -16,10 +16,11 @@ public static class AutoplayCommand
             : [options.Scene ?? "1U1"];
         int first = options.Seed ?? 1;
         var outcomes = new List<AutoplayOutcome>();
+        // Counted, not compared with first + seeds, which would wrap round past the largest seed.
         foreach (var level in levels)
-            for (int seed = first; seed < first + options.Seeds; seed++)
+            for (int i = 0; i < options.Seeds && first + (long)i <= int.MaxValue; i++)
             {
-                var outcome = Autoplay.Play(level, seed, scenes: scenes);
+                var outcome = Autoplay.Play(level, first + i, scenes: scenes);
                 outcomes.Add(outcome);
                 output.WriteLine(outcome);
             }

@@ -112,6 +112,11 @@ public static class CommandLine
                 Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
                 Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
             };
+            if ((long)(options.Seed ?? 1) + options.Seeds - 1 > int.MaxValue)
+            {
+                error.WriteLine($"lobshot: autoplay: {options.Seeds} seeds from {options.Seed} run past the largest seed, {int.MaxValue}; start at {int.MaxValue - options.Seeds + 1} or lower.");
+                return new ParsedCommandLine(null, UsageError);
+            }
             return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
         if (parsed.CommandResult.Command == bench)

@@ -30,6 +30,7 @@ public class LevelCommandsTests
     [InlineData("autoplay --seeds 0", "--seeds takes a whole number of at least 1, not '0'")]
     [InlineData("autoplay --scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("autoplay --seed x", "x")]
+    [InlineData("autoplay --seed 2147483000 --seeds 1000", "1000 seeds from 2147483000 run past the largest seed, 2147483647; start at 2147482648 or lower")]
     public void A_mistake_in_the_level_commands_is_named(string args, string mentioned)
     {
         var error = new StringWriter();
@@ -85,5 +86,15 @@ public class LevelCommandsTests
         int code = AutoplayCommand.Run(new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = 1 }, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), output);
         Assert.Equal(0, code);
         Assert.StartsWith("1U1 seed 1: finished after", output.ToString());
+    }
+
+    [Theory]
+    // the command line, and what the program's output must say; each must end well within the limit
+    [InlineData("autoplay --seed 2147483647", "1U1 seed 2147483647: ")]
+    [InlineData("autoplay --seed 2147483000 --seeds 1000", "run past the largest seed")]
+    public void An_autoplay_seed_at_the_top_of_the_range_plays_or_is_refused_and_never_plays_nothing(string args, string said)
+    {
+        var (_, output, error) = ProgramRun.Run(args.Split(' '));
+        Assert.Contains(said, output + error);
     }
 }
