@@ -179,6 +179,13 @@ public static class CommandLine
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
+        // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels.
+        if (options.LevelsDir is { } given && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
+        {
+            error.WriteLine($"lobshot: --levels-dir: \"{Printable.Escape(given)}\" holds no level files; they go in its folders series1 and series2, named 01.json, 02.json and on.");
+            error.WriteLine("lobshot: try --help for the options.");
+            return new ParsedCommandLine(null, UsageError);
+        }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
     }

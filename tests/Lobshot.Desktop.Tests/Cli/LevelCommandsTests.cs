@@ -92,7 +92,9 @@ public class LevelCommandsTests
     // the command line, and what the program's output must say; each must end well within the limit
     [InlineData("autoplay --seed 2147483647", "1U1 seed 2147483647: ")]
     [InlineData("autoplay --seed 2147483000 --seeds 1000", "run past the largest seed")]
-    public void An_autoplay_seed_at_the_top_of_the_range_plays_or_is_refused_and_never_plays_nothing(string args, string said)
+    [InlineData("--levels-dir / --frames 1", "holds no level files")]
+    [InlineData("--levels-dir /proc --frames 1", "holds no level files")]
+    public void A_tool_at_the_edge_of_what_it_takes_ends_with_a_message(string args, string said)
     {
         var (_, output, error) = ProgramRun.Run(args.Split(' '));
         Assert.Contains(said, output + error);
