@@ -15,9 +15,13 @@ public static class DurableFile
     public static void Write(string path, byte[] bytes, Action<string>? fault = null)
     {
         var temp = path + ".tmp";
+        // The name is this writer's own: whatever stands there is left from a write cut short, or put there. Opening
+        // it as it is would follow a link to someone else's file, or wait for ever on a FIFO; it is removed, and the
+        // file made afresh.
+        File.Delete(temp);
         try
         {
-            using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
             stream.Write(bytes, 0, bytes.Length / 2);
             fault?.Invoke("temp-half-written");
             stream.Write(bytes, bytes.Length / 2, bytes.Length - bytes.Length / 2);

@@ -116,7 +116,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (taken is null) throw new UnauthorizedAccessException(problem);
             // The lock file may have been there before the folder turned read-only: try a real write.
             Fault("probe");
-            File.WriteAllBytes(TempPath, []);
+            // Made afresh, as every write makes it: a link or a FIFO left at the name is not opened.
+            File.Delete(TempPath);
+            new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write).Dispose();
             File.Delete(TempPath);
             return taken;
         }

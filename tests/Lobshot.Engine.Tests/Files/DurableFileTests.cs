@@ -40,4 +40,23 @@ public sealed class DurableFileTests : IDisposable
 
         Assert.StartsWith("fsync of the pipe failed: ", failure.Message);
     }
+
+    [Fact]
+    public async Task A_link_or_a_fifo_left_at_the_temporary_name_is_replaced_not_followed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_folder, "file.json");
+        var victim = Path.Combine(_folder, "someone-else.txt");
+        File.WriteAllText(victim, "theirs");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+
+        DurableFile.Write(path, "one"u8.ToArray());
+
+        Assert.Equal("theirs", File.ReadAllText(victim));
+        Assert.Equal("one", File.ReadAllText(path));
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path + ".tmp")) mkfifo.WaitForExit();
+        await Task.Run(() => DurableFile.Write(path, "two"u8.ToArray())).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("two", File.ReadAllText(path));
+    }
 }

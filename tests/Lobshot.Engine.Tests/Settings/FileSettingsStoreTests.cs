@@ -352,6 +352,20 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_fifo_at_the_temporary_name_is_not_opened_when_the_folder_is_tried()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_folder);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainFile + ".tmp")) mkfifo.WaitForExit();
+
+        var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(store.Saves);
+        store.SetInt("Point", 4);
+        Assert.Equal(4, Reopen(store).GetInt("Point"));
+    }
+
+    [Fact]
     public void An_unreadable_file_is_kept_the_backup_played_from_memory_and_nothing_written()
     {
         var store = Open();
