@@ -10,9 +10,10 @@ public static class DurableFile
     /// <param name="path">The file to write; its folder must exist.</param>
     /// <param name="bytes">The whole new content.</param>
     /// <param name="fault">For tests: called at named points; throwing from it fails the write there, as a disk would.</param>
+    /// <param name="keepBackup">Whether the old file is kept as "name.bak"; without, it is simply replaced.</param>
     /// <exception cref="IOException">The write or a sync failed; the old file is left as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
-    public static void Write(string path, byte[] bytes, Action<string>? fault = null)
+    public static void Write(string path, byte[] bytes, Action<string>? fault = null, bool keepBackup = true)
     {
         var temp = path + ".tmp";
         // The name is this writer's own: whatever stands there is left from a write cut short, or put there. Opening
@@ -35,8 +36,8 @@ public static class DurableFile
             throw;
         }
         // The replacement keeps the old file as the backup, and the file's name never stands empty.
-        if (File.Exists(path)) File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
-        else File.Move(temp, path);
+        if (keepBackup && File.Exists(path)) File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
+        else File.Move(temp, path, overwrite: true);
         fault?.Invoke("replaced");
         NativeFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         fault?.Invoke("folder-synced");
