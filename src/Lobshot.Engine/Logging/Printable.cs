@@ -9,7 +9,7 @@ namespace Lobshot.Engine;
 /// </summary>
 public static class Printable
 {
-    /// <summary>The text with every control character written as an escape (\n, \t, \x1B, \u0085).</summary>
+    /// <summary>The text with every control and format character written as an escape (\n, \t, \x1B, \u0085, \u202E).</summary>
     public static string Escape(string text)
     {
         int first = IndexOfControl(text);
@@ -40,8 +40,11 @@ public static class Printable
     /// </summary>
     public static string Clause(string message) => Escape(message.Trim()).TrimEnd('.', ' ');
 
-    // The line and paragraph separators break lines in terminals too.
-    private static bool IsControl(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    // The line and paragraph separators break lines in terminals too. Format characters draw nothing and change
+    // how the text around them reads: a right-to-left override (U+202E) turns "gpj.exe" round, a zero-width
+    // space (U+200B) makes two names that look the same differ.
+    private static bool IsControl(char c) =>
+        char.IsControl(c) || c is '\u2028' or '\u2029' || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
 
     private static int IndexOfControl(string text)
     {

@@ -11,6 +11,9 @@ public class PrintableTests
     [InlineData("\u001b[31mred", "\\x1B[31mred")]
     [InlineData("next\u0085line\u2028", "next\\x85line\\u2028")]
     [InlineData("Größe ✓", "Größe ✓")]
+    [InlineData("level\u202Enosj.1U1", "level\\u202Enosj.1U1")]
+    [InlineData("Po\u200Bint", "Po\\u200Bint")]
+    [InlineData("\uFEFFPoint\u2066", "\\uFEFFPoint\\u2066")]
     public void Control_characters_are_escaped_and_the_rest_kept(string text, string printed) =>
         Assert.Equal(printed, Printable.Escape(text));
 
