@@ -105,7 +105,7 @@ public sealed class GameConfig
                 case "windowWidth": WindowWidth = Whole(p, WindowWidth, 320, 16384); break;
                 case "windowHeight": WindowHeight = Whole(p, WindowHeight, 240, 16384); break;
                 default:
-                    log.Warn($"{source}: unknown setting \"{Printable.Escape(p.Name)}\" is ignored (known: {string.Join(", ", Known)}).");
+                    log.Warn($"{source}: unknown setting \"{Printable.Name(p.Name)}\" is ignored (known: {string.Join(", ", Known)}).");
                     break;
             }
         }

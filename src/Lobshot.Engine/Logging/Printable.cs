@@ -34,6 +34,21 @@ public static class Printable
         return sb.ToString();
     }
 
+    /// <summary>Characters of a name from outside that a message quotes; a longer one is cut.</summary>
+    public const int NameLength = 60;
+
+    /// <summary>
+    /// A name from outside (a key of a hand-edited file, a field of a level) as a message quotes it: escaped, and
+    /// cut to its first <see cref="NameLength"/> characters with its length said, so that a name of half a
+    /// megabyte makes a message of one line.
+    /// </summary>
+    public static string Name(string text)
+    {
+        if (text.Length <= NameLength) return Escape(text);
+        int cut = char.IsHighSurrogate(text[NameLength - 1]) ? NameLength - 1 : NameLength;
+        return Escape(text[..cut]) + $"… ({text.Length.ToString("N0", CultureInfo.InvariantCulture)} characters)";
+    }
+
     /// <summary>
     /// A message from the platform (an exception's text) made fit to stand inside one of ours: escaped, and
     /// without its closing full stop, so that the sentence around it does not end in "..".

@@ -108,6 +108,15 @@ public sealed class GameConfigFileTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_unknown_name_is_cut_in_its_message()
+    {
+        GameConfig.Parse($$"""{ "{{new string('x', 500_000)}}": 1 }""", _log);
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains(new string('x', Printable.NameLength) + "… (500,000 characters)\" is ignored", message);
+        Assert.True(message.Length < 1000, $"a message of {message.Length} characters");
+    }
+
+    [Fact]
     public void Control_characters_in_an_unknown_name_are_escaped()
     {
         GameConfig.Parse("{ \"bad\\u001b[31mname\\n\": 1 }", _log);

@@ -17,6 +17,15 @@ public class PrintableTests
     public void Control_characters_are_escaped_and_the_rest_kept(string text, string printed) =>
         Assert.Equal(printed, Printable.Escape(text));
 
+    [Fact]
+    public void A_long_name_is_cut_with_its_length_said_and_never_through_a_character()
+    {
+        Assert.Equal("Point", Printable.Name("Point"));
+        Assert.Equal(new string('k', 60) + "… (500,000 characters)", Printable.Name(new string('k', 500_000)));
+        var emoji = new string('a', Printable.NameLength - 1) + "😀" + "tail";
+        Assert.Equal(new string('a', Printable.NameLength - 1) + $"… ({emoji.Length} characters)", Printable.Name(emoji));
+    }
+
     [Theory]
     [InlineData("Access to the path is denied.", "Access to the path is denied")]
     [InlineData("  Input/output error . ", "Input/output error")]

@@ -301,6 +301,19 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_key_is_cut_in_its_message()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, $$"""{ "Point": 3, "{{new string('p', 500_000)}}": "x" }""");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("Point"));
+        var message = Assert.Single(_log.Messages, m => m.Contains("… (500,000 characters)"));
+        Assert.True(message.Length < 1000, $"a message of {message.Length} characters");
+    }
+
+    [Fact]
     public void A_value_the_game_refuses_is_named_and_read_as_the_default()
     {
         Directory.CreateDirectory(_folder);
