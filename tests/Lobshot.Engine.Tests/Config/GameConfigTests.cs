@@ -117,6 +117,21 @@ public sealed class GameConfigFileTests : IDisposable
     }
 
     [Fact]
+    public void Thousands_of_wrong_entries_say_a_few_lines_and_count_the_rest()
+    {
+        var unknown = string.Join(", ", Enumerable.Range(0, 50_000).Select(i => $"\"key{i}\": {i}"));
+        var wrong = string.Join(", ", Enumerable.Range(0, 30).Select(_ => "\"adFillRate\": 7"));
+
+        GameConfig.Parse($"{{ {unknown}, {wrong}, \"windowWidth\": 800 }}", _log);
+
+        Assert.Equal(GameConfig.ProblemsSaid + 2, _log.Messages.Count);
+        Assert.Contains(_log.Messages, m => m.Contains($"{30 - GameConfig.ProblemsSaid} more settings are wrong"));
+        var listing = Assert.Single(_log.Messages, m => m.Contains("unknown settings"));
+        Assert.Contains("50,000 unknown settings are ignored: \"key0\", \"key1\", \"key2\", \"key3\", \"key4\" and 49,995 more (known:", listing);
+        Assert.True(_log.Messages.Sum(m => m.Length) < 5_000);
+    }
+
+    [Fact]
     public void Control_characters_in_an_unknown_name_are_escaped()
     {
         GameConfig.Parse("{ \"bad\\u001b[31mname\\n\": 1 }", _log);
