@@ -1,3 +1,4 @@
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
@@ -101,10 +102,10 @@ internal static class GameApp
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
             config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
-            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
+            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check, isKnown: Keys.All.Contains);
             store = file;
             owned = file;
-            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
+            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName, IsPreference);
             preferences = preferencesFile;
             if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
         }
@@ -124,6 +125,9 @@ internal static class GameApp
         }
         return new Progress(store, preferences, owned, notices);
     }
+
+    // The settings screen's choices and keys, and the hints already seen.
+    private static bool IsPreference(string key) => PlayerSettings.IsItsKey(key, KeyBindings.All) || LevelHints.Texts.ContainsKey(key);
 
     private static WindowSize? RecordedSize(Replay replay) =>
         replay.ScreenWidth >= WindowSize.MinWidth && replay.ScreenHeight >= WindowSize.MinHeight && replay.ScreenWidth <= WindowSize.Max && replay.ScreenHeight <= WindowSize.Max

@@ -32,12 +32,15 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// <param name="folder">The data folder; it holds the progress file, its backup and the lock.</param>
     /// <param name="log">Where problems are reported, each once.</param>
     /// <param name="check">The game's rules for single values; a value it refuses is reported and read as absent.</param>
-    public FileSettingsStore(string folder, ILog log, StoredValueCheck? check = null) : this(folder, log, check, faults: null) { }
+    /// <param name="isKnown">Which keys are the game's; the others are kept and written back, and said once as the file is read.</param>
+    public FileSettingsStore(string folder, ILog log, StoredValueCheck? check = null, Func<string, bool>? isKnown = null)
+        : this(folder, log, check, faults: null, isKnown) { }
 
-    internal FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults)
-        : this(folder, log, check, faults, FileName, owner: null) { }
+    internal FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, Func<string, bool>? isKnown = null)
+        : this(folder, log, check, faults, FileName, owner: null, isKnown) { }
 
-    private FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, string fileName, FileSettingsStore? owner)
+    private FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, string fileName, FileSettingsStore? owner,
+        Func<string, bool>? isKnown)
     {
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
@@ -52,14 +55,18 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (owner._notSaving is not null) _notSaving = $"{Holds} are not being saved: {Printable.Escape(Folder)} is not this game's to write";
         }
         Load();
+        if (isKnown is not null) SayUnknownKeys(isKnown);
     }
 
     /// <summary>
     /// A further file of the program's own in the folder that <paramref name="owner"/> holds (the preferences beside
     /// the progress), written the same durable way under the owner's lock, and only while the owner may write.
     /// </summary>
-    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName) =>
-        new(owner.Folder, owner._log, null, owner.Faults, fileName, owner);
+    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName, Func<string, bool>? isKnown = null) =>
+        new(owner.Folder, owner._log, null, owner.Faults, fileName, owner, isKnown);
+
+    /// <summary>Names a message lists; the rest are counted.</summary>
+    public const int NamesListed = 5;
 
     private string Holds => char.ToUpperInvariant(_holds[0]) + _holds[1..];
 
@@ -165,7 +172,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             case StoredFile.Found.Values:
                 Take(main);
                 if (main.Refused.Count == 0) return;
-                _log.Warn($"{Printable.Escape(FilePath)}: {string.Join("; ", main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the {_holds} is kept.");
+                _log.Warn($"{Printable.Escape(FilePath)}: {Refusals(main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the {_holds} is kept.");
                 if (!Saves) return;
                 if (CopyAside(FilePath) is { } copy) _log.Info($"the file as it was is kept as {Printable.Escape(copy)}.");
                 TryWrite();
@@ -189,7 +196,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         {
             case StoredFile.Found.Values:
                 Take(backup);
-                if (backup.Refused.Count > 0) _log.Warn($"{Printable.Escape(BackupPath)}: {string.Join("; ", backup.Refused)}; read as absent.");
+                if (backup.Refused.Count > 0) _log.Warn($"{Printable.Escape(BackupPath)}: {Refusals(backup.Refused)}; read as absent.");
                 if (mainWasThere) _log.Warn($"playing on from the backup {Printable.Escape(BackupPath)}.");
                 return;
             case StoredFile.Found.Unreadable:
@@ -209,6 +216,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                 if (mainWasThere) _log.Warn($"no backup of the {_holds} file exists; starting with no saved {_holds}.");
                 return;
         }
+    }
+
+    private static string Refusals(List<string> refused) =>
+        string.Join("; ", refused.Take(NamesListed)) + (refused.Count > NamesListed ? $"; and {refused.Count - NamesListed} more" : "");
+
+    // A key the game never writes is most likely a slip of a hand editor ("point" for "Point"): the value would
+    // otherwise sit there unread for ever. It is kept, in case another version of the game reads it.
+    private void SayUnknownKeys(Func<string, bool> isKnown)
+    {
+        var unknown = _values.Keys.Where(k => !isKnown(k)).Order(StringComparer.Ordinal).ToList();
+        if (unknown.Count == 0) return;
+        _log.Warn($"{Printable.Escape(FilePath)} holds {Listing(unknown, "key")} that the game does not use; {(unknown.Count == 1 ? "it is" : "they are")} kept as {(unknown.Count == 1 ? "it is" : "they are")}, and never read.");
+    }
+
+    // "the key \"point\"", "the keys \"a\", \"b\" and 3 more".
+    private static string Listing(IReadOnlyList<string> names, string noun)
+    {
+        var listed = string.Join(", ", names.Take(NamesListed).Select(n => $"\"{Printable.Name(n)}\""));
+        var more = names.Count > NamesListed ? $" and {names.Count - NamesListed} more" : "";
+        return names.Count == 1 ? $"the {noun} {listed}" : $"the {names.Count} {noun}s {listed}{more}";
     }
 
     private void Take(StoredFile file)

@@ -26,6 +26,11 @@ public sealed class PlayerSettings
     /// <summary>UI text size in percent of the layout's own.</summary>
     public const int DefaultTextScale = 100, MinTextScale = 80, MaxTextScale = 160, TextScaleStep = 20;
 
+    /// <summary>Whether <paramref name="key"/> is one these settings store, with the keys of <paramref name="actions"/>.</summary>
+    public static bool IsItsKey(string key, IEnumerable<InputAction> actions) =>
+        key is VolumeKey or MutedKey or FullscreenKey or TextScaleKey or PaletteKey
+        || key.StartsWith(KeyPrefix, StringComparison.Ordinal) && actions.Any(a => key.Length == KeyPrefix.Length + a.Name.Length && key.EndsWith(a.Name, StringComparison.Ordinal));
+
     private readonly ISettingsStore _store;
     private IReadOnlyList<InputAction> _actions = [];
 

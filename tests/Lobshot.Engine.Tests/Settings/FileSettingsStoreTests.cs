@@ -17,9 +17,9 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     private string MainFile => Path.Combine(_folder, FileSettingsStore.FileName);
 
-    private FileSettingsStore Open(StoredValueCheck? check = null, Action<string>? faults = null)
+    private FileSettingsStore Open(StoredValueCheck? check = null, Action<string>? faults = null, Func<string, bool>? isKnown = null)
     {
-        var store = new FileSettingsStore(_folder, _log, check, faults);
+        var store = new FileSettingsStore(_folder, _log, check, faults, isKnown);
         _open.Add(store);
         return store;
     }
@@ -311,6 +311,40 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("Point"));
         var message = Assert.Single(_log.Messages, m => m.Contains("… (500,000 characters)"));
         Assert.True(message.Length < 1000, $"a message of {message.Length} characters");
+    }
+
+    [Theory]
+    // the file, and its keys that are not the game's
+    [InlineData(FileSettingsStore.FileName, "point")]
+    [InlineData(FileSettingsStore.PreferencesFileName, "settings.volum")]
+    public void Keys_that_are_not_the_games_are_kept_and_said_once(string fileName, string typo)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, fileName);
+        File.WriteAllText(path, $$"""{ "Point": 1, "{{typo}}": 5000 }""");
+        Func<string, bool> isKnown = key => key == "Point";
+
+        var progress = Open(isKnown: fileName == FileSettingsStore.FileName ? isKnown : null);
+        var store = fileName == FileSettingsStore.FileName ? progress : FileSettingsStore.Beside(progress, fileName, isKnown);
+        store.SetInt("Point", 2);
+        store.SetInt("Point", 3);
+
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains($"{path} holds the key \"{typo}\" that the game does not use; it is kept as it is", message);
+        Assert.Equal(5000, store.GetInt(typo));
+        Assert.Contains(typo, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Many_unknown_keys_are_listed_a_few_by_name_and_counted()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, "{" + string.Join(", ", Enumerable.Range(0, 1000).Select(i => $"\"k{i:D4}\": {i}")) + "}");
+
+        Open(isKnown: _ => false);
+
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains("the 1000 keys \"k0000\", \"k0001\", \"k0002\", \"k0003\", \"k0004\" and 995 more that the game does not use; they are kept", message);
     }
 
     [Fact]

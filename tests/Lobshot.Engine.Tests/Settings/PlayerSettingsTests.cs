@@ -107,4 +107,16 @@ public sealed class PlayerSettingsTests : IDisposable
 
         Assert.Equal([0.5f, 0.25f], device.Played.Select(p => p.Volume));
     }
+
+    [Theory]
+    // key, whether it is one the settings store (with an action named "pause")
+    [InlineData("settings.volume", true)]
+    [InlineData("settings.palette", true)]
+    [InlineData("settings.key.pause", true)]
+    [InlineData("settings.key.paus", false)]
+    [InlineData("settings.key.", false)]
+    [InlineData("settings.Volume", false)]
+    [InlineData("Point", false)]
+    public void The_keys_of_the_settings_are_told_from_the_rest(string key, bool its) =>
+        Assert.Equal(its, PlayerSettings.IsItsKey(key, [new InputAction("pause", "Pause", 1)]));
 }
