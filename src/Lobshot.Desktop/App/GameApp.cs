@@ -118,7 +118,7 @@ internal static class GameApp
             preferences = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
-        if (StoredRules.Notice(store) is { } wrong)
+        foreach (var wrong in StoredRules.Notices(store).Concat(new PlayerSettings(preferences).Notices()))
         {
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);

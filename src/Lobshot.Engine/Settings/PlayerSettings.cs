@@ -136,6 +136,20 @@ public sealed class PlayerSettings
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Stored values that are read as their defaults because they are out of range, each in a sentence for the
+    /// player: a hand-edited volume of 300 plays at the default without a word otherwise.
+    /// </summary>
+    public IEnumerable<string> Notices()
+    {
+        int volume = _store.GetInt(VolumeKey, DefaultVolume);
+        if (volume is < 0 or > 100)
+            yield return $"The volume (\"{VolumeKey}\" {volume} in the preferences) is not one of 0 to 100, so it is {DefaultVolume} %. Set it on the settings screen";
+        int text = _store.GetInt(TextScaleKey, DefaultTextScale);
+        if (text < MinTextScale || text > MaxTextScale)
+            yield return $"The text size (\"{TextScaleKey}\" {text} in the preferences) is not one of {MinTextScale} to {MaxTextScale}, so it is {DefaultTextScale} %. Set it on the settings screen";
+    }
+
     private int InRange(string key, int fallback, int min, int max)
     {
         int v = _store.GetInt(key, fallback);
