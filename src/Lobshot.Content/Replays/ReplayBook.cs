@@ -49,9 +49,10 @@ public static partial class ReplayBook
     /// <summary>Why <paramref name="replay"/> cannot be played in this game, in a sentence; null when it can.</summary>
     public static string? Refusal(Replay replay, SceneRegistry scenes)
     {
-        var name = Printable.Escape(replay.Scene);
+        var name = Printable.Name(replay.Scene);
         if (!scenes.Contains(replay.Scene)) return $"This replay is of \"{name}\", and there is no scene of that name in this game";
         var now = scenes.ContentHashOf(replay.Scene);
+        if (now.Length == 0) return $"This replay is of \"{name}\", which is not a level: only runs of levels are recorded and played back";
         if (now != replay.ContentHash)
             return $"This replay was recorded on another version of level \"{name}\" (its level file has changed since), so it cannot be played back as it happened";
         if (replay.Frames.Count == 0) return "This replay holds no frames";
