@@ -81,7 +81,7 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
+    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
 
@@ -93,7 +93,7 @@ internal static class GameApp
 
     // With no folder the game still runs: progress lives in memory, and the player is told so. Screenshots then go
     // to the system's temporary folder.
-    private static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
+    internal static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
     {
         var notices = new List<string>();
         ISettingsStore store;
@@ -107,7 +107,8 @@ internal static class GameApp
             owned = file;
             var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName, IsPreference);
             preferences = preferencesFile;
-            if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
+            foreach (var read in new[] { file, preferencesFile })
+                if (read.LoadNotice is { } damaged) notices.Add(damaged);
         }
         else
         {
