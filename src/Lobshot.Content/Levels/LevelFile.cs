@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Lobshot.Engine;
 
 namespace Lobshot.Content.Levels;
 
@@ -286,7 +287,7 @@ public static class LevelFile
         {
             foreach (var p in obj.EnumerateObject())
                 if (System.Array.IndexOf(known, p.Name) < 0)
-                    Problem(prefix + p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+                    Problem(prefix + Printable.Name(p.Name), $"is not a known field (known: {string.Join(", ", known)})");
         }
 
         private bool Find(JsonElement obj, string name, string prefix, bool required, out JsonElement value)

@@ -46,6 +46,7 @@ public sealed class LevelSource
         var read = SmallFile.Read(file);
         if (read.Outcome != SmallFileOutcome.Read)
             throw new LevelFileException(file, [read.Outcome == SmallFileOutcome.Absent ? "the file is not there" : $"the file cannot be read: {read.Problem}"]);
+        if (TextEncoding.Problem(read.Bytes) is { } encoding) throw new LevelFileException(file, ["the file is " + encoding]);
         return Encoding.UTF8.GetString(read.Bytes);
     }
 

@@ -34,6 +34,7 @@ public static class MainLevelBuilder
 
     public static void Build(Scene scene, LevelData level)
     {
+        scene.CreateObject("Stored unlocked levels").AddComponent<StoredUnlockedLevels>();
         var theme = Theme.Named(level.Theme) ?? Theme.Village;
         Ground(scene, level, theme);
         foreach (var prop in level.Props) Props.Build(scene, theme, prop).AddComponent<PlacedFrom>().Path = prop.Path;

@@ -22,6 +22,7 @@ public static class LevelPanels
 {
     /// <summary>The names of the buttons a player plays the level with, by which the autoplay bot finds them too.</summary>
     public const string StartButton = "Start button";
+    public const string TryAgainButton = "Restart button";
     public const string TakeCoverButton = "Take cover button";
     public const string StandUpButton = "Stand up button";
 
@@ -149,7 +150,7 @@ public static class LevelPanels
         var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, TryAgainButton, "Try again", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -132), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
         UiKit.Button(scene, card, "Watch replay button", "Watch replay", Operation.Of(restart, nameof(restart.WatchReplay), static restart => restart.WatchReplay()), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();

@@ -25,9 +25,14 @@ public static partial class ReplayBook
     public static string? PathFor(string dataFolder, string scene) =>
         PlainName().IsMatch(scene) ? Path.Combine(dataFolder, FolderName, scene + ".replay.json") : null;
 
-    /// <summary>Keeps a finished run as the last of its level; false (and the reason logged) when it cannot be written.</summary>
-    public static bool Keep(Replay replay, string dataFolder, ILog log)
+    /// <summary>
+    /// Keeps a finished run as the last of its level; false (and the reason logged) when it cannot be written, and
+    /// false without a word when the game does not save to <paramref name="dataFolder"/>: a second copy of the game
+    /// on a folder the first holds writes nothing there, or the two would race on one temporary file.
+    /// </summary>
+    public static bool Keep(Replay replay, string dataFolder, ISettingsStore progress, ILog log)
     {
+        if (progress is FileSettingsStore { Saves: false }) return false;
         if (PathFor(dataFolder, replay.Scene) is not { } path) return false;
         try
         {
@@ -45,9 +50,10 @@ public static partial class ReplayBook
     /// <summary>Why <paramref name="replay"/> cannot be played in this game, in a sentence; null when it can.</summary>
     public static string? Refusal(Replay replay, SceneRegistry scenes)
     {
-        var name = Printable.Escape(replay.Scene);
+        var name = Printable.Name(replay.Scene);
         if (!scenes.Contains(replay.Scene)) return $"This replay is of \"{name}\", and there is no scene of that name in this game";
         var now = scenes.ContentHashOf(replay.Scene);
+        if (now.Length == 0) return $"This replay is of \"{name}\", which is not a level: only runs of levels are recorded and played back";
         if (now != replay.ContentHash)
             return $"This replay was recorded on another version of level \"{name}\" (its level file has changed since), so it cannot be played back as it happened";
         if (replay.Frames.Count == 0) return "This replay holds no frames";

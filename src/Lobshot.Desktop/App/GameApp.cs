@@ -1,3 +1,4 @@
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
@@ -68,7 +69,7 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, new FramePacer());
+            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, runtime, new FramePacer(), HeapLog.FromEnvironment(log));
         }
         catch (Exception e)
         {
@@ -84,7 +85,7 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
+    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
 
@@ -96,7 +97,7 @@ internal static class GameApp
 
     // With no folder the game still runs: progress lives in memory, and the player is told so. Screenshots then go
     // to the system's temporary folder.
-    private static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
+    internal static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
     {
         var notices = new List<string>();
         ISettingsStore store;
@@ -105,12 +106,13 @@ internal static class GameApp
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
             config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
-            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
+            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check, isKnown: Keys.All.Contains);
             store = file;
             owned = file;
-            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
+            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName, IsPreference);
             preferences = preferencesFile;
-            if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
+            foreach (var read in new[] { file, preferencesFile })
+                if (read.LoadNotice is { } damaged) notices.Add(damaged);
         }
         else
         {
@@ -121,7 +123,7 @@ internal static class GameApp
             preferences = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
-        if (StoredRules.Notice(store) is { } wrong)
+        foreach (var wrong in StoredRules.Notices(store).Concat(new PlayerSettings(preferences).Notices()))
         {
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
@@ -129,17 +131,21 @@ internal static class GameApp
         return new Progress(store, preferences, owned, notices);
     }
 
+    // The settings screen's choices and keys, and the hints already seen.
+    private static bool IsPreference(string key) => PlayerSettings.IsItsKey(key, KeyBindings.All) || LevelHints.Keys.Contains(key) || key == GameApp.SmoothWindowKey;
+
     private static WindowSize? RecordedSize(Replay replay) =>
         replay.ScreenWidth >= WindowSize.MinWidth && replay.ScreenHeight >= WindowSize.MinHeight && replay.ScreenWidth <= WindowSize.Max && replay.ScreenHeight <= WindowSize.Max
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host, FramePacer pacer)
+    private static int RunUntilClosed(GameHost host, Runtime runtime, FramePacer pacer, HeapLog? heap)
     {
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             host.Frame(Raylib.GetFrameTime());
             pacer.Record(Raylib.GetFrameTime());
+            heap?.Tick(runtime.ActiveSceneName);
         }
         return 0;
     }

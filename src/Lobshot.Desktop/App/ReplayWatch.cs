@@ -85,6 +85,6 @@ internal sealed class ReplayWatch
     private void Keep(Replay run)
     {
         _lastRun = run;
-        ReplayBook.Keep(run, _dataFolder, _live.Log);
+        ReplayBook.Keep(run, _dataFolder, _live.Progress, _live.Log);
     }
 }

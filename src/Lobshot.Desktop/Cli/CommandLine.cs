@@ -123,6 +123,11 @@ public static class CommandLine
                 Jobs = parsed.GetValue(autoplayJobs), Table = parsed.GetValue(autoplayTable), Plot = parsed.GetValue(autoplayPlot),
                 LevelsDir = LevelsDirIn(args),
             };
+            if ((long)(options.Seed ?? 1) + options.Seeds - 1 > int.MaxValue)
+            {
+                error.WriteLine($"lobshot: autoplay: {options.Seeds} seeds from {options.Seed} run past the largest seed, {int.MaxValue}; start at {int.MaxValue - options.Seeds + 1} or lower.");
+                return new ParsedCommandLine(null, UsageError);
+            }
             return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
         if (parsed.CommandResult.Command == bench)
@@ -182,6 +187,13 @@ public static class CommandLine
         if (options.LevelsDir is { } levels && !Directory.Exists(levels))
         {
             error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
+            error.WriteLine("lobshot: try --help for the options.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels.
+        if (options.LevelsDir is { } given && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
+        {
+            error.WriteLine($"lobshot: --levels-dir: \"{Printable.Escape(given)}\" holds no level files; they go in its folders series1 and series2, named 01.json, 02.json and on.");
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }

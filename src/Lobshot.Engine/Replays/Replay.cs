@@ -136,14 +136,19 @@ public sealed class Replay
 
     public static Replay? Parse(byte[] json, out string problem)
     {
+        if (TextEncoding.Problem(json) is { } encoding)
+        {
+            problem = "it is " + encoding;
+            return null;
+        }
         try
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
+            if (root.ValueKind != JsonValueKind.Object) throw new NotAReplay("it does not hold a JSON object");
             int format = root.GetProperty("format").GetInt32();
             if (format < OldestFormat || format > Format)
-                throw new FormatException($"it is of format {format}, and this game reads formats {OldestFormat} to {Format}");
+                throw new NotAReplay($"it is of format {format}, and this game reads formats {OldestFormat} to {Format}");
             var clock = root.GetProperty("clock");
             var pointer = root.GetProperty("pointer");
             var screen = root.GetProperty("screen");
@@ -179,10 +184,10 @@ public sealed class Replay
                 // The game never feeds itself a time or a position that is not a number; a file must not either.
                 if (!float.IsFinite(frame.Seconds) || !float.IsFinite(frame.Pointer.X) || !float.IsFinite(frame.Pointer.Y)
                     || !float.IsFinite(frame.Direction.X) || !float.IsFinite(frame.Direction.Y))
-                    throw new FormatException($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
+                    throw new NotAReplay($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
                 replay.Frames.Add(frame);
             }
-            if (replay.Scene.Length == 0) throw new FormatException("it names no scene");
+            if (replay.Scene.Length == 0) throw new NotAReplay("it names no scene");
             problem = "";
             return replay;
         }
@@ -190,12 +195,20 @@ public sealed class Replay
         {
             problem = $"it is not valid JSON ({JsonFault.Describe(e)})";
         }
+        catch (NotAReplay e)
+        {
+            problem = e.Message;
+        }
         catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or OverflowException)
         {
-            problem = e is FormatException ? e.Message : "it is not a replay of this game (a field is missing or of the wrong kind)";
+            // The runtime's own words ("One of the identified items was in an invalid format.") tell a player nothing.
+            problem = "it is not a replay of this game (a field is missing or of the wrong kind)";
         }
         return null;
     }
+
+    /// <summary>What this reader found wrong, in its own words; any other failure of the reading is the runtime's.</summary>
+    private sealed class NotAReplay(string message) : Exception(message);
 
     private static Dictionary<string, int> ReadValues(JsonElement obj)
     {

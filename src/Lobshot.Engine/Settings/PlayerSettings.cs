@@ -35,6 +35,11 @@ public sealed class PlayerSettings
     /// <summary>UI text size in percent of the layout's own.</summary>
     public const int DefaultTextScale = 100, MinTextScale = 80, MaxTextScale = 160, TextScaleStep = 20;
 
+    /// <summary>Whether <paramref name="key"/> is one these settings store, with the keys of <paramref name="actions"/>.</summary>
+    public static bool IsItsKey(string key, IEnumerable<InputAction> actions) =>
+        key is VolumeKey or MutedKey or FullscreenKey or TextScaleKey or PaletteKey or AntiAliasingKey
+        || key.StartsWith(KeyPrefix, StringComparison.Ordinal) && actions.Any(a => key.Length == KeyPrefix.Length + a.Name.Length && key.EndsWith(a.Name, StringComparison.Ordinal));
+
     private readonly ISettingsStore _store;
     private IReadOnlyList<InputAction> _actions = [];
 
@@ -167,6 +172,20 @@ public sealed class PlayerSettings
 
     // The stored anti-aliasing while the player has not chosen: the machine's default holds.
     private const int Automatic = -1;
+
+    /// <summary>
+    /// Stored values that are read as their defaults because they are out of range, each in a sentence for the
+    /// player: a hand-edited volume of 300 plays at the default without a word otherwise.
+    /// </summary>
+    public IEnumerable<string> Notices()
+    {
+        int volume = _store.GetInt(VolumeKey, DefaultVolume);
+        if (volume is < 0 or > 100)
+            yield return $"The volume (\"{VolumeKey}\" {volume} in the preferences) is not one of 0 to 100, so it is {DefaultVolume} %. Set it on the settings screen";
+        int text = _store.GetInt(TextScaleKey, DefaultTextScale);
+        if (text < MinTextScale || text > MaxTextScale)
+            yield return $"The text size (\"{TextScaleKey}\" {text} in the preferences) is not one of {MinTextScale} to {MaxTextScale}, so it is {DefaultTextScale} %. Set it on the settings screen";
+    }
 
     private int InRange(string key, int fallback, int min, int max)
     {

@@ -87,12 +87,60 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_second_copy_on_a_folder_the_first_holds_keeps_no_replay_there()
+    {
+        var (replay, _, _) = RecordBotRun("1U1", 1, limitSeconds: 1);
+        var folder = Directory.CreateTempSubdirectory("lobshot-replay-").FullName;
+        var log = new MemoryLog();
+        using var first = new FileSettingsStore(folder, log);
+        using var second = new FileSettingsStore(folder, log);
+        try
+        {
+            Assert.False(ReplayBook.Keep(replay, folder, second, log));
+            Assert.False(Directory.Exists(Path.Combine(folder, ReplayBook.FolderName)));
+
+            Assert.True(ReplayBook.Keep(replay, folder, first, log));
+            Assert.True(File.Exists(ReplayBook.PathFor(folder, "1U1")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_damaged_replay_file_is_refused_with_the_reason()
     {
         Assert.Null(Replay.Parse("{\"format\": 1, \"scene\": "u8.ToArray(), out var notJson));
         Assert.Contains("not valid JSON", notJson);
         Assert.Null(Replay.Parse("{\"format\": 1, \"scene\": \"1U1\"}"u8.ToArray(), out var partial));
         Assert.Contains("not a replay", partial);
+    }
+
+    [Fact]
+    public void A_replay_the_runtime_cannot_read_is_refused_in_the_games_words()
+    {
+        var (replay, _, _) = RecordBotRun("1U1", 1, limitSeconds: 1);
+        var text = System.Text.Encoding.UTF8.GetString(replay.ToJson());
+        var badRandom = System.Text.RegularExpressions.Regex.Replace(text, "\"random\":\\s*\"\\d+\"", "\"random\": \"many\"");
+        Assert.NotEqual(text, badRandom);
+
+        Assert.Null(Replay.Parse(System.Text.Encoding.UTF8.GetBytes(badRandom), out var problem));
+
+        Assert.Equal("it is not a replay of this game (a field is missing or of the wrong kind)", problem);
+        Assert.Null(Replay.Parse([0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0], out var utf16));
+        Assert.Equal("it is saved as UTF-16 (little-endian), not UTF-8", utf16);
+    }
+
+    [Fact]
+    public void A_replay_of_a_scene_that_is_no_level_is_refused_for_that_reason()
+    {
+        var (recorded, _, _) = RecordBotRun("1U1", 1, limitSeconds: 1);
+        var replay = new Replay { Scene = "Menu", Frames = recorded.Frames };
+
+        var refusal = ReplayBook.Refusal(replay, Registry);
+
+        Assert.Equal("This replay is of \"Menu\", which is not a level: only runs of levels are recorded and played back", refusal);
     }
 
     private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300, bool hintsSeen = false)

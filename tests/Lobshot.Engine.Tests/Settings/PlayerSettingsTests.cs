@@ -136,4 +136,36 @@ public sealed class PlayerSettingsTests : IDisposable
         options.AntiAliasingByDefault = true;
         Assert.True(options.AntiAliasing);
     }
+
+    [Theory]
+    // key, whether it is one the settings store (with an action named "pause")
+    [InlineData("settings.volume", true)]
+    [InlineData("settings.palette", true)]
+    [InlineData("settings.key.pause", true)]
+    [InlineData("settings.key.paus", false)]
+    [InlineData("settings.key.", false)]
+    [InlineData("settings.Volume", false)]
+    [InlineData("Point", false)]
+    public void The_keys_of_the_settings_are_told_from_the_rest(string key, bool its) =>
+        Assert.Equal(its, PlayerSettings.IsItsKey(key, [new InputAction("pause", "Pause", 1)]));
+
+    [Theory]
+    // stored volume and text size, and the settings a notice names
+    [InlineData(80, 100, "")]
+    [InlineData(0, 160, "")]
+    [InlineData(300, 100, "settings.volume")]
+    [InlineData(-1, 60, "settings.volume settings.textScale")]
+    [InlineData(100, 1000, "settings.textScale")]
+    public void Out_of_range_choices_are_told(int volume, int textScale, string named)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(PlayerSettings.VolumeKey, volume);
+        store.SetInt(PlayerSettings.TextScaleKey, textScale);
+
+        var notices = new PlayerSettings(store).Notices().ToList();
+
+        var keys = named.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(keys.Length, notices.Count);
+        for (int i = 0; i < keys.Length; i++) Assert.Contains($"\"{keys[i]}\" ", notices[i]);
+    }
 }
