@@ -18,6 +18,9 @@ public static class SettingsScreen
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    // The rows of choices, in layout units: their pitch and their buttons' height.
+    private const float RowPitch = 52, ButtonHeight = 46;
+
     /// <summary>Draws over every other canvas of a scene, hints and labels included.</summary>
     public const int SortOrder = 50;
 
@@ -32,44 +35,50 @@ public static class SettingsScreen
         var panel = UiKit.Cover(scene, canvas, PanelName, Dim);
         var settings = panel.AddComponent<SettingsPanel>();
         settings.Return = returnTo;
-        UiKit.Label(scene, panel, "Settings title", "Settings", Top, new Vector2(0, 24), new Vector2(600, 64), 48, pivot: Top);
+        UiKit.Label(scene, panel, "Settings title", "Settings", Top, new Vector2(0, 20), new Vector2(600, 64), 48, pivot: Top);
 
-        float y = 110;
+        float y = 104;
         RowLabel(scene, panel, "Volume", y);
         Small(scene, panel, "Volume down", "-", Operation.Of(settings, nameof(settings.VolumeDown), static settings => settings.VolumeDown()), -110, y);
         settings.VolumeText = UiKit.Label(scene, panel, "Volume value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
         Small(scene, panel, "Volume up", "+", Operation.Of(settings, nameof(settings.VolumeUp), static settings => settings.VolumeUp()), 70, y);
         settings.MuteText = Wide(scene, panel, "Mute button", Operation.Of(settings, nameof(settings.ToggleMute), static settings => settings.ToggleMute()), 250, y, 200);
 
-        y += 58;
+        y += RowPitch;
         RowLabel(scene, panel, "Full screen", y);
         settings.FullscreenText = Wide(scene, panel, "Full screen button", Operation.Of(settings, nameof(settings.ToggleFullscreen), static settings => settings.ToggleFullscreen()), -20, y, 200);
         // Beside it, so the keys below keep their room.
         UiKit.Label(scene, panel, "Reduce motion label", "Reduce motion", Top, new Vector2(250, y), new Vector2(240, 44), 28, TextAlign.Left, Middle);
         settings.MotionText = Wide(scene, panel, "Reduce motion button", Operation.Of(settings, nameof(settings.ToggleMotion), static settings => settings.ToggleMotion()), 460, y, 160);
 
-        y += 58;
+        y += RowPitch;
         RowLabel(scene, panel, "Text size", y);
         Small(scene, panel, "Text smaller", "-", Operation.Of(settings, nameof(settings.TextSmaller), static settings => settings.TextSmaller()), -110, y);
         settings.TextScaleText = UiKit.Label(scene, panel, "Text size value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
         Small(scene, panel, "Text larger", "+", Operation.Of(settings, nameof(settings.TextLarger), static settings => settings.TextLarger()), 70, y);
 
-        y += 58;
+        y += RowPitch;
         RowLabel(scene, panel, "Colours", y);
         settings.PaletteText = Wide(scene, panel, "Palette button", Operation.Of(settings, nameof(settings.TogglePalette), static settings => settings.TogglePalette()), 40, y, 320);
 
-        y += 56;
+        y += RowPitch;
+        RowLabel(scene, panel, "Smooth edges", y);
+        settings.AntiAliasingText = Wide(scene, panel, "Smooth edges button", Operation.Of(settings, nameof(settings.ToggleAntiAliasing), static settings => settings.ToggleAntiAliasing()), -20, y, 200);
+        settings.AntiAliasingNote = UiKit.Label(scene, panel, "Smooth edges note", "", Top, new Vector2(250, y), new Vector2(300, 44), 20, TextAlign.Left, Middle);
+        settings.AntiAliasingNote.Color = Color.FromHex(0xFFD54F);
+
+        y += 46;
         UiKit.Label(scene, panel, "Keys title", "Keys (press one, then the new key)", Top, new Vector2(0, y), new Vector2(800, 40), 26, pivot: Middle);
-        y += 40;
+        y += 38;
         var actions = scene.Runtime.PlayerSettings.Actions;
         // Three columns, filled top to bottom.
         int rows = (actions.Count + 2) / 3;
         for (int i = 0; i < actions.Count; i++)
         {
             float x = (i / rows - 1) * 410;
-            float rowY = y + (i % rows) * 42;
-            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 85, rowY), new Vector2(210, 38), 22, TextAlign.Right, Middle);
-            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 105, rowY), new Vector2(150, 36), Middle);
+            float rowY = y + (i % rows) * 38;
+            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 85, rowY), new Vector2(210, 34), 22, TextAlign.Right, Middle);
+            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 105, rowY), new Vector2(150, 34), Middle);
             var face = key.AddComponent<Image>();
             face.Color = UiTheme.Plain;
             face.CornerRadius = 10;
@@ -115,11 +124,11 @@ public static class SettingsScreen
         UiKit.Label(scene, panel, text + " label", text, Top, new Vector2(-360, y), new Vector2(260, 44), 28, TextAlign.Left, Middle);
 
     private static void Small(Scene scene, GameObject panel, string name, string caption, Operation operation, float x, float y) =>
-        UiKit.Button(scene, panel, name, caption, operation, Top, new Vector2(x, y), new Vector2(56, 48), UiTheme.Calm, Middle);
+        UiKit.Button(scene, panel, name, caption, operation, Top, new Vector2(x, y), new Vector2(56, ButtonHeight), UiTheme.Calm, Middle);
 
     private static Text Wide(Scene scene, GameObject panel, string name, Operation operation, float x, float y, float width)
     {
-        var button = UiKit.Button(scene, panel, name, "", operation, Top, new Vector2(x, y), new Vector2(width, 48), UiTheme.Calm, Middle);
+        var button = UiKit.Button(scene, panel, name, "", operation, Top, new Vector2(x, y), new Vector2(width, ButtonHeight), UiTheme.Calm, Middle);
         var text = button.GetComponent<Text>()!;
         text.FontSize = 24;
         return text;

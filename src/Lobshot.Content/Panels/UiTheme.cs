@@ -37,6 +37,9 @@ public static class UiTheme
     /// <summary>The slate of cards, bars and panels; <paramref name="opacity"/> says how much of the game shows through.</summary>
     public static Color Slate(float opacity = 1f) => Color.FromHex(0x1E2430, opacity);
 
+    /// <summary>What dims the level behind a card that holds the game (a hint).</summary>
+    public static readonly Color CardBackdrop = new(0.02f, 0.03f, 0.05f, 0.5f);
+
     /// <summary>What the eye should find first on a card: points, stars, a level's name, a best time.</summary>
     public static readonly Color Gold = Color.FromHex(0xFFE08A);
 

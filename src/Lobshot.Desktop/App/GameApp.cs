@@ -1,3 +1,4 @@
+using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
@@ -39,14 +40,18 @@ internal static class GameApp
             return 1;
         }
 
+        // The font is made ready while the data folder is read and the window opens.
+        FontSet.PrepareInBackground();
         using var progress = OpenProgress(options, log, out var dataFolder, out var config);
         var settings = progress.Store;
         // A replay's pointer positions are in the pixels of the window it was recorded in.
         var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
-        if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
+        if (!OpenWindow(size, vsync: !offline, options.Fullscreen, progress.Preferences)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        runtime.PlayerSettings.AntiAliasingByDefault = !GameWindow.SoftwareRenderer;
+        runtime.PlayerSettings.AntiAliasingInEffect = GameWindow.AntiAliased;
         if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
@@ -64,7 +69,7 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
+            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, runtime, new FramePacer(), HeapLog.FromEnvironment(log));
         }
         catch (Exception e)
         {
@@ -80,7 +85,7 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
+    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
 
@@ -92,7 +97,7 @@ internal static class GameApp
 
     // With no folder the game still runs: progress lives in memory, and the player is told so. Screenshots then go
     // to the system's temporary folder.
-    private static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
+    internal static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
     {
         var notices = new List<string>();
         ISettingsStore store;
@@ -101,12 +106,13 @@ internal static class GameApp
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
             config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
-            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
+            var file = new FileSettingsStore(dataFolder, log, StoredRules.Check, isKnown: Keys.All.Contains);
             store = file;
             owned = file;
-            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
+            var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName, IsPreference);
             preferences = preferencesFile;
-            if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
+            foreach (var read in new[] { file, preferencesFile })
+                if (read.LoadNotice is { } damaged) notices.Add(damaged);
         }
         else
         {
@@ -117,7 +123,7 @@ internal static class GameApp
             preferences = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
-        if (StoredRules.Notice(store) is { } wrong)
+        foreach (var wrong in StoredRules.Notices(store).Concat(new PlayerSettings(preferences).Notices()))
         {
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
@@ -125,15 +131,40 @@ internal static class GameApp
         return new Progress(store, preferences, owned, notices);
     }
 
+    // The settings screen's choices and keys, and the hints already seen.
+    private static bool IsPreference(string key) => PlayerSettings.IsItsKey(key, KeyBindings.All) || LevelHints.Keys.Contains(key) || key == GameApp.SmoothWindowKey;
+
     private static WindowSize? RecordedSize(Replay replay) =>
         replay.ScreenWidth >= WindowSize.MinWidth && replay.ScreenHeight >= WindowSize.MinHeight && replay.ScreenWidth <= WindowSize.Max && replay.ScreenHeight <= WindowSize.Max
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host)
+    private static int RunUntilClosed(GameHost host, Runtime runtime, FramePacer pacer, HeapLog? heap)
     {
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            host.Frame(Raylib.GetFrameTime());
+            pacer.Record(Raylib.GetFrameTime());
+            heap?.Tick(runtime.ActiveSceneName);
+        }
         return 0;
+    }
+
+    /// <summary>Whether the last window smoothed its edges: the next one opens so, and is opened again only when the choice or the renderer has changed.</summary>
+    public const string SmoothWindowKey = "window.smooth";
+
+    // Smoothing is the player's choice, by default on unless the renderer draws in software.
+    private static bool OpenWindow(WindowSize size, bool vsync, bool fullscreen, ISettingsStore preferences)
+    {
+        var choices = new PlayerSettings(preferences);
+        bool lastSmooth = preferences.GetInt(SmoothWindowKey) == 1;
+        bool opened = GameWindow.Open(size, vsync, fullscreen, expectSmooth: lastSmooth, smooth: software =>
+        {
+            choices.AntiAliasingByDefault = !software;
+            return choices.AntiAliasing;
+        });
+        if (opened && GameWindow.AntiAliased != lastSmooth) preferences.SetInt(SmoothWindowKey, GameWindow.AntiAliased ? 1 : 0);
+        return opened;
     }
 
     private static int RunFrames(GameHost host, LaunchOptions options)

@@ -7,8 +7,23 @@ internal static class GameWindow
 {
     public const string Title = "Lobshot";
 
-    /// <summary>False (with the reason written out) when no window can be opened, for example without a display.</summary>
-    public static bool Open(WindowSize size, bool vsync, bool fullscreen)
+    /// <summary>The renderer of the window opened last (GL_RENDERER), or null where it could not be read.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>The window opened last draws in software (Mesa's llvmpipe, softpipe or swrast).</summary>
+    public static bool SoftwareRenderer => RendererName.IsSoftware(Renderer);
+
+    /// <summary>The window opened last smooths its edges with 4× multisampling.</summary>
+    public static bool AntiAliased { get; private set; }
+
+    /// <summary>
+    /// False (with the reason written out) when no window can be opened, for example without a display.
+    /// Multisampling is chosen as the window's context is made, so it cannot follow a renderer that is only known
+    /// after: the window opens as <paramref name="expectSmooth"/> guesses, <paramref name="smooth"/> is asked once
+    /// the renderer is known (given whether it draws in software), and only a wrong guess opens it again, while it is
+    /// still hidden and small.
+    /// </summary>
+    public static bool Open(WindowSize size, bool vsync, bool fullscreen, bool expectSmooth = false, Func<bool, bool>? smooth = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
@@ -19,14 +34,11 @@ internal static class GameWindow
         }
 
         // The monitor can only be measured once the window system is up: open hidden at the smallest size, then fit.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowSize.MinWidth, WindowSize.MinHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!InitHidden(vsync, expectSmooth)) return false;
+        if (smooth is not null && smooth(SoftwareRenderer) != expectSmooth)
         {
-            Console.Error.WriteLine("lobshot: the window could not be opened; check that the display works and that OpenGL 3.3 is available (Mesa's libgl1-mesa-dri on Linux).");
-            return false;
+            Raylib.CloseWindow();
+            if (!InitHidden(vsync, !expectSmooth)) return false;
         }
         var fitted = FitToMonitor(size);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
@@ -37,6 +49,23 @@ internal static class GameWindow
         // Esc and F12 are the game's keys, not raylib's exit and screenshot.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();
+        return true;
+    }
+
+    private static bool InitHidden(bool vsync, bool smooth)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (smooth) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowSize.MinWidth, WindowSize.MinHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("lobshot: the window could not be opened; check that the display works and that OpenGL 3.3 is available (Mesa's libgl1-mesa-dri on Linux).");
+            return false;
+        }
+        Renderer = RendererName.Read();
+        AntiAliased = smooth;
         return true;
     }
 

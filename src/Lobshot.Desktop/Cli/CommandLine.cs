@@ -49,15 +49,15 @@ public static class CommandLine
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
         foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch }) root.Options.Add(o);
 
-        var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
+        var bench = new Command("bench", "Measure each scene's frames against a null frame (clear and present) and a plain raylib program drawing the same triangles, then exit.");
         var benchFrames = new Option<int?>("--frames")
         {
-            Description = $"Frames to measure of each scene, on each side (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
+            Description = $"Frames to measure of each scene, of each kind (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
         };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
         var benchScene = new Option<string[]>("--scene")
         {
-            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd. A scene that is not registered is reported and skipped.",
+            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd; \"{BenchScene.Window}\" the window's settings (multisampling, frame pacing) on the menu. A scene that is not registered is reported and skipped.",
             HelpName = "NAME",
         };
         bench.Options.Add(benchFrames);
@@ -78,7 +78,16 @@ public static class CommandLine
             Description = "Play this many seeds, from --seed on, and add a table per level.", HelpName = "K", CustomParser = SeedCount,
         };
         var autoplayAll = new Option<bool>("--all") { Description = "Play every level." };
-        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll }) autoplay.Options.Add(o);
+        var autoplayJobs = new Option<int?>("--jobs")
+        {
+            Description = "Play this many runs at once, each in a process of its own (default: one per processor).", HelpName = "N", CustomParser = JobCount,
+        };
+        var autoplayTable = new Option<string>("--table")
+        {
+            Description = "Write the table per level into this Markdown file, in place of the one written there before (or at its end).", HelpName = "FILE",
+        };
+        var autoplayPlot = new Option<string>("--plot") { Description = "Draw the finish rate per level into this PNG file.", HelpName = "FILE" };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot }) autoplay.Options.Add(o);
         root.Subcommands.Add(autoplay);
 
         // The program runs what was parsed itself; these only tell the parser that each form is complete.
@@ -111,7 +120,14 @@ public static class CommandLine
             {
                 Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
                 Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
+                Jobs = parsed.GetValue(autoplayJobs), Table = parsed.GetValue(autoplayTable), Plot = parsed.GetValue(autoplayPlot),
+                LevelsDir = LevelsDirIn(args),
             };
+            if ((long)(options.Seed ?? 1) + options.Seeds - 1 > int.MaxValue)
+            {
+                error.WriteLine($"lobshot: autoplay: {options.Seeds} seeds from {options.Seed} run past the largest seed, {int.MaxValue}; start at {int.MaxValue - options.Seeds + 1} or lower.");
+                return new ParsedCommandLine(null, UsageError);
+            }
             return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
         if (parsed.CommandResult.Command == bench)
@@ -171,6 +187,13 @@ public static class CommandLine
         if (options.LevelsDir is { } levels && !Directory.Exists(levels))
         {
             error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
+            error.WriteLine("lobshot: try --help for the options.");
+            return new ParsedCommandLine(null, UsageError);
+        }
+        // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels.
+        if (options.LevelsDir is { } given && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
+        {
+            error.WriteLine($"lobshot: --levels-dir: \"{Printable.Escape(given)}\" holds no level files; they go in its folders series1 and series2, named 01.json, 02.json and on.");
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
@@ -236,6 +259,14 @@ public static class CommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         result.AddError($"--seeds takes a whole number of at least 1, not '{text}'.");
+        return null;
+    }
+
+    private static int? JobCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 256) return n;
+        result.AddError($"--jobs takes a whole number from 1 to 256, not '{text}'.");
         return null;
     }
 

@@ -77,6 +77,15 @@ public sealed record LaunchOptions
     public int Seeds { get; init; } = 1;
     public bool AllLevels { get; init; }
 
+    /// <summary>Autoplay: worker processes that play at once (null: one per processor once there is more than one run).</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Autoplay: write the table per level into this Markdown file, in place of the one made before.</summary>
+    public string? Table { get; init; }
+
+    /// <summary>Autoplay: draw the finish rate per level into this PNG file.</summary>
+    public string? Plot { get; init; }
+
     /// <summary>Check level files instead of running the game: the files and folders named, none for the built-in levels.</summary>
     public IReadOnlyList<string>? CheckLevels { get; init; }
 

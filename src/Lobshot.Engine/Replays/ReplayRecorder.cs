@@ -1,8 +1,8 @@
 namespace Lobshot.Engine;
 
 /// <summary>
-/// Records every run of a scene in a game: when a scene starts, the state it starts from; then each frame's
-/// input. The run before is handed to <see cref="Finished"/> as a new scene starts (or on <see cref="Finish"/>).
+/// Records every run of a scene in a game: when a scene starts, the state it starts from; then each frame of input
+/// exactly as the game consumed it. The run before is handed to <see cref="Finished"/> as a new scene starts (or on <see cref="Finish"/>).
 /// </summary>
 public sealed class ReplayRecorder
 {
@@ -26,7 +26,7 @@ public sealed class ReplayRecorder
         _counters = counters;
         _records = records;
         runtime.SceneLoading += Begin;
-        runtime.Recording = Add;
+        runtime.FrameConsumed += Add;
     }
 
     /// <summary>The run under way, or null in a scene that is not recorded.</summary>

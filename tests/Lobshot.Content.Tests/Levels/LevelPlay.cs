@@ -16,8 +16,9 @@ internal sealed class LevelPlay
     public readonly UpravlenieIgrok Controller;
     public readonly MemoryLog Log = new();
 
+    /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
     /// <param name="level">A level written in the test, played under the name <paramref name="scene"/>; null for a fixture's.</param>
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, LevelData? level = null)
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, LevelData? level = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
@@ -28,6 +29,7 @@ internal sealed class LevelPlay
         if (level is not null) scenes.Register(scene, s => LevelScene.Build(s, level));
         Harness = new Harness(seed, settings, scenes: scenes);
         Harness.Runtime.Ads.FillRate = 1;
+        if (hintsSeen) Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(Harness.Preferences);
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
         // The aim meets the flat ground of the level, whatever else stands in the way.

@@ -18,7 +18,9 @@ public class CharacterShopPanelTests
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
-        return new Harness(7, settings, GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()), Scenes.CreateRegistry(new MemoryLog()));
+        var h = new Harness(7, settings, GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()), Scenes.CreateRegistry(new MemoryLog()));
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(h.Preferences);
+        return h;
     }
 
     private static GameObject Find(Harness h, string name) => h.Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");

@@ -63,4 +63,25 @@ public class SettingsScreenTests
         // The level plays on from where it was.
         Assert.Same(play.Scene, game.Runtime.ActiveScene);
     }
+
+    [Fact]
+    public void Smooth_edges_say_when_a_change_shows_as_the_window_takes_it_only_at_the_next_start()
+    {
+        var play = PausedWithSettingsOpen();
+        var game = play.Harness;
+        var options = game.Runtime.PlayerSettings;
+        options.AntiAliasingByDefault = false;
+        options.AntiAliasingInEffect = false;
+        var button = play.Find("Smooth edges button").GetComponent<Text>()!;
+        var note = play.Find("Smooth edges note").GetComponent<Text>()!;
+        game.Step();
+        Assert.Equal(("Off", ""), (button.Value, note.Value));
+
+        game.TapUi(play.Find("Smooth edges button"));
+        Assert.Equal(1, game.Preferences.GetInt(PlayerSettings.AntiAliasingKey));
+        Assert.Equal(("On", "From the next start"), (button.Value, note.Value));
+
+        game.TapUi(play.Find("Smooth edges button"));
+        Assert.Equal(("Off", ""), (button.Value, note.Value));
+    }
 }

@@ -97,6 +97,8 @@ public class MixTests
         var sound = new Recorder(game.Runtime);
         game.Runtime.Audio.Device = sound;
         game.Runtime.PlayerSettings.Volume = 100;
+        // Played as one who has seen the hints, so that no card holds the game.
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(game.Preferences);
         game.Progress.SetInt(Keys.Point, 50000);
         var run = new Script(game);
 

@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData("extra-word", "extra-word")]
     [InlineData("--watch", "give the folder with --levels-dir")]
     [InlineData("--levels-dir /no/such/levels/folder", "no folder")]
+    [InlineData("--levels-dir /", "\"/\" holds no level files; they go in its folders series1 and series2")]
+    [InlineData("--levels-dir /proc", "\"/proc\" holds no level files")]
     public void A_mistake_is_named_and_exits_with_2(string args, string mentioned)
     {
         var (result, _, error) = Parse(args.Split(' '));

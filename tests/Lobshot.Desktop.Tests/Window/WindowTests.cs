@@ -99,6 +99,35 @@ public class WindowTests
     }
 
     [NeedsVirtualScreenFact]
+    public void A_screenshot_to_a_fifo_or_through_a_link_is_refused_and_the_program_ends()
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-window-").FullName;
+        try
+        {
+            var fifo = Path.Combine(folder, "fifo.png");
+            using (var mkfifo = Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            var theirs = Path.Combine(folder, "theirs.png");
+            File.WriteAllText(theirs, "a picture of mine");
+            var link = Path.Combine(folder, "link.png");
+            File.CreateSymbolicLink(link, theirs);
+
+            foreach (var (path, said) in new[] { (fifo, "not a regular file"), (link, "symbolic link") })
+            {
+                var (code, output) = Run("--screenshot", path, "--frames", "2", "--data-dir", folder, "--no-audio");
+                Assert.Equal(1, code);
+                Assert.Contains("could not save a screenshot", output);
+                Assert.Contains(said, output);
+                Assert.DoesNotContain("screenshot saved", output);
+            }
+            Assert.Equal("a picture of mine", File.ReadAllText(theirs));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [NeedsVirtualScreenFact]
     public void With_a_sound_device_the_clips_are_made_and_loaded()
     {
         var folder = Directory.CreateTempSubdirectory("lobshot-window-").FullName;

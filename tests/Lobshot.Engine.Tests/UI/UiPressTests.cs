@@ -117,7 +117,7 @@ public class UiPressTests
     public void A_button_pressed_by_a_key_is_pressed_in_the_next_frame_unless_something_covers_it()
     {
         var (h, game, button, panel) = Build();
-        h.Runtime.Press(button.GetComponent<Button>()!);
+        h.PressShortcut([nameof(Game.Begin)]);
         Assert.Equal(0, game.Presses);
         double before = h.Runtime.Clock.TimeExact;
         h.Step();
@@ -127,7 +127,7 @@ public class UiPressTests
         // The panel now lies over the button, as a game-over panel lies over the pause button.
         var r = panel.GetComponent<UiRect>()!;
         UiRect.Fill(r);
-        h.Runtime.Press(button.GetComponent<Button>()!);
+        h.PressShortcut([nameof(Game.Begin)]);
         h.Step();
         Assert.Equal(1, game.Presses);
         Assert.False(Ui.CanBePressed(button.GetComponent<Button>()!));
