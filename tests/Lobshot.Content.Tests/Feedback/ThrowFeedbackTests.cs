@@ -309,4 +309,33 @@ public class ThrowFeedbackTests
         Assert.True(play.Harness.StepUntil(() => soldier.Nac == 2, 200));
         Assert.InRange(play.Harness.Runtime.Clock.TimeExact - released, shown - 0.12, shown + 0.12);
     }
+
+    [Fact]
+    public void Aiming_at_a_walker_while_a_mark_fades_and_the_danger_cue_shows_allocates_nothing()
+    {
+        var play = Started(new LevelPlay("9U1", level: Level(1,
+            """{ "position": [0, 0, 23], "stage": 0, "role": "bomber", "Sped": 1.5 }""", """{ "position": [12, 0, 20], "stage": 0, "role": "guard-standing" }""")));
+        play.Find("Aim").GetComponent<Game.Components.TrajectoryAim>()!.Query = null;
+        var bomber = play.Soldiers("bomber")[0];
+        play.ThrowAt(() => new Vector3(-6, 0, 12));
+        Assert.True(play.Harness.StepUntil(() => play.Scene.FindFirst<MissMarks>()!.IsShowing(0), 200));
+        // Standing exposed as the sniper sees it, so that the cue shows and fills.
+        play.Controller.Button[0].SetActive(true);
+
+        var allocating = new List<string>();
+        for (int i = 0; i < 90; i++)
+        {
+            var p = play.Camera.WorldToScreenPoint(bomber.Transform.Position + new Vector3(0, 1, 0));
+            play.Harness.PointerDown(new Vector2(p.X, p.Y));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Harness.Step();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first frames of the press warm what aiming keeps.
+            if (i >= 10 && made > 0) allocating.Add($"frame {i}: {made} B");
+        }
+        Assert.True(play.Find(FeedbackBuilder.LeadName).ActiveSelf);
+        Assert.True(play.Find(FeedbackBuilder.DangerCardName).ActiveSelf);
+        Assert.True(play.Scene.FindFirst<MissMarks>()!.IsShowing(0));
+        Assert.Empty(allocating);
+    }
 }
