@@ -38,6 +38,6 @@ public sealed partial class ProjectileReport : Behaviour
         if (_landed) return;
         _landed = true;
         bool onBreakable = collision.Collider.GameObject.GetComponent<Oskolki>() is not null;
-        _feedback?.Landed(collision.Point, _struck || onBreakable, Explosive);
+        _feedback?.Landed(collision.Point, collision.Normal, _struck || onBreakable, Explosive);
     }
 }

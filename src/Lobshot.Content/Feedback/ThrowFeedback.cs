@@ -58,16 +58,24 @@ public sealed partial class ThrowFeedback : Behaviour
         if (!_struck.Contains(target)) _struck.Add(target);
     }
 
-    /// <summary>A projectile has come down at <paramref name="at"/>, having struck somebody on its way or not.</summary>
-    public void Landed(Vector3 at, bool struckOnTheWay, bool explosive)
+    /// <summary>
+    /// A projectile has come down at <paramref name="at"/> on a surface facing <paramref name="normal"/>, having struck
+    /// somebody on its way or not.
+    /// </summary>
+    public void Landed(Vector3 at, Vector3 normal, bool struckOnTheWay, bool explosive)
     {
         if (!struckOnTheWay)
         {
-            Marks.Mark(at);
+            Marks.Mark(normal.Y >= 0.5f ? at : GroundBelow(at - normal * 0.02f));
             AudioOut.PlayOneShot(Sounds.Miss, MissVolume);
         }
         if (explosive) Blasted(at);
     }
+
+    // A throw that met a wall or another projectile is marked on the ground under where it stopped; the ray starts
+    // just behind the surface met, so that it finds neither that surface nor the projectile.
+    private Vector3 GroundBelow(Vector3 at) =>
+        Scene!.Physics.Raycast(new Ray(at, -Vector3.UnitY), 50f, out var hit) ? hit.Point : at;
 
     /// <summary>Something has exploded at <paramref name="at"/>: heard, and felt the nearer it is.</summary>
     public void Blasted(Vector3 at)

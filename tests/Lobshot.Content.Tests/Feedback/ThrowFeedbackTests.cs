@@ -64,6 +64,22 @@ public class ThrowFeedbackTests
         Assert.False(play.Find("Miss word 0").ActiveInHierarchy);
     }
 
+    // Columns: where the throw stopped and the way the surface it met faces. Whatever it met, the mark lies on the
+    // ground or on the top it came down on, never on the face of a wall.
+    [Theory]
+    [InlineData(2f, 10f, 0f, 0f, -1f, 0f)]
+    [InlineData(1.5f, 10f, 0.7f, 0f, -0.7f, 0f)]
+    [InlineData(0f, 10f, 0f, 1f, 0f, 0f)]
+    [InlineData(1f, 10f, 0f, 1f, 0f, 1f)]
+    public void A_miss_is_marked_where_it_lies_on_the_ground_even_after_a_wall(float y, float z, float nx, float ny, float nz, float markY)
+    {
+        var play = Started(new LevelPlay("9U1", level: OneSoldier()));
+        play.Scene.FindFirst<ThrowFeedback>()!.Landed(new Vector3(3, y, z), Vector3.Normalize(new Vector3(nx, ny, nz)), struckOnTheWay: false, explosive: false);
+        var mark = play.Find("Miss mark 0").Transform.Position;
+        Assert.Equal(markY, mark.Y, 1);
+        Assert.InRange(new Vector2(mark.X - 3, mark.Z - z).Length(), 0f, 0.05f);
+    }
+
     // Columns: whether the player has asked for reduced motion. A kill by a grenade, the last of its level.
     [Theory]
     [InlineData(false)]
