@@ -127,14 +127,15 @@ public sealed partial class ThrowFeedback : Behaviour
         _labels = labels;
     }
 
-    // The kill that sends the character to the finish: the count reaching the finish's, or the finishing boss down.
+    // The kill that sends the character to the finish: the count reaching the finish's (or passing it, which the run
+    // controller takes as meeting it), or the finishing boss down.
     private void SlowTheLastKill()
     {
         bool changed = Bot.Popal != _kills || Bos.Finich != _finish;
         _kills = Bot.Popal;
         _finish = Bos.Finich;
         if (_lastKillSeen || !changed) return;
-        if (!(Run.DochelFin > 0 && Bot.Popal == Run.DochelFin) && Bos.Finich != 1) return;
+        if (!(Run.DochelFin > 0 && Bot.Popal >= Run.DochelFin) && Bos.Finich != 1) return;
         _lastKillSeen = true;
         if (!Runtime.PlayerSettings.ReduceMotion) Time.SlowDown(LastKillSlowdown, LastKillSeconds);
     }
