@@ -1,6 +1,7 @@
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using Lobshot.Content.Scenery;
 using Lobshot.Engine;
@@ -13,9 +14,9 @@ namespace Lobshot.Content.Levels;
 /// <summary>
 /// Builds a main-mode level from its file: the ground and sky of its theme, its props, a cover box at each
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
-/// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
-/// the level does not have are set so that they never match, and those the file leaves out are counted from its
-/// soldiers and bosses.
+/// character, the follow camera, the hidden sniper, the panels, what shows and sounds around the throws, the
+/// soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match, and those
+/// the file leaves out are counted from its soldiers and bosses.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -66,6 +67,7 @@ public static class MainLevelBuilder
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
         LevelPanels.AddSettings(scene, ui, c);
+        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!, passed);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext

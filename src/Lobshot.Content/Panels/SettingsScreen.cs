@@ -1,3 +1,4 @@
+using Lobshot.Content.Feedback;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
@@ -46,6 +47,9 @@ public static class SettingsScreen
         y += RowPitch;
         RowLabel(scene, panel, "Full screen", y);
         settings.FullscreenText = Wide(scene, panel, "Full screen button", Operation.Of(settings, nameof(settings.ToggleFullscreen), static settings => settings.ToggleFullscreen()), -20, y, 200);
+        // Beside it, so the keys below keep their room.
+        UiKit.Label(scene, panel, "Reduce motion label", "Reduce motion", Top, new Vector2(250, y), new Vector2(240, 44), 28, TextAlign.Left, Middle);
+        settings.MotionText = Wide(scene, panel, "Reduce motion button", Operation.Of(settings, nameof(settings.ToggleMotion), static settings => settings.ToggleMotion()), 460, y, 160);
 
         y += RowPitch;
         RowLabel(scene, panel, "Text size", y);
@@ -84,6 +88,7 @@ public static class SettingsScreen
             binding.Caption.FontSize = 22;
             var button = key.AddComponent<Button>();
             button.Face = UiTheme.Plain;
+            button.Sound = Sounds.Button;
             button.Bind(binding, nameof(binding.Listen), static binding => binding.Listen());
         }
 

@@ -19,7 +19,13 @@ public static partial class ReplayBook
 
     /// <summary>Records every run of a level in <paramref name="runtime"/> (a scene built from a level file).</summary>
     public static ReplayRecorder Record(Runtime runtime) =>
-        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, LevelHints.Keys);
+        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, [.. LevelHints.Keys, .. MotionPreferences]);
+
+    /// <summary>
+    /// The player's settings besides the hints that change what a run does: with reduced motion a last kill is not
+    /// slowed down, so a run must be played back with the choice it was made with.
+    /// </summary>
+    public static readonly IReadOnlyList<string> MotionPreferences = [PlayerSettings.ReduceMotionKey];
 
     /// <summary>Where the last run of <paramref name="scene"/> is kept; null for a name that is not a plain one.</summary>
     public static string? PathFor(string dataFolder, string scene) =>
@@ -62,7 +68,8 @@ public static partial class ReplayBook
 
     /// <summary>
     /// A fresh game for the replay, put where its run started: the progress in memory only, the hints the player had
-    /// seen, the counters as they were, and no adverts (the recording left out the frames an advert covered).
+    /// seen and the choice of motion, the counters as they were, and no adverts (the recording left out the frames an
+    /// advert covered).
     /// </summary>
     /// <param name="prepare">Sets the game up as the host's own before the scene is built (the keys it offers, say).</param>
     public static ReplayPlayer Play(Replay replay, SceneRegistry scenes, ILog log, Action<Runtime>? prepare = null)
@@ -74,7 +81,8 @@ public static partial class ReplayBook
         return new ReplayPlayer(runtime, replay);
     }
 
-    // A recording from before hints held the game keeps none of them: played back, none may hold it now.
+    // A recording from before hints held the game keeps none of them: played back, none may hold it now. The other
+    // preferences it kept (the choice of motion) are its player's as they were.
     private static MemorySettingsStore HintsOf(Replay replay)
     {
         var preferences = new MemorySettingsStore();

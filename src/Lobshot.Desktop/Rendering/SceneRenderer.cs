@@ -93,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var eye = camera.Transform.Position;
+        var eye = camera.Eye;
         _light.CameraPosition = eye;
         _light.FogColor = horizon;
         double now = runtime.Clock.TimeExact;

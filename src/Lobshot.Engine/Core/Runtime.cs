@@ -110,6 +110,8 @@ public sealed class Runtime
             throw new ArgumentException($"There is no scene named \"{name}\". Known scenes: {string.Join(", ", Scenes.Names)}.");
         _pendingLoad = null;
         ActiveScene?.Unload();
+        // A moment of slow motion belongs to the scene that asked for it.
+        Clock.EndSlowMotion();
         Ads.DropBanners();
         SceneLoading?.Invoke(name);
         var scene = new Scene(name, this);

@@ -15,7 +15,7 @@ public sealed class InputAction(string name, string label, int defaultKey)
 }
 
 /// <summary>
-/// The player's choices for the program (sound, full screen, text size, colours, keys), kept in the preferences
+/// The player's choices for the program (sound, full screen, text size, colours, motion, keys), kept in the preferences
 /// store and never with the progress. Every change is stored at once and raises <see cref="Changed"/>, so the host
 /// applies it in the same frame. A stored value out of its range reads as the default.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class PlayerSettings
     public const string FullscreenKey = "settings.fullscreen";
     public const string TextScaleKey = "settings.textScale";
     public const string PaletteKey = "settings.palette";
+    public const string ReduceMotionKey = "settings.reduceMotion";
     public const string AntiAliasingKey = "settings.antiAliasing";
     public const string KeyPrefix = "settings.key.";
 
@@ -37,7 +38,7 @@ public sealed class PlayerSettings
 
     /// <summary>Whether <paramref name="key"/> is one these settings store, with the keys of <paramref name="actions"/>.</summary>
     public static bool IsItsKey(string key, IEnumerable<InputAction> actions) =>
-        key is VolumeKey or MutedKey or FullscreenKey or TextScaleKey or PaletteKey or AntiAliasingKey
+        key is VolumeKey or MutedKey or FullscreenKey or TextScaleKey or PaletteKey or ReduceMotionKey or AntiAliasingKey
         || key.StartsWith(KeyPrefix, StringComparison.Ordinal) && actions.Any(a => key.Length == KeyPrefix.Length + a.Name.Length && key.EndsWith(a.Name, StringComparison.Ordinal));
 
     private readonly ISettingsStore _store;
@@ -80,6 +81,16 @@ public sealed class PlayerSettings
     {
         get => _store.GetInt(PaletteKey) == 1;
         set => Store(PaletteKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// No flashes, shakes or slow motion around the throws and kills, for players whom they trouble; every other
+    /// sign of what happened (marks, labels, sounds) stays.
+    /// </summary>
+    public bool ReduceMotion
+    {
+        get => _store.GetInt(ReduceMotionKey) == 1;
+        set => Store(ReduceMotionKey, value ? 1 : 0);
     }
 
     /// <summary>
@@ -165,6 +176,7 @@ public sealed class PlayerSettings
         _store.SetInt(FullscreenKey, 0);
         _store.SetInt(TextScaleKey, DefaultTextScale);
         _store.SetInt(PaletteKey, 0);
+        _store.SetInt(ReduceMotionKey, 0);
         _store.SetInt(AntiAliasingKey, Automatic);
         foreach (var action in _actions) _store.SetInt(action.StoredUnder, action.DefaultKey);
         Changed?.Invoke();

@@ -78,7 +78,8 @@ public class CharacterShopPanelTests
 
         h.TapUi(Find(h, "Dandy card"));
 
-        Assert.Equal(["nomoney"], h.Audio.Played.Select(p => p.Clip));
+        // The press is heard as every press is, after what it did.
+        Assert.Equal(["nomoney", "click"], h.Audio.Played.Select(p => p.Clip));
         Assert.Equal((9999, 0), (settings.GetInt(Keys.Point), settings.GetInt(Keys.Vibran)));
         var dandy = Find(h, "Dandy card").GetComponent<ShopCard>()!;
         var striker = Find(h, "Striker card").GetComponent<ShopCard>()!;

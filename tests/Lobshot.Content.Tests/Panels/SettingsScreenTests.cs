@@ -32,6 +32,9 @@ public class SettingsScreenTests
         Assert.Equal(0f, game.Runtime.Audio.PlayerVolume);
         Assert.Equal("Sound off", play.Find("Mute button").GetComponent<Text>()!.Value);
         Assert.Equal(0, game.Progress.GetInt(PlayerSettings.VolumeKey, 0));
+        game.TapUi(play.Find("Reduce motion button"));
+        Assert.Equal(1, game.Preferences.GetInt(PlayerSettings.ReduceMotionKey));
+        Assert.Equal("On", play.Find("Reduce motion button").GetComponent<Text>()!.Value);
 
         game.TapUi(play.Find("Back button"));
         Assert.False(play.Find("Settings panel").ActiveInHierarchy);

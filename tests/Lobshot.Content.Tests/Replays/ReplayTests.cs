@@ -63,6 +63,25 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_run_with_reduced_motion_plays_back_with_it_though_the_watcher_has_full_motion()
+    {
+        // 1U1 with seed 1: the bot finishes, so the run holds a last kill, slowed or not.
+        var (reduced, ending, state) = RecordBotRun("1U1", 1, hintsSeen: true, reduceMotion: true);
+        Assert.Equal("finished", ending);
+        Assert.Equal(1, reduced.Preferences[PlayerSettings.ReduceMotionKey]);
+        var player = ReplayBook.Play(reduced, Registry, new MemoryLog());
+        while (player.Step()) Assert.Equal(1f, player.Runtime.Clock.SlowMotion);
+        Assert.Equal(state, RunState.Hash(player.Runtime));
+
+        // The same input with full motion is another run: the last kill's moment moves everything after it.
+        var full = ReplayBook.Play(reduced, Registry, new MemoryLog(), game => game.PlayerSettings.ReduceMotion = false);
+        bool slowed = false;
+        while (full.Step()) slowed |= full.Runtime.Clock.SlowMotion < 1f;
+        Assert.True(slowed);
+        Assert.NotEqual(state, RunState.Hash(full.Runtime));
+    }
+
+    [Fact]
     public void A_replay_of_a_changed_level_is_refused_with_a_message()
     {
         var (replay, _, _) = RecordBotRun("1U1", 1, limitSeconds: 3);
@@ -143,11 +162,13 @@ public class ReplayTests
         Assert.Equal("This replay is of \"Menu\", which is not a level: only runs of levels are recorded and played back", refusal);
     }
 
-    private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300, bool hintsSeen = false)
+    private static (Replay Replay, string Ending, string State) RecordBotRun(string level, int seed, float limitSeconds = 300, bool hintsSeen = false,
+        bool reduceMotion = false)
     {
         RunState.ResetCounters();
         var game = new Harness(seed, scenes: Registry);
         if (hintsSeen) LevelHints.MarkAllSeen(game.Preferences);
+        game.Runtime.PlayerSettings.ReduceMotion = reduceMotion;
         var recorder = ReplayBook.Record(game.Runtime);
         game.Load(level);
         var bot = new Content.Autoplay.AutoplayBot(game, seed: seed);

@@ -34,12 +34,14 @@ public sealed class PlayerSettingsTests : IDisposable
         options.Fullscreen = true;
         options.TextScale = 140;
         options.SafePalette = true;
+        options.ReduceMotion = true;
         options.Bind(Cover, 69);
         progress.Dispose();
 
         var (again, reread) = Session();
         var restarted = new PlayerSettings(reread) { Actions = [Pause, Cover] };
         Assert.Equal((30, true, true, 140, true, 69), (restarted.Volume, restarted.Muted, restarted.Fullscreen, restarted.TextScale, restarted.SafePalette, restarted.KeyFor(Cover)));
+        Assert.True(restarted.ReduceMotion);
         Assert.DoesNotContain("settings.", File.ReadAllText(Path.Combine(_folder, FileSettingsStore.FileName)));
         Assert.Equal(120, again.GetInt("Point"));
         again.Dispose();
