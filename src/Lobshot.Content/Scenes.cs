@@ -33,6 +33,7 @@ public static class Scenes
             LevelSource.Register(registry, scene, file, text, log);
         }
         registry.Register(MenuScene.Name, MenuScene.Build);
+        registry.Register(Editing.EditorScene.Name, Editing.EditorScene.Build);
         registry.Register(Course.CourseScene.Name, Course.CourseScene.Build);
         // A load that names no scene, such as a series' counter past its last level, shows what happened.
         registry.Register(SeriesCompleteScene.Name, SeriesCompleteScene.Build);

@@ -78,6 +78,9 @@ public sealed class EditorSession
     /// <summary>What the last command did or why it could not, for the status line.</summary>
     public string? Status { get; private set; }
 
+    /// <summary>Puts a message on the status line.</summary>
+    public void Report(string message) => Status = message;
+
     public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
 

@@ -31,6 +31,10 @@ internal sealed class FrameDrawer : IDisposable
 
     public RenderStats Stats { get; }
 
+    /// <summary>The fonts and the scene renderer, which the level editor draws with too.</summary>
+    public FontSet Fonts => _fonts;
+    public SceneRenderer SceneRenderer => _scene;
+
     /// <summary>The advert on screen, which also takes the pointer and keys while it shows.</summary>
     public AdOverlay Adverts { get; }
 
