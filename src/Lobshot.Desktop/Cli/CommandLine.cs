@@ -203,7 +203,8 @@ public static class CommandLine
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
-        if (options.LevelsDir is { } levels && !Directory.Exists(levels))
+        // The editor makes the folder it saves into.
+        if (options.LevelsDir is { } levels && !Directory.Exists(levels) && options.Edit is null)
         {
             error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
             error.WriteLine("lobshot: try --help for the options.");

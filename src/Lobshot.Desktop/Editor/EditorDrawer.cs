@@ -56,7 +56,7 @@ internal sealed class EditorDrawer : IDisposable
             _hasCamera = true;
         }
         runtime.Screen.Resize(w, h);
-        PlayCamera.Aim(scene, spot);
+        PlayCamera.Aim(scene, spot, c.Session.Check.Level, Math.Min(c.Session.Stage, c.Session.Sketch.Stages.Count));
         Raylib.BeginTextureMode(_camera);
         _scene.Draw(runtime, scene, w, h, default);
         Raylib.EndTextureMode();
@@ -243,9 +243,11 @@ internal sealed class EditorDrawer : IDisposable
         {
             if (c.CoverCentre(thing) is not { } at) return;
             var p = camera.WorldToScreenPoint(at + new Vector3(0, 0.9f, 0));
-            if (p.Z <= 0) return;
-            Raylib.DrawCircleLinesV(new Vector2(box.X + p.X, box.Y + p.Y), 16 * c.Layout.Scale, colour.ToRaylib());
-            Raylib.DrawCircleLinesV(new Vector2(box.X + p.X, box.Y + p.Y), 17 * c.Layout.Scale, colour.ToRaylib());
+            var at2 = new Vector2(box.X + p.X, box.Y + p.Y);
+            // Only what the camera has in view is marked.
+            if (p.Z <= 0 || !box.Contains(at2)) return;
+            Raylib.DrawCircleLinesV(at2, 16 * c.Layout.Scale, colour.ToRaylib());
+            Raylib.DrawCircleLinesV(at2, 17 * c.Layout.Scale, colour.ToRaylib());
         }
         foreach (var problem in s.Check.Problems)
             if (problem.Thing.Kind != ThingKind.Level) Ring(problem.Thing, UiTheme.EditorProblem);
@@ -331,7 +333,8 @@ internal sealed class EditorDrawer : IDisposable
         float scale = Lobshot.Engine.Canvas.ReferenceScale(width, height), size = 18 * scale;
         var words = title + " · F5 goes back to the editor";
         var measured = Measure(words, size);
-        var box = new Rectangle((width - measured.X) / 2 - 14 * scale, 6 * scale, measured.X + 28 * scale, measured.Y + 12 * scale);
+        // Under the level's top bar, on the side away from the pause button.
+        var box = new Rectangle(20 * scale, 88 * scale, measured.X + 28 * scale, measured.Y + 12 * scale);
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new RColor(20, 60, 110, 220));
         Text(words, new Vector2(box.X + 14 * scale, box.Y + 6 * scale), size, UiTheme.EditorText);
     }

@@ -37,7 +37,12 @@ internal sealed class EditorPlay
         var counters = SharedCounters.Capture();
         var cut = PlayFrom.Waypoint(level, waypoint);
         var scenes = new SceneRegistry();
-        scenes.Register(scene, s => MainLevelBuilder.Build(s, cut));
+        scenes.Register(scene, s =>
+        {
+            MainLevelBuilder.Build(s, cut);
+            // The start has no cover; a waypoint played from keeps its crate.
+            if (waypoint >= 0 && level.Stages[waypoint].Cover) MainLevelBuilder.CoverBox(s, MainLevelBuilder.Cover(level, waypoint));
+        });
         // A load of any other scene (the menu, the next level) leads back to the editor.
         scenes.Register(EditorScene.Name, EditorScene.Build);
         scenes.Fallback = EditorScene.Name;
