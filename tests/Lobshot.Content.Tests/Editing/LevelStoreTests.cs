@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Lobshot.Content.Tests.Editing;
 
+[Collection("Statics")]
 public sealed class LevelStoreTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("lobshot-store-").FullName;
@@ -45,6 +46,27 @@ public sealed class LevelStoreTests : IDisposable
 
         // Asked for on the command line, it saves at once.
         Assert.Equal(SaveOutcome.Saved, new LevelStore(levels, overBuiltIn: true).Save("1U1", "{}", out _));
+    }
+
+    [Fact]
+    public void A_game_watching_the_folder_takes_up_what_the_editor_saves()
+    {
+        var session = EditorSession.Open("1U1", new LevelStore(_folder), out _);
+        Assert.Equal(SaveOutcome.Saved, session.Save());
+        var levels = Lobshot.Content.Levels.LevelSource.FromFolder(_folder);
+        var game = new Lobshot.Engine.Harness(1, scenes: Scenes.CreateRegistry(new Lobshot.Engine.MemoryLog(), levels));
+        var watcher = new Lobshot.Content.Levels.LevelWatcher(levels, game.Runtime);
+        game.Load("1U1");
+
+        Assert.True(session.SetField(LevelThing.Level, "TimerSmert", "5"));
+        Assert.Equal(SaveOutcome.Saved, session.Save());
+        // The watcher goes by the file's time and length; the edit keeps the length, so the time says it.
+        File.SetLastWriteTimeUtc(session.FilePath!, DateTime.UtcNow.AddSeconds(2));
+        Assert.True(watcher.Poll());
+        Assert.Null(watcher.Problem);
+        Assert.Equal(1, watcher.Reloads);
+        game.Step();
+        Assert.Equal(5f, game.Scene.FindFirst<Lobshot.Game.Run.UpravlenieIgrok>()!.TimerSmert);
     }
 
     [Fact]
