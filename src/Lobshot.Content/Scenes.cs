@@ -19,6 +19,7 @@ public static class Scenes
         var registry = new SceneRegistry();
         levels.RegisterAll(registry, log);
         registry.Register(MenuScene.Name, MenuScene.Build);
+        registry.Register(Editing.EditorScene.Name, Editing.EditorScene.Build);
         registry.Register(Course.CourseScene.Name, Course.CourseScene.Build);
         // A load that names no scene, such as a series' counter past its last level, shows what happened.
         registry.Register(SeriesCompleteScene.Name, SeriesCompleteScene.Build);

@@ -146,7 +146,7 @@ public static class MainLevelBuilder
     }
 
     // Low enough that the standing character throws over it, high enough to hide it crouched.
-    private static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
+    public static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
     {
         var cover = scene.CreateObject("Cover");
         cover.Transform.Position = at.Centre;

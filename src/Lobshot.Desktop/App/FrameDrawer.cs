@@ -14,8 +14,6 @@ internal sealed class FrameDrawer : IDisposable
     private readonly FontSet _fonts;
     private readonly SceneRenderer _scene;
 
-    /// <summary>The world's renderer, for the benchmark to read what the last frame drew.</summary>
-    public SceneRenderer SceneRenderer => _scene;
     private readonly UiRenderer _ui;
     private readonly Toast _toast;
     private readonly Notices _notices;
@@ -33,6 +31,10 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     public RenderStats Stats { get; }
+
+    /// <summary>The fonts and the scene renderer, which the level editor draws with too.</summary>
+    public FontSet Fonts => _fonts;
+    public SceneRenderer SceneRenderer => _scene;
 
     /// <summary>The advert on screen, which also takes the pointer and keys while it shows.</summary>
     public AdOverlay Adverts { get; }

@@ -33,7 +33,8 @@ internal static class GameApp
                 return 1;
             }
         }
-        string? startScene = options.Scene ?? (scenes.Contains(MenuScene) ? MenuScene : scenes.Names.FirstOrDefault());
+        string? startScene = options.Edit is not null ? Lobshot.Content.Editing.EditorScene.Name
+            : options.Scene ?? (scenes.Contains(MenuScene) ? MenuScene : scenes.Names.FirstOrDefault());
         if (startScene is null)
         {
             log.Warn("no scenes are registered; there is nothing to show.");
@@ -66,6 +67,8 @@ internal static class GameApp
             var watcher = options.Watch && levels?.Folder is not null ? new LevelWatcher(levels, runtime) : null;
             using var host = new GameHost(runtime, audio, dataFolder, record: true, levels: watcher);
             foreach (var notice in progress.Notices) host.Notify(notice);
+            // The editor saves where the game is told to read levels from, else beside the player's data.
+            host.OfferEditor(new EditorOptions(options.LevelsDir ?? Path.Combine(dataFolder, "levels"), options.Edit ?? "1U1", options.OverBuiltIn));
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);

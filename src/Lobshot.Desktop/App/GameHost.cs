@@ -24,6 +24,7 @@ internal sealed class GameHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly ScreenshotTaker _screenshots;
     private (WindowHands Hands, AutoplayBot Bot)? _autoplay;
+    private EditorHost? _editor;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
     /// <param name="levels">Level files to reload when they are saved, or null.</param>
@@ -59,6 +60,9 @@ internal sealed class GameHost : IDisposable
         _autoplay = (hands, new AutoplayBot(hands, seed: seed));
     }
 
+    /// <summary>The level editor the menu's button and <c>edit</c> open, with the folder it saves in.</summary>
+    public void OfferEditor(EditorOptions options) => _editor = new EditorHost(_live, options, _drawer);
+
     /// <summary>Shows a message once in the window (a problem with the stored progress, say).</summary>
     public void Notify(string message) => _notices.Post(message);
 
@@ -70,6 +74,7 @@ internal sealed class GameHost : IDisposable
     {
         _settings.Apply(_live.PlayerSettings, _drawer);
         _levels.Poll(Raylib.GetTime());
+        if (_editor is { Active: true } editor) return EditorFrame(editor, seconds, screenshotPath);
         var input = _input.Map(_devices.Read(), seconds, _live, BotPointer(seconds) ?? Scripted());
         ActOn(input.Keys);
         if (_replays.Watching is not null) WatchFrame(input);
@@ -77,6 +82,17 @@ internal sealed class GameHost : IDisposable
         _audio?.Update();
 
         _drawer.Draw(_replays.Watching?.Runtime ?? _live, _replays, input, (_live.Progress.SaveProblem, _levels.Problem));
+        bool saved = _screenshots.Take(screenshotPath);
+        _drawer.Show();
+        return saved;
+    }
+
+    private bool EditorFrame(EditorHost editor, float seconds, string? screenshotPath)
+    {
+        var devices = _devices.Read();
+        if (devices.Keys.Pressed((int)KeyboardKey.F12)) _screenshots.Ask();
+        if (devices.Keys.Pressed((int)KeyboardKey.F11)) _live.PlayerSettings.Fullscreen = !_live.PlayerSettings.Fullscreen;
+        editor.Frame(seconds, devices, _input, _drawer, _replays);
         bool saved = _screenshots.Take(screenshotPath);
         _drawer.Show();
         return saved;
@@ -115,6 +131,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        _editor?.Dispose();
         _replays.Finish();
         _drawer.Dispose();
     }

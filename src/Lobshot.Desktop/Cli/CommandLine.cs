@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
@@ -46,8 +47,16 @@ public static class CommandLine
             Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
         };
 
+        var edit = new Option<string>("--edit") { Description = "Open the level editor, on this level (default: the --scene level, else 1U1); it saves into --levels-dir, else the data folder's levels folder.", HelpName = "NUS", Arity = ArgumentArity.ZeroOrOne };
+        var overBuiltIn = new Option<bool>("--over-built-in") { Description = "Let the editor save over the game's own level sources without asking first." };
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch }) root.Options.Add(o);
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch, edit, overBuiltIn }) root.Options.Add(o);
+
+        var editCommand = new Command("edit", "Open the level editor on a level (as --edit NUS does).");
+        var editLevel = new Argument<string>("NUS") { Description = "The level to edit, as 4U1 (a new one when there is no such level yet).", Arity = ArgumentArity.ZeroOrOne };
+        editCommand.Arguments.Add(editLevel);
+        foreach (var o in new Option[] { dataDir, seed, window, fullscreen, noAudio, screenshot, frames, levelsDir, watch, overBuiltIn }) editCommand.Options.Add(o);
+        root.Subcommands.Add(editCommand);
 
         var bench = new Command("bench", "Measure each scene's frames against a null frame (clear and present) and a plain raylib program drawing the same triangles, then exit.");
         var benchFrames = new Option<int?>("--frames")
@@ -95,6 +104,7 @@ public static class CommandLine
         bench.SetAction(_ => 0);
         checkLevels.SetAction(_ => 0);
         autoplay.SetAction(_ => 0);
+        editCommand.SetAction(_ => 0);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -158,7 +168,21 @@ public static class CommandLine
             Replay = parsed.GetValue(replay),
             LevelsDir = parsed.GetValue(levelsDir),
             Watch = parsed.GetValue(watch),
+            OverBuiltIn = parsed.GetValue(overBuiltIn),
         };
+        bool editing = parsed.CommandResult.Command == editCommand || parsed.GetResult(edit) is not null;
+        if (editing)
+        {
+            string? level = parsed.CommandResult.Command == editCommand ? parsed.GetValue(editLevel) : parsed.GetValue(edit);
+            level = (level ?? (options.Scene is { } named && SceneName.TryRead(named, out _, out _) ? named : "1U1")).ToUpperInvariant();
+            if (!SceneName.TryRead(level, out int number, out _) || number > LevelFileName.MaxNumber)
+            {
+                error.WriteLine($"lobshot: edit: \"{Printable.Escape(level)}\" is not a level; name it as the game does, NUS for level N (1 to {LevelFileName.MaxNumber}) of series S (1 or 2), as 4U1.");
+                error.WriteLine("lobshot: try --help for the options.");
+                return new ParsedCommandLine(null, UsageError);
+            }
+            options = options with { Edit = level, Scene = null };
+        }
 
         if (!MatchScene(ref options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
         if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
@@ -184,14 +208,16 @@ public static class CommandLine
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
-        if (options.LevelsDir is { } levels && !Directory.Exists(levels))
+        // The editor makes the folder it saves into.
+        if (options.LevelsDir is { } levels && !Directory.Exists(levels) && options.Edit is null)
         {
             error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
-        // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels.
-        if (options.LevelsDir is { } given && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
+        // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels;
+        // the editor may start a folder's first level.
+        if (options.LevelsDir is { } given && options.Edit is null && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
         {
             error.WriteLine($"lobshot: --levels-dir: \"{Printable.Escape(given)}\" holds no level files; they go in its folders series1 and series2, named 01.json, 02.json and on.");
             error.WriteLine("lobshot: try --help for the options.");

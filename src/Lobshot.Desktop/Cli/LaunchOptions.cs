@@ -62,6 +62,12 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="LevelsDir"/>: rebuild a level when its file is saved.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Open the level editor on this level ("4U1") instead of the menu.</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>The editor may save over the game's own level sources without asking.</summary>
+    public bool OverBuiltIn { get; init; }
+
     /// <summary>The autoplay bot holds the pointer instead of the mouse.</summary>
     public bool Bot { get; init; }
 

@@ -12,6 +12,10 @@ internal sealed class DeviceSnapshot
     public Vector2 Mouse { get; set; }
     public bool MouseDown { get; set; }
 
+    /// <summary>The right button and the wheel's turn this frame (in notches), which only the level editor reads.</summary>
+    public bool MouseRightDown { get; set; }
+    public float Wheel { get; set; }
+
     /// <summary>Fingers on the screen, and where the first one is.</summary>
     public int Touches { get; set; }
     public Vector2 Touch { get; set; }

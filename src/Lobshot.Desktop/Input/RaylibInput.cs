@@ -20,6 +20,8 @@ internal sealed class RaylibInput
         var s = _snapshot;
         s.Mouse = Raylib.GetMousePosition();
         s.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        s.Wheel = Raylib.GetMouseWheelMove();
         s.Touches = Raylib.GetTouchPointCount();
         s.Touch = s.Touches > 0 ? Raylib.GetTouchPosition(0) : default;
         foreach (int code in KeyCodes)
