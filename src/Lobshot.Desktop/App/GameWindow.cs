@@ -11,10 +11,9 @@ internal static class GameWindow
     public static bool Open(WindowSize size, bool vsync, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.ProblemHere() is { } noDisplay)
         {
-            Console.Error.WriteLine("lobshot: there is no display to open a window on (DISPLAY is not set). Start it from a desktop session, or under a virtual screen: xvfb-run -a ...");
+            Console.Error.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, DisplayCheck.Message, noDisplay));
             return false;
         }
 

@@ -163,7 +163,7 @@ public class WindowTests
     }
 
     // The program built beside this test assembly, with its runtime settings and fonts.
-    private static string ProgramPath()
+    internal static string ProgramPath()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Lobshot.Desktop.dll");
         Assert.True(File.Exists(Path.ChangeExtension(path, ".runtimeconfig.json")), $"the program is not built beside the tests at {path}");
