@@ -22,6 +22,7 @@ internal static class GameWindow
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowSize.MinWidth, WindowSize.MinHeight, Title);
+        X11Connection.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("lobshot: the window could not be opened; check that the display works and that OpenGL 3.3 is available (Mesa's libgl1-mesa-dri on Linux).");
