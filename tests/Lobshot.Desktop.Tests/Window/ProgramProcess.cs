@@ -13,6 +13,30 @@ internal static class ProgramProcess
         return Finish(process);
     }
 
+    /// <summary>
+    /// xvfb-run's arguments for a screen of 1280×720. It looks for a free display from a number of its own, drawn at
+    /// random, so that test runs side by side on one machine seldom reach for the same one.
+    /// </summary>
+    public static string[] VirtualScreenArguments => ["-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24"];
+
+    /// <summary>
+    /// Runs a bash script under a virtual screen, with job control on so that a game it starts in the background
+    /// keeps SIGINT as a terminal gives it. Two virtual screens starting at the same moment can pick the same
+    /// display number; the second try gets another.
+    /// </summary>
+    public static (int Code, string Output) RunScriptUnderVirtualScreen(string workingDirectory, string script, params string[] args)
+    {
+        (int Code, string Output) result = default;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            using var process = Start(new Dictionary<string, string>(), [], workingDirectory, "xvfb-run",
+                [.. VirtualScreenArguments, "bash", "-c", "set -m\n" + script, "bash", .. args]);
+            result = Finish(process);
+            if (!result.Output.Contains("xvfb-run: error", StringComparison.Ordinal)) break;
+        }
+        return result;
+    }
+
     public static Process Start(IReadOnlyDictionary<string, string> environment, IEnumerable<string> unset, string workingDirectory, string program, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(program)
