@@ -16,6 +16,7 @@ internal static class GameApp
 
     public static int Run(LaunchOptions options, SceneRegistry scenes, LevelSource? levels = null)
     {
+        options = options.WithFullPaths();
         var log = new ConsoleLog();
         Replay? replay = null;
         if (options.Replay is { } replayFile)
@@ -44,7 +45,7 @@ internal static class GameApp
         // A replay's pointer positions are in the pixels of the window it was recorded in.
         var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
         bool offline = options.Frames is not null;
-        if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
+        if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen, Path.Combine(dataFolder, CaptureFolder.Name))) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
         if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;

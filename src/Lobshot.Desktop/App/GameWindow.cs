@@ -7,8 +7,11 @@ internal static class GameWindow
 {
     public const string Title = "Lobshot";
 
-    /// <summary>False (with the reason written out) when no window can be opened, for example without a display.</summary>
-    public static bool Open(WindowSize size, bool vsync, bool fullscreen)
+    /// <summary>
+    /// False (with the reason written out) when no window can be opened, for example without a display. The
+    /// process moves into <paramref name="captureFolder"/> first (see <see cref="CaptureFolder"/>).
+    /// </summary>
+    public static bool Open(WindowSize size, bool vsync, bool fullscreen, string captureFolder)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (DisplayCheck.ProblemHere() is { } noDisplay)
@@ -16,6 +19,8 @@ internal static class GameWindow
             Console.Error.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, DisplayCheck.Message, noDisplay));
             return false;
         }
+
+        CaptureFolder.Enter(captureFolder);
 
         // The monitor can only be measured once the window system is up: open hidden at the smallest size, then fit.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;

@@ -25,7 +25,7 @@ internal static class RenderBenchmark
     {
         var size = options.Window ?? new WindowSize(1280, 720);
         int frames = Math.Max(Rounds, options.Frames ?? CommandLine.DefaultBenchFrames);
-        if (!GameWindow.Open(size, vsync: false, fullscreen: false)) return 1;
+        if (!GameWindow.Open(size, vsync: false, fullscreen: false, Path.Combine(Path.GetTempPath(), "Lobshot", CaptureFolder.Name))) return 1;
         Raylib.SetTargetFPS(0);
         try
         {
