@@ -17,6 +17,8 @@ internal static class GameApp
     public static int Run(LaunchOptions options, SceneRegistry scenes, LevelSource? levels = null)
     {
         options = options.WithFullPaths();
+        // From the start, so that a signal while the window opens still closes it cleanly at the first frame.
+        using var signals = new CloseSignals();
         var log = new ConsoleLog();
         Replay? replay = null;
         if (options.Replay is { } replayFile)
@@ -65,7 +67,8 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host);
+            exit = offline ? RunFrames(host, options, signals) : RunUntilClosed(host, signals);
+            if (signals.Asked is { } signal) log.Info($"closing, as {signal} asked");
         }
         catch (Exception e)
         {
@@ -131,18 +134,21 @@ internal static class GameApp
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host)
+    // The close button, the menu's quit button and a signal that asks the program to end all close the same way.
+    private static bool Closing(GameHost host, CloseSignals signals) => Raylib.WindowShouldClose() || host.QuitRequested || signals.Asked is not null;
+
+    private static int RunUntilClosed(GameHost host, CloseSignals signals)
     {
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested) host.Frame(Raylib.GetFrameTime());
+        while (!Closing(host, signals)) host.Frame(Raylib.GetFrameTime());
         return 0;
     }
 
-    private static int RunFrames(GameHost host, LaunchOptions options)
+    private static int RunFrames(GameHost host, LaunchOptions options, CloseSignals signals)
     {
         int frames = options.Frames!.Value;
         for (int i = 1; i <= frames; i++)
         {
-            if (Raylib.WindowShouldClose() || host.QuitRequested) return 0;
+            if (Closing(host, signals)) return 0;
             bool last = i == frames;
             if (!host.Frame(OfflineFrameSeconds, last ? options.Screenshot : null)) return 1;
         }
