@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
@@ -78,7 +79,8 @@ public static class CommandLine
             Description = "Play this many seeds, from --seed on, and add a table per level.", HelpName = "K", CustomParser = SeedCount,
         };
         var autoplayAll = new Option<bool>("--all") { Description = "Play every level." };
-        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll }) autoplay.Options.Add(o);
+        var autoplayLevelsDir = new Option<string>("--levels-dir") { Description = "Play the level files of this folder instead of the built-in ones.", HelpName = "DIR" };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayLevelsDir }) autoplay.Options.Add(o);
         root.Subcommands.Add(autoplay);
 
         // The program runs what was parsed itself; these only tell the parser that each form is complete.
@@ -111,8 +113,10 @@ public static class CommandLine
             {
                 Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
                 Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
+                LevelsDir = parsed.GetValue(autoplayLevelsDir) ?? parsed.GetValue(levelsDir),
             };
-            return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
+            bool sound = MatchScene(ref options, knownScenes, error) && IsALevel(options.Scene, knownScenes, error) && LevelsDirExists(options.LevelsDir, error);
+            return sound ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
         if (parsed.CommandResult.Command == bench)
         {
@@ -168,14 +172,28 @@ public static class CommandLine
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
-        if (options.LevelsDir is { } levels && !Directory.Exists(levels))
-        {
-            error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
-            error.WriteLine("lobshot: try --help for the options.");
-            return new ParsedCommandLine(null, UsageError);
-        }
+        if (!LevelsDirExists(options.LevelsDir, error)) return new ParsedCommandLine(null, UsageError);
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    private static bool LevelsDirExists(string? folder, TextWriter error)
+    {
+        if (folder is null || Directory.Exists(folder)) return true;
+        error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(folder)}\".");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
+    }
+
+    // The bot plays levels: a menu or the arena has no finish for it to reach.
+    private static bool IsALevel(string? scene, IReadOnlyList<string> knownScenes, TextWriter error)
+    {
+        if (scene is null || SceneName.TryRead(scene, out _, out _)) return true;
+        var levels = knownScenes.Where(name => SceneName.TryRead(name, out _, out _)).ToList();
+        var named = levels.Count switch { 0 => "there are none", 1 => levels[0], _ => $"{levels[0]} to {levels[^1]}" };
+        error.WriteLine($"lobshot: autoplay --scene: \"{Printable.Escape(scene)}\" is not a level; the bot plays levels ({named}).");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
     }
 
     /// <summary>The folder given with --levels-dir, looked for before the rest is read, since the scenes come from it; null without one.</summary>
