@@ -50,7 +50,6 @@ internal static class GameApp
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen, Path.Combine(dataFolder, CaptureFolder.Name))) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
-        if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {

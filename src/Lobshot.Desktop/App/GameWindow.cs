@@ -57,4 +57,13 @@ internal static class GameWindow
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's full screen, for what follows the setting.</summary>
+    public static IWindowMode Mode { get; } = new RaylibWindowMode();
+
+    private sealed class RaylibWindowMode : IWindowMode
+    {
+        public bool IsFullscreen => GameWindow.IsFullscreen;
+        public void ToggleFullscreen() => GameWindow.ToggleFullscreen();
+    }
 }
