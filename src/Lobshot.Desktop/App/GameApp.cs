@@ -19,7 +19,7 @@ internal static class GameApp
         options = options.WithFullPaths();
         // From the start, so that a signal while the window opens still closes it cleanly at the first frame.
         using var signals = new CloseSignals();
-        var log = new ConsoleLog();
+        using var log = new GameLog();
         Replay? replay = null;
         if (options.Replay is { } replayFile)
         {
@@ -95,7 +95,7 @@ internal static class GameApp
 
     // With no folder the game still runs: progress lives in memory, and the player is told so. Screenshots then go
     // to the system's temporary folder.
-    private static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
+    private static Progress OpenProgress(LaunchOptions options, GameLog log, out string dataFolder, out GameConfig config)
     {
         var notices = new List<string>();
         ISettingsStore store;
@@ -103,6 +103,7 @@ internal static class GameApp
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
+            KeepLogIn(dataFolder, log);
             config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
             var file = new FileSettingsStore(dataFolder, log, StoredRules.Check);
             store = file;
@@ -126,6 +127,13 @@ internal static class GameApp
             notices.Add(wrong);
         }
         return new Progress(store, preferences, owned, notices);
+    }
+
+    private static void KeepLogIn(string dataFolder, GameLog log)
+    {
+        if (LogFile.Open(dataFolder, out var problem) is { } file) log.WriteAlsoTo(file);
+        else log.Warn($"no log file can be kept in the data folder ({problem}); messages go to standard error only.");
+        log.Note($"started in {dataFolder}");
     }
 
     private static WindowSize? RecordedSize(Replay replay) =>
