@@ -133,7 +133,7 @@ internal static class GameApp
     {
         if (LogFile.Open(dataFolder, out var problem) is { } file) log.WriteAlsoTo(file);
         else log.Warn($"no log file can be kept in the data folder ({problem}); messages go to standard error only.");
-        log.Note($"started in {dataFolder}");
+        log.Note($"{ProgramVersion.Line} started in {dataFolder}");
     }
 
     private static WindowSize? RecordedSize(Replay replay) =>

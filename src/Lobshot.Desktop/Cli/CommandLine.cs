@@ -98,6 +98,11 @@ public static class CommandLine
         }
 
         // --help and --version print and stop.
+        if (parsed.Action?.GetType().Name == "VersionOptionAction")
+        {
+            output.WriteLine(ProgramVersion.Line);
+            return new ParsedCommandLine(null, 0);
+        }
         if (IsBuiltIn(parsed))
         {
             int code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });

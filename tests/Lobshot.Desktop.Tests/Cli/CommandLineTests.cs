@@ -41,6 +41,14 @@ public class CommandLineTests
         Assert.Contains("--help", error);
     }
 
+    [Fact]
+    public void Version_prints_the_games_version_and_commit_and_stops()
+    {
+        var (result, output, _) = Parse("--version");
+        Assert.Equal((false, 0), (result.ShouldRun, result.ExitCode));
+        Assert.Matches(@"^Lobshot \d+\.\d+\.\d+( \(commit [0-9a-f]{7}\))?$", output.Trim());
+    }
+
     [Theory]
     // typed, scene run
     [InlineData("1u1", "1U1")]
