@@ -19,11 +19,19 @@ internal static class Screenshots
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!saved) problem = "the picture could not be written there";
         return saved;
+    }
+
+    // The picture as drawn, pixel for pixel. The library's own reading multiplies the window's size by the desktop's
+    // scale, which the window's pixels already are on a high-density X11 screen, and so reads past the picture.
+    private static unsafe Image ReadFramebuffer()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>A fresh file name in the data folder's screenshots folder.</summary>
