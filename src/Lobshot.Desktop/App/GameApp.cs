@@ -45,7 +45,8 @@ internal static class GameApp
         using var progress = OpenProgress(options, log, out var dataFolder, out var config);
         var settings = progress.Store;
         // A replay's pointer positions are in the pixels of the window it was recorded in.
-        var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
+        var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null)
+            ?? (config.WindowSizeGiven ? new WindowSize(config.WindowWidth, config.WindowHeight) : null);
         bool offline = options.Frames is not null;
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen, Path.Combine(dataFolder, CaptureFolder.Name))) return 1;
 

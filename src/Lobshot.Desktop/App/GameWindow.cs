@@ -11,7 +11,8 @@ internal static class GameWindow
     /// False (with the reason written out) when no window can be opened, for example without a display. The
     /// process moves into <paramref name="captureFolder"/> first (see <see cref="CaptureFolder"/>).
     /// </summary>
-    public static bool Open(WindowSize size, bool vsync, bool fullscreen, string captureFolder)
+    /// <param name="asked">The size asked for, kept in pixels; null for one fitted to the screen (<see cref="WindowSizing"/>).</param>
+    public static bool Open(WindowSize? asked, bool vsync, bool fullscreen, string captureFolder)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (DisplayCheck.ProblemHere() is { } noDisplay)
@@ -33,7 +34,7 @@ internal static class GameWindow
             Console.Error.WriteLine("lobshot: the window could not be opened; check that the display works and that OpenGL 3.3 is available (Mesa's libgl1-mesa-dri on Linux).");
             return false;
         }
-        var fitted = FitToMonitor(size);
+        var fitted = Fit(asked);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         var monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - fitted.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - fitted.Height) / 2));
@@ -45,11 +46,15 @@ internal static class GameWindow
         return true;
     }
 
-    private static WindowSize FitToMonitor(WindowSize asked)
+    private static WindowSize Fit(WindowSize? asked)
     {
         int monitor = Raylib.GetMonitorCount() > 0 ? Raylib.GetCurrentMonitor() : -1;
-        var fitted = monitor < 0 ? asked.FitTo(0, 0) : asked.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fitted != asked) Console.Error.WriteLine($"lobshot: the window {asked} is larger than {(monitor < 0 ? "the largest allowed without a monitor" : "the monitor")}; opening it at {fitted}.");
+        var reading = monitor < 0
+            ? default
+            : new MonitorReading(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetWindowScaleDPI().X, Raylib.GetMonitorPhysicalWidth(monitor));
+        var fitted = WindowSizing.Initial(asked, reading);
+        if (asked is { } size && fitted != size)
+            Console.Error.WriteLine($"lobshot: the window {size} is larger than {(monitor < 0 ? "the largest allowed without a monitor" : "the monitor")}; opening it at {fitted}.");
         return fitted;
     }
 

@@ -26,7 +26,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = Seed };
         var window = new Option<WindowSize?>("--window")
         {
-            Description = "Window size in pixels (default from config.json, else 1280x720).",
+            Description = "Window size in pixels (default from config.json, else 1280x720 scaled for a high-density screen).",
             HelpName = "WxH",
             CustomParser = result =>
             {
