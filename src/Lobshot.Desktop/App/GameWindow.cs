@@ -34,6 +34,7 @@ internal static class GameWindow
             Console.Error.WriteLine("lobshot: the window could not be opened; check that the display works and that OpenGL 3.3 is available (Mesa's libgl1-mesa-dri on Linux).");
             return false;
         }
+        SetIcon();
         var fitted = Fit(asked);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         var monitor = Raylib.GetCurrentMonitor();
@@ -44,6 +45,23 @@ internal static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();
         return true;
+    }
+
+    /// <summary>The picture the window system shows for the game's window (the same as the desktop entry's and, on Windows, the program's).</summary>
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "lobshot.png");
+
+    private static void SetIcon()
+    {
+        if (!File.Exists(IconPath)) return;
+        var icon = Raylib.LoadImage(IconPath);
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            // At 256 pixels square the icon is a few bytes more than an X11 request may carry, and is dropped.
+            Raylib.ImageResize(ref icon, 128, 128);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
     }
 
     private static WindowSize Fit(WindowSize? asked)
