@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Lobshot.Engine;
@@ -59,7 +58,7 @@ public sealed partial class LevelSource
     }
 
     /// <summary>A short hash of a level's text: a replay made on other content can tell by it.</summary>
-    public static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
+    public static string Hash(string text) => Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
 
     /// <summary>
     /// Registers the level as a scene built from <paramref name="text"/>; a wrong file is reported and its scene
