@@ -20,6 +20,11 @@ internal static class GameWindow
             Console.Error.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, DisplayCheck.Message, noDisplay));
             return false;
         }
+        if (DisplayCheck.OpenGlProblemHere() is { } noOpenGl)
+        {
+            Console.Error.WriteLine($"lobshot: the window cannot be opened: {noOpenGl}.");
+            return false;
+        }
 
         CaptureFolder.Enter(captureFolder);
 

@@ -29,4 +29,18 @@ internal static class DisplayCheck
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? null
             : Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), X11Connection.TryOpen);
+
+    /// <summary>
+    /// Null when OpenGL can be loaded, or why not: the window library crashes as it makes the window without it.
+    /// Windows and macOS always have it.
+    /// </summary>
+    public static string? OpenGlProblemHere()
+    {
+        const string Library = "libGL.so.1";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        // Kept loaded, as the window library loads it a moment later.
+        return System.Runtime.InteropServices.NativeLibrary.TryLoad(Library, out _)
+            ? null
+            : $"OpenGL ({Library}) is not installed; install Mesa (the Debian and Ubuntu packages libgl1 and libgl1-mesa-dri)";
+    }
 }
