@@ -51,14 +51,15 @@ internal static class ProgramProcess
         return Process.Start(start)!;
     }
 
-    public static (int Code, string Output) Finish(Process process)
+    public static (int Code, string Output) Finish(Process process, TimeSpan? within = null)
     {
+        var limit = within ?? TimeSpan.FromMinutes(2);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not finish within two minutes");
+            throw new TimeoutException($"the program did not finish within {limit.TotalMinutes} minutes");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
