@@ -42,6 +42,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Every_path_given_is_made_full_before_the_game_moves_to_a_folder_of_its_own()
+    {
+        var options = new LaunchOptions { DataDir = "data", Replay = "runs/1U1.replay.json", LevelsDir = "my-levels", Screenshot = "/tmp/shot.png" }.WithFullPaths();
+        var here = Directory.GetCurrentDirectory();
+        Assert.Equal(
+            (Path.Combine(here, "data"), Path.Combine(here, "runs", "1U1.replay.json"), Path.Combine(here, "my-levels"), "/tmp/shot.png"),
+            (options.DataDir, options.Replay, options.LevelsDir, options.Screenshot));
+        Assert.Null(new LaunchOptions().WithFullPaths().DataDir);
+    }
+
+    [Fact]
     public void Version_prints_the_games_version_and_commit_and_stops()
     {
         var (result, output, _) = Parse("--version");
