@@ -66,7 +66,7 @@ public static class JsonEdits
     /// <summary>A position, <c>[x, y, z]</c>.</summary>
     public static string Position(Vector3 p) => $"[{Number(p.X)}, {Number(p.Y)}, {Number(p.Z)}]";
 
-    public static string Quote(string s) => JsonSerializer.Serialize(s);
+    public static string Quote(string s) => JsonSerializer.Serialize(s, EditingJson.Default.String);
 
     public static string Flag(bool b) => b ? "true" : "false";
 

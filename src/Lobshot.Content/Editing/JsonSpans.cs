@@ -59,7 +59,7 @@ public sealed class JsonScalarSpan(JsonValueKind kind, string raw) : JsonSpan
 
     public double? Number => Kind == JsonValueKind.Number && double.TryParse(Raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) ? n : null;
 
-    public string? Text => Kind == JsonValueKind.String ? JsonSerializer.Deserialize<string>(Raw) : null;
+    public string? Text => Kind == JsonValueKind.String ? JsonSerializer.Deserialize(Raw, EditingJson.Default.String) : null;
 
     public bool? Flag => Kind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null };
 }
@@ -151,7 +151,7 @@ public static class JsonSpans
                 if (text[_at] == '}') break;
                 if (text[_at] != '"') throw Fault("expected a field name in quotes");
                 int nameStart = _at;
-                var name = JsonSerializer.Deserialize<string>(text.AsSpan(nameStart, StringEnd() - nameStart))!;
+                var name = JsonSerializer.Deserialize(text.AsSpan(nameStart, StringEnd() - nameStart), EditingJson.Default.String)!;
                 SkipBlank();
                 if (AtEnd || text[_at] != ':') throw Fault("expected ':' after a field name");
                 _at++;
@@ -206,7 +206,7 @@ public static class JsonSpans
             {
                 try
                 {
-                    JsonSerializer.Deserialize<string>(raw);
+                    JsonSerializer.Deserialize(raw, EditingJson.Default.String);
                 }
                 catch (JsonException)
                 {

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Lobshot.Engine;
 
@@ -51,7 +50,7 @@ public sealed class LevelSource
     }
 
     /// <summary>A short hash of a level's text: a replay made on other content can tell by it.</summary>
-    public static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
+    public static string Hash(string text) => Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
 
     /// <summary>
     /// Registers every level of this source as its scene. A file is read, hashed and checked only when its scene is

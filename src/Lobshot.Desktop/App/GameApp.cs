@@ -17,7 +17,10 @@ internal static class GameApp
 
     public static int Run(LaunchOptions options, SceneRegistry scenes, LevelSource? levels = null)
     {
-        var log = new ConsoleLog();
+        options = options.WithFullPaths();
+        // From the start, so that a signal while the window opens still closes it cleanly at the first frame.
+        using var signals = new CloseSignals();
+        using var log = new GameLog();
         Replay? replay = null;
         if (options.Replay is { } replayFile)
         {
@@ -46,14 +49,14 @@ internal static class GameApp
         using var progress = OpenProgress(options, log, out var dataFolder, out var config);
         var settings = progress.Store;
         // A replay's pointer positions are in the pixels of the window it was recorded in.
-        var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null) ?? new WindowSize(config.WindowWidth, config.WindowHeight);
+        var size = options.Window ?? (replay is not null ? RecordedSize(replay) : null)
+            ?? (config.WindowSizeGiven ? new WindowSize(config.WindowWidth, config.WindowHeight) : null);
         bool offline = options.Frames is not null;
-        if (!OpenWindow(size, vsync: !offline, options.Fullscreen, progress.Preferences)) return 1;
+        if (!OpenWindow(size, vsync: !offline, options.Fullscreen, Path.Combine(dataFolder, CaptureFolder.Name), progress.Preferences)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
         runtime.PlayerSettings.AntiAliasingByDefault = !GameWindow.SoftwareRenderer;
         runtime.PlayerSettings.AntiAliasingInEffect = GameWindow.AntiAliased;
-        if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {
@@ -72,7 +75,8 @@ internal static class GameApp
             if (options.Bot) host.LetTheBotPlay(options.Seed ?? 1);
             runtime.LoadSceneNow(startScene);
             if (replay is not null) host.Watch(replay);
-            exit = offline ? RunFrames(host, options) : RunUntilClosed(host, runtime, new FramePacer(), HeapLog.FromEnvironment(log));
+            exit = offline ? RunFrames(host, options, signals) : RunUntilClosed(host, runtime, signals, new FramePacer(), HeapLog.FromEnvironment(log));
+            if (signals.Asked is { } signal) log.Info($"closing, as {signal} asked");
         }
         catch (Exception e)
         {
@@ -100,7 +104,7 @@ internal static class GameApp
 
     // With no folder the game still runs: progress lives in memory, and the player is told so. Screenshots then go
     // to the system's temporary folder.
-    internal static Progress OpenProgress(LaunchOptions options, ILog log, out string dataFolder, out GameConfig config)
+    internal static Progress OpenProgress(LaunchOptions options, GameLog log, out string dataFolder, out GameConfig config)
     {
         var notices = new List<string>();
         ISettingsStore store;
@@ -108,6 +112,7 @@ internal static class GameApp
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
+            KeepLogIn(dataFolder, log);
             config = GameConfig.Load(Path.Combine(dataFolder, GameConfig.FileName), log);
             var file = new FileSettingsStore(dataFolder, log, StoredRules.Check, isKnown: Keys.All.Contains);
             store = file;
@@ -137,14 +142,24 @@ internal static class GameApp
     // The settings screen's choices and keys, and the hints already seen.
     private static bool IsPreference(string key) => PlayerSettings.IsItsKey(key, KeyBindings.All) || LevelHints.Keys.Contains(key) || key == GameApp.SmoothWindowKey;
 
+    private static void KeepLogIn(string dataFolder, GameLog log)
+    {
+        if (LogFile.Open(dataFolder, out var problem) is { } file) log.WriteAlsoTo(file);
+        else log.Warn($"no log file can be kept in the data folder ({problem}); messages go to standard error only.");
+        log.Note($"{ProgramVersion.Line} started in {dataFolder}");
+    }
+
     private static WindowSize? RecordedSize(Replay replay) =>
         replay.ScreenWidth >= WindowSize.MinWidth && replay.ScreenHeight >= WindowSize.MinHeight && replay.ScreenWidth <= WindowSize.Max && replay.ScreenHeight <= WindowSize.Max
             ? new WindowSize(replay.ScreenWidth, replay.ScreenHeight)
             : null;
 
-    private static int RunUntilClosed(GameHost host, Runtime runtime, FramePacer pacer, HeapLog? heap)
+    // The close button, the menu's quit button and a signal that asks the program to end all close the same way.
+    private static bool Closing(GameHost host, CloseSignals signals) => Raylib.WindowShouldClose() || host.QuitRequested || signals.Asked is not null;
+
+    private static int RunUntilClosed(GameHost host, Runtime runtime, CloseSignals signals, FramePacer pacer, HeapLog? heap)
     {
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        while (!Closing(host, signals))
         {
             host.Frame(Raylib.GetFrameTime());
             pacer.Record(Raylib.GetFrameTime());
@@ -157,11 +172,11 @@ internal static class GameApp
     public const string SmoothWindowKey = "window.smooth";
 
     // Smoothing is the player's choice, by default on unless the renderer draws in software.
-    private static bool OpenWindow(WindowSize size, bool vsync, bool fullscreen, ISettingsStore preferences)
+    private static bool OpenWindow(WindowSize? size, bool vsync, bool fullscreen, string captureFolder, ISettingsStore preferences)
     {
         var choices = new PlayerSettings(preferences);
         bool lastSmooth = preferences.GetInt(SmoothWindowKey) == 1;
-        bool opened = GameWindow.Open(size, vsync, fullscreen, expectSmooth: lastSmooth, smooth: software =>
+        bool opened = GameWindow.Open(size, vsync, fullscreen, captureFolder, expectSmooth: lastSmooth, smooth: software =>
         {
             choices.AntiAliasingByDefault = !software;
             return choices.AntiAliasing;
@@ -170,12 +185,12 @@ internal static class GameApp
         return opened;
     }
 
-    private static int RunFrames(GameHost host, LaunchOptions options)
+    private static int RunFrames(GameHost host, LaunchOptions options, CloseSignals signals)
     {
         int frames = options.Frames!.Value;
         for (int i = 1; i <= frames; i++)
         {
-            if (Raylib.WindowShouldClose() || host.QuitRequested) return 0;
+            if (Closing(host, signals)) return 0;
             bool last = i == frames;
             if (!host.Frame(OfflineFrameSeconds, last ? options.Screenshot : null)) return 1;
         }

@@ -125,7 +125,7 @@ internal sealed class GameHost : IDisposable
     private void ActOn(ProgramKeys keys)
     {
         if (keys.HasFlag(ProgramKeys.FrameRate)) _drawer.Readout.Visible = !_drawer.Readout.Visible;
-        if (keys.HasFlag(ProgramKeys.Fullscreen)) _live.PlayerSettings.Fullscreen = !_live.PlayerSettings.Fullscreen;
+        if (keys.HasFlag(ProgramKeys.Fullscreen)) _settings.Fullscreen.Toggle(_live.PlayerSettings);
         if (keys.HasFlag(ProgramKeys.Screenshot)) _screenshots.Ask();
     }
 

@@ -35,6 +35,14 @@ internal static class Screenshots
         }
     }
 
+    // The picture as drawn, pixel for pixel. The library's own reading multiplies the window's size by the desktop's
+    // scale, which the window's pixels already are on a high-density X11 screen, and so reads past the picture.
+    private static unsafe Raylib_cs.Image ReadFramebuffer()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     /// <summary>A fresh file name in the data folder's screenshots folder.</summary>
     public static string NewPathIn(string dataFolder) =>
         Path.Combine(dataFolder, "screenshots", $"lobshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
@@ -64,7 +72,7 @@ internal static class Screenshots
     private static unsafe byte[] Capture()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             int size = 0;

@@ -41,7 +41,7 @@ internal static class RenderBenchmark
 
     private static int MeasureScenes(WindowSize size, int frames, List<BenchScene> benchScenes, SceneRegistry scenes)
     {
-        if (!GameWindow.Open(size, vsync: false, fullscreen: false)) return 1;
+        if (!GameWindow.Open(size, vsync: false, fullscreen: false, Path.Combine(Path.GetTempPath(), "Lobshot", CaptureFolder.Name))) return 1;
         Raylib.SetTargetFPS(0);
         try
         {

@@ -73,7 +73,7 @@ internal static class WindowBenchmark
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started through the dotnet host, the program's own file comes first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(WindowBenchmark).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(WindowBenchmark).Assembly.GetName().Name + ".dll"));
         foreach (var arg in (string[])["bench", "--window", $"{size.Width}x{size.Height}", "--scene", sceneName]) start.ArgumentList.Add(arg);
         start.Environment[SettingVariable] = setting.ToString(CultureInfo.InvariantCulture);
         using var child = Process.Start(start);
@@ -89,7 +89,7 @@ internal static class WindowBenchmark
     public static int MeasureOne(int index, WindowSize size, SceneRegistry scenes, string sceneName)
     {
         var setting = Settings[index];
-        if (!GameWindow.Open(size, vsync: setting.Paced, fullscreen: false, expectSmooth: setting.Smooth, smooth: _ => setting.Smooth)) return 1;
+        if (!GameWindow.Open(size, vsync: setting.Paced, fullscreen: false, Path.Combine(Path.GetTempPath(), "Lobshot", CaptureFolder.Name), expectSmooth: setting.Smooth, smooth: _ => setting.Smooth)) return 1;
         try
         {
             var runtime = new Runtime(scenes, new MemorySettingsStore(), GameConfig.Defaults, new ConsoleLog(), seed: 1);

@@ -26,7 +26,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = Seed };
         var window = new Option<WindowSize?>("--window")
         {
-            Description = "Window size in pixels (default from config.json, else 1280x720).",
+            Description = "Window size in pixels (default from config.json, else 1280x720 scaled for a high-density screen).",
             HelpName = "WxH",
             CustomParser = result =>
             {
@@ -35,7 +35,7 @@ public static class CommandLine
                 return size;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen, and keep it as the setting (F11 or the settings screen toggles it)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen this time; the settings screen (or F11) keeps the choice for later." };
         var replay = new Option<string>("--replay") { Description = "Play back a replay file (the last run of each level is kept in the data folder's replays folder), then go on to the game.", HelpName = "FILE" };
         var levelsDir = new Option<string>("--levels-dir") { Description = "Read the level files from this folder (series1/01.json, series2/01.json and on) instead of the built-in ones.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "With --levels-dir: rebuild the running level within a second of its file being saved." };
@@ -96,7 +96,8 @@ public static class CommandLine
             Description = "Write the table per level into this Markdown file, in place of the one written there before (or at its end).", HelpName = "FILE",
         };
         var autoplayPlot = new Option<string>("--plot") { Description = "Draw the finish rate per level into this PNG file.", HelpName = "FILE" };
-        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot }) autoplay.Options.Add(o);
+        var autoplayLevelsDir = new Option<string>("--levels-dir") { Description = "Play the level files of this folder instead of the built-in ones.", HelpName = "DIR" };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot, autoplayLevelsDir }) autoplay.Options.Add(o);
         root.Subcommands.Add(autoplay);
 
         // The program runs what was parsed itself; these only tell the parser that each form is complete.
@@ -115,6 +116,11 @@ public static class CommandLine
         }
 
         // --help and --version print and stop.
+        if (parsed.Action?.GetType().Name == "VersionOptionAction")
+        {
+            output.WriteLine(ProgramVersion.Line);
+            return new ParsedCommandLine(null, 0);
+        }
         if (IsBuiltIn(parsed))
         {
             int code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -131,14 +137,15 @@ public static class CommandLine
                 Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
                 Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
                 Jobs = parsed.GetValue(autoplayJobs), Table = parsed.GetValue(autoplayTable), Plot = parsed.GetValue(autoplayPlot),
-                LevelsDir = LevelsDirIn(args),
+                LevelsDir = parsed.GetValue(autoplayLevelsDir) ?? LevelsDirIn(args),
             };
             if ((long)(options.Seed ?? 1) + options.Seeds - 1 > int.MaxValue)
             {
                 error.WriteLine($"lobshot: autoplay: {options.Seeds} seeds from {options.Seed} run past the largest seed, {int.MaxValue}; start at {int.MaxValue - options.Seeds + 1} or lower.");
                 return new ParsedCommandLine(null, UsageError);
             }
-            return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
+            bool sound = MatchScene(ref options, knownScenes, error) && IsALevel(options.Scene, knownScenes, error) && LevelsDirExists(options.LevelsDir, error);
+            return sound ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
         if (parsed.CommandResult.Command == bench)
         {
@@ -209,12 +216,7 @@ public static class CommandLine
             return new ParsedCommandLine(null, UsageError);
         }
         // The editor makes the folder it saves into.
-        if (options.LevelsDir is { } levels && !Directory.Exists(levels) && options.Edit is null)
-        {
-            error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
-            error.WriteLine("lobshot: try --help for the options.");
-            return new ParsedCommandLine(null, UsageError);
-        }
+        if (options.Edit is null && !LevelsDirExists(options.LevelsDir, error)) return new ParsedCommandLine(null, UsageError);
         // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels;
         // the editor may start a folder's first level.
         if (options.LevelsDir is { } given && options.Edit is null && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
@@ -225,6 +227,25 @@ public static class CommandLine
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    private static bool LevelsDirExists(string? folder, TextWriter error)
+    {
+        if (folder is null || Directory.Exists(folder)) return true;
+        error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(folder)}\".");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
+    }
+
+    // The bot plays levels: a menu or the arena has no finish for it to reach.
+    private static bool IsALevel(string? scene, IReadOnlyList<string> knownScenes, TextWriter error)
+    {
+        if (scene is null || SceneName.TryRead(scene, out _, out _)) return true;
+        var levels = knownScenes.Where(name => SceneName.TryRead(name, out _, out _)).ToList();
+        var named = levels.Count switch { 0 => "there are none", 1 => levels[0], _ => $"{levels[0]} to {levels[^1]}" };
+        error.WriteLine($"lobshot: autoplay --scene: \"{Printable.Escape(scene)}\" is not a level; the bot plays levels ({named}).");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
     }
 
     /// <summary>The folder given with --levels-dir, looked for before the rest is read, since the scenes come from it; null without one.</summary>

@@ -97,4 +97,15 @@ public sealed record LaunchOptions
 
     /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
     public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();
+
+    /// <summary>
+    /// These options with every path made full against the working directory they were typed in: the window's
+    /// program moves to a folder of its own (<see cref="GameWindow.Open"/>).
+    /// </summary>
+    public LaunchOptions WithFullPaths() => this with
+    {
+        DataDir = Full(DataDir), Replay = Full(Replay), LevelsDir = Full(LevelsDir), Screenshot = Full(Screenshot),
+    };
+
+    private static string? Full(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.GetFullPath(path);
 }

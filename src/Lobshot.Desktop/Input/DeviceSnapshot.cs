@@ -72,7 +72,8 @@ public sealed class KeyStates
 
 /// <summary>
 /// The first gamepad as its driver reads: whether one is plugged in, the sticks (each axis in [-1, 1], y down), the
-/// right trigger's travel (-1 at rest to 1), and the right trigger's and the bottom face button's switches.
+/// right trigger's travel (-1 at rest to 1), and whether the right trigger's switch, the bottom face button (A on
+/// most pads), the right face button (B) and Start are held.
 /// </summary>
 internal readonly record struct PadReading(
     bool Available,
@@ -80,4 +81,6 @@ internal readonly record struct PadReading(
     Vector2 RightStick = default,
     float RightTrigger = -1f,
     bool RightTriggerButton = false,
-    bool BottomButton = false);
+    bool BottomButton = false,
+    bool RightButton = false,
+    bool Start = false);

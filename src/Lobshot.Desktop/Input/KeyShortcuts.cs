@@ -16,6 +16,9 @@ public enum ShortcutKey
 
     /// <summary>A card's or a panel's main button: close a hint, play, close the shop, next level, continue, try again.</summary>
     Enter,
+
+    /// <summary>The gamepad's B: step back from the settings screen, a shop on the menu, or the pause panel; it never pauses.</summary>
+    Back,
 }
 
 /// <summary>
@@ -39,6 +42,11 @@ public static class KeyShortcuts
         // A hint's card covers the pause button; Esc closes it rather than pausing a game that it already holds.
         ShortcutKey.Escape => [nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), nameof(LevelHints.CloseHint), nameof(UpravlenieIgrok.Pausa), nameof(UpravlenieIgrok.Prodoljit)],
         ShortcutKey.Space => [nameof(UpravlenieIgrok.Vstal), nameof(UpravlenieIgrok.Sel)],
+        ShortcutKey.Back =>
+        [
+            nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), $"{nameof(PanelSwitch)}.{nameof(PanelSwitch.Close)}",
+            nameof(UpravlenieIgrok.Prodoljit),
+        ],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
         // The series' level managers play the next level from the level-passed panel (and the first series from
         // the menu); the scene button's loadLevel, which the menu buttons use, is left out.

@@ -46,6 +46,8 @@ internal sealed class RaylibInput
             RightStick: new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)),
             RightTrigger: Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger),
             RightTriggerButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger2),
-            BottomButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            BottomButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
+            RightButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight),
+            Start: Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
     }
 }

@@ -29,6 +29,9 @@ public sealed class GameConfig
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
 
+    /// <summary>The file names a window size: the window opens at it exactly, rather than at one fitted to the screen.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     public static GameConfig Defaults => new();
 
     /// <summary>Longest advert unit name taken; real ones are a few dozen characters.</summary>
@@ -111,8 +114,8 @@ public sealed class GameConfig
                 case "adFillRate": AdFillRate = Number(p, AdFillRate, 0, 1); break;
                 case "adLatencySeconds": AdLatencySeconds = Number(p, AdLatencySeconds, 0, 60); break;
                 case "interstitialCapSeconds": InterstitialCapSeconds = Number(p, InterstitialCapSeconds, 0, 3600); break;
-                case "windowWidth": WindowWidth = Whole(p, WindowWidth, 320, 16384); break;
-                case "windowHeight": WindowHeight = Whole(p, WindowHeight, 240, 16384); break;
+                case "windowWidth": WindowWidth = Whole(p, WindowWidth, 320, 16384); WindowSizeGiven = true; break;
+                case "windowHeight": WindowHeight = Whole(p, WindowHeight, 240, 16384); WindowSizeGiven = true; break;
                 default: unknown.Add(p.Name); break;
             }
         }

@@ -162,7 +162,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     }
 
     private void Write() =>
-        DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }), Fault);
+        DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, StoredJson.Default.DictionaryStringInt32), Fault);
 
     private void Load()
     {

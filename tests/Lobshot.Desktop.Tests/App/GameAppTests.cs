@@ -17,7 +17,7 @@ public sealed class GameAppTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, file), "{ broken");
 
-        using var progress = GameApp.OpenProgress(new LaunchOptions { DataDir = _folder }, new MemoryLog(), out _, out _);
+        using var progress = GameApp.OpenProgress(new LaunchOptions { DataDir = _folder }, new GameLog(new MemoryLog()), out _, out _);
 
         Assert.Contains(progress.Notices, n => n.StartsWith(told, StringComparison.Ordinal));
     }

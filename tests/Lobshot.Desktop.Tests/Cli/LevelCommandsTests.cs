@@ -29,12 +29,35 @@ public class LevelCommandsTests
     }
 
     [Theory]
+    // where the folder is given
+    [InlineData("autoplay --levels-dir {0} --scene 2U1")]
+    [InlineData("--levels-dir {0} autoplay --scene 2U1")]
+    public void Autoplay_plays_the_levels_of_a_folder_named_before_or_after_it(string args)
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-levels-").FullName;
+        try
+        {
+            var command = string.Format(System.Globalization.CultureInfo.InvariantCulture, args, folder).Split(' ');
+            var options = Parse(command).Options!;
+            Assert.Equal((true, folder, "2U1"), (options.Autoplay, options.LevelsDir, options.Scene));
+            Assert.Equal(folder, CommandLine.LevelsDirIn(command));
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Theory]
     // arguments, text the error must contain
     [InlineData("autoplay --seeds 0", "--seeds takes a whole number of at least 1, not '0'")]
     [InlineData("autoplay --scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("autoplay --seed x", "x")]
     [InlineData("autoplay --jobs 0", "--jobs takes a whole number from 1 to 256, not '0'")]
     [InlineData("autoplay --seed 2147483000 --seeds 1000", "1000 seeds from 2147483000 run past the largest seed, 2147483647; start at 2147482648 or lower")]
+    [InlineData("autoplay --scene Menu", "\"Menu\" is not a level; the bot plays levels (1U1 to 2U1)")]
+    [InlineData("autoplay --scene menu", "\"Menu\" is not a level")]
+    [InlineData("autoplay --levels-dir /no/such/levels", "no folder \"/no/such/levels\"")]
     public void A_mistake_in_the_level_commands_is_named(string args, string mentioned)
     {
         var error = new StringWriter();

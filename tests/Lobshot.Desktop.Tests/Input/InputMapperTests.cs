@@ -176,6 +176,30 @@ public class InputMapperTests
         Assert.Equal(presses, input.PadCursor);
     }
 
+    [Theory]
+    // the pad's button, whether the pause panel covers the screen, the buttons pressed
+    [InlineData("Start", false, "Pausa")]
+    [InlineData("Start", true, "Prodoljit")]
+    [InlineData("B", false, "")]
+    [InlineData("B", true, "Prodoljit")]
+    public void The_gamepad_pauses_with_Start_and_steps_back_with_B_once_a_press(string button, bool covered, string pressed)
+    {
+        var window = new Window();
+        window.Panel.SetActive(covered);
+        window.Devices.Pad = button == "Start" ? new PadReading(Available: true, Start: true) : new PadReading(Available: true, RightButton: true);
+        var input = window.Frame();
+        // Held on, it presses nothing more.
+        window.Frames(3);
+
+        Assert.Equal(pressed, string.Join(",", window.Level.Pressed));
+        Assert.True(input.Escape, "an advert or a replay takes the button as Esc");
+        window.Devices.Pad = new PadReading(Available: true);
+        window.Frame();
+        window.Devices.Pad = button == "Start" ? new PadReading(Available: true, Start: true) : new PadReading(Available: true, RightButton: true);
+        window.Frame();
+        Assert.Equal(pressed.Length == 0 ? 0 : 2, window.Level.Pressed.Count);
+    }
+
     [Fact]
     public void The_gamepad_sticks_move_a_cursor_the_left_one_steers_and_moving_the_mouse_gives_the_pointer_back()
     {

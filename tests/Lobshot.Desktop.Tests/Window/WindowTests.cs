@@ -12,6 +12,7 @@ public sealed class NeedsVirtualScreenFactAttribute : FactAttribute
     }
 }
 
+[Collection(VirtualScreenCollection.Name)]
 public class WindowTests
 {
     [NeedsVirtualScreenFact]
@@ -178,7 +179,7 @@ public class WindowTests
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(ProgramPath())!,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath() }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (var a in ProgramProcess.VirtualScreenArguments.Concat(["dotnet", ProgramPath()]).Concat(args)) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -192,7 +193,7 @@ public class WindowTests
     }
 
     // The program built beside this test assembly, with its runtime settings and fonts.
-    private static string ProgramPath()
+    internal static string ProgramPath()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Lobshot.Desktop.dll");
         Assert.True(File.Exists(Path.ChangeExtension(path, ".runtimeconfig.json")), $"the program is not built beside the tests at {path}");
