@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Levels;
 using Lobshot.Content.Panels;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
@@ -8,9 +9,9 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Autoplay;
 
 /// <summary>
-/// Plays a main-mode level through the pointer, as a person does: it presses Play, stands up, holds the pointer on
-/// a soldier (ahead of one that runs), lets go to throw, and takes cover before the sniper's next shot unless a
-/// runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
+/// Plays a main-mode level through the pointer, as a person does: it presses Play, closes a hint's card, stands up,
+/// holds the pointer on a soldier (ahead of one that runs or walks, a boss on patrol), lets go to throw, and takes
+/// cover before the sniper's next shot unless a runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
 /// move, their poses, umbrellas and cacti, the buttons on screen, the sniper's shots when they come, and its own
 /// throws. It never reads a roll before it falls, nor any count or timer of the rules. For tests and balancing.
 /// </summary>
@@ -19,6 +20,10 @@ public sealed class AutoplayBot
     private const string StartButton = LevelPanels.StartButton;
     private const string TakeCoverButton = LevelPanels.TakeCoverButton;
     private const string StandUpButton = LevelPanels.StandUpButton;
+    private const string NextLevelButton = LevelPassedPanel.NextLevelButton;
+    private const string SecondSeriesButton = LevelPassedPanel.SecondSeriesButton;
+    private const string TryAgainButton = LevelPanels.TryAgainButton;
+    private const string LoadingPanel = LevelPassedPanel.LoadingPanelName;
 
     private const float Gravity = PhysicsWorld.GravityStrength;
     private const float ThrowGateSeconds = 1.02f;
@@ -38,6 +43,7 @@ public sealed class AutoplayBot
     private readonly Dictionary<GameObject, double> _inFlight = new();
 
     private int _tapFrames;
+    private float _reading;
     private GameObject? _tapping;
     private Aim? _aim;
     private double _waitUntil;
@@ -88,9 +94,25 @@ public sealed class AutoplayBot
             ContinueTap();
             return;
         }
+        // A hint's card holds the game: it reads it a moment and carries on.
+        if (Visible(HintCard.CloseButton) is { } gotIt && _aim is null)
+        {
+            _reading += _game.Runtime.Clock.UnscaledDeltaTime;
+            if (_reading > LevelHints.ReadAtLeast + 0.2f)
+            {
+                _reading = 0f;
+                Tap(gotIt);
+            }
+            return;
+        }
         if (_aim is not null)
         {
             ContinueAim(run);
+            return;
+        }
+        if (WayOn() is { } onward)
+        {
+            Tap(onward);
             return;
         }
         if (Visible(StartButton) is { } start)
@@ -119,6 +141,19 @@ public sealed class AutoplayBot
         }
         if (!run.Poh.ActiveSelf || targets.Count == 0) return;
         if (StartAim(run, targets)) _lastBusy = Now;
+    }
+
+    // Once a level is over the bot plays on, as a player who keeps playing does: to the next level, into the second
+    // series after the last level of the first, or the same level again after a death.
+    private GameObject? WayOn()
+    {
+        if (Visible(LoadingPanel) is not null) return null;
+        if (Visible(NextLevelButton) is { } next)
+        {
+            bool lastOfSeries = SceneName.TryRead(Scene.Name, out int number, out int series) && !_game.Runtime.Scenes.Contains(SceneName.Of(number + 1, series));
+            return lastOfSeries && Visible(SecondSeriesButton)?.GetComponent<Button>() is { Interactable: true } second ? second.GameObject : next;
+        }
+        return Visible(TryAgainButton);
     }
 
     // Up for a second with nothing it can throw at, and nothing coming: back into cover.
@@ -172,6 +207,7 @@ public sealed class AutoplayBot
             _sniperPeriod = _sniperPeriod is { } known ? MathF.Min(known, period) : period;
         }
         _heard.RemoveWhere(o => o.IsDestroyed);
+        foreach (var gone in _inFlight.Keys.Where(k => k.IsDestroyed).ToList()) _inFlight.Remove(gone);
     }
 
     private void Sight(GameObject obj, double now)
@@ -185,11 +221,40 @@ public sealed class AutoplayBot
         private readonly (double T, Vector3 P)[] _ring = new (double, Vector3)[12];
         private int _count;
 
+        /// <summary>The corners of the stretch of ground it has been seen on: a boss patrols within them.</summary>
+        public Vector3 Least { get; private set; } = new(float.PositiveInfinity);
+        public Vector3 Most { get; private set; } = new(float.NegativeInfinity);
+
         public void Add(double t, Vector3 p)
         {
             _ring[_count % _ring.Length] = (t, p);
             _count++;
+            Least = Vector3.Min(Least, p);
+            Most = Vector3.Max(Most, p);
         }
+
+        /// <summary>
+        /// Where one walking back and forth will be after going <paramref name="travel"/> from where it is: on
+        /// each axis it has been seen to cross a stretch of, it turns at the stretch's ends, as a player who has
+        /// watched it sees.
+        /// </summary>
+        public Vector3 Ahead(Vector3 from, Vector3 travel)
+        {
+            var to = from + travel;
+            return new Vector3(Turned(to.X, Least.X, Most.X), to.Y, Turned(to.Z, Least.Z, Most.Z));
+        }
+
+        private static float Turned(float x, float low, float high)
+        {
+            float width = high - low;
+            if (!(width > MinStretch)) return x;
+            float u = (x - low) % (2f * width);
+            if (u < 0f) u += 2f * width;
+            return low + (u <= width ? u : 2f * width - u);
+        }
+
+        /// <summary>A stretch narrower than this is none it has been seen to walk back and forth on yet.</summary>
+        private const float MinStretch = 1f;
 
         /// <summary>Velocity over the last few frames, in the ground plane.</summary>
         public Vector3 Velocity
@@ -212,7 +277,8 @@ public sealed class AutoplayBot
     private GameObject? Visible(string name) =>
         Scene.FindByName(name) is { ActiveInHierarchy: true } obj ? obj : null;
 
-    private sealed record Target(GameObject Soldier, bool Runner, float TimeToReach, float Distance);
+    /// <param name="Walking">It moves, whether at the character or across (a boss on patrol): a throw must lead it.</param>
+    private sealed record Target(GameObject Soldier, bool Runner, bool Walking, float TimeToReach, float Distance);
 
     // Soldiers that can be hit now: body showing, not crouched in cover, no umbrella open, within range.
     private List<Target> Targets(UpravlenieIgrok run)
@@ -233,10 +299,13 @@ public sealed class AutoplayBot
             float closing = Vector3.Dot(velocity, Vector3.Normalize(Flat(me - soldier.Transform.Position) + new Vector3(1e-5f, 0, 0)));
             bool runner = RunnerStyles.Contains(style) && closing > 0.2f;
             float toReach = runner ? MathF.Max(0f, distance - 1.6f) / closing : float.PositiveInfinity;
-            targets.Add(new Target(soldier, runner, toReach, distance));
+            targets.Add(new Target(soldier, runner, runner || velocity.Length() > WalkingSpeed, toReach, distance));
         }
         return targets;
     }
+
+    /// <summary>Ground speed above which a player sees a soldier or boss walk and leads the throw.</summary>
+    private const float WalkingSpeed = 0.3f;
 
     private bool RunnerClosing(UpravlenieIgrok run) =>
         Targets(run).Any(t => t.Runner && t.Distance < 22f);
@@ -282,7 +351,7 @@ public sealed class AutoplayBot
         Doing = $"tap {button.Name}";
         _tapping = button;
         _tapFrames = 0;
-        _game.PointerDown(Ui.ScreenBoxOf(button, _game.Runtime.Screen).Centre);
+        _game.Input.PointerDown(Ui.ScreenBoxOf(button, _game.Runtime.Screen).Centre);
     }
 
     // Held for two frames: a press and a release inside one frame would not be seen.
@@ -291,7 +360,7 @@ public sealed class AutoplayBot
         _tapFrames++;
         if (_tapFrames >= 1)
         {
-            _game.PointerUp();
+            _game.Input.PointerUp();
             _tapping = null;
             _waitUntil = Math.Max(_waitUntil, Now + Dt);
         }
@@ -301,6 +370,7 @@ public sealed class AutoplayBot
     {
         public required GameObject Soldier;
         public required bool Runner;
+        public required bool Walking;
         public required Vector3 Error;
         public required float LeadScale;
         public required int Frames;
@@ -323,7 +393,7 @@ public sealed class AutoplayBot
             var error = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (Gaussian() * spread);
             var aim = new Aim
             {
-                Soldier = target.Soldier, Runner = target.Runner, Error = error,
+                Soldier = target.Soldier, Runner = target.Runner, Walking = target.Walking, Error = error,
                 LeadScale = 1f + Gaussian() * _skill.LeadError, Frames = Math.Max(2, frames),
             };
             if (AimPoint(run, aim, aim.Frames * Dt) is not { } point) continue;
@@ -331,7 +401,7 @@ public sealed class AutoplayBot
             if (NearFriend(point, run) || ScreenPoint(point) is not { } pixel) continue;
             _aim = aim;
             Doing = $"aim at {aim.Soldier.GetComponent<Look>()?.Style}";
-            _game.PointerDown(pixel);
+            _game.Input.PointerDown(pixel);
             return true;
         }
         // Nothing safe to throw at just now: look again in a moment.
@@ -344,9 +414,9 @@ public sealed class AutoplayBot
         var aim = _aim!;
         aim.Held++;
         // The meeting point stays where it is in the world; the camera may drift a little.
-        if (ScreenPoint(aim.Point) is { } pixel) _game.PointerMove(pixel);
+        if (ScreenPoint(aim.Point) is { } pixel) _game.Input.PointerMove(pixel);
         if (aim.Held < aim.Frames) return;
-        _game.PointerUp();
+        _game.Input.PointerUp();
         _lastRelease = Now;
         var hand = run.Transform.Position + new Vector3(0, 1.8f, 0);
         _inFlight[aim.Soldier] = Now + LaunchDelaySeconds + Flight(hand, aim.Soldier.Transform.Position);
@@ -363,20 +433,25 @@ public sealed class AutoplayBot
     {
         var soldier = aim.Soldier.Transform;
         var here = soldier.Position;
-        var velocity = aim.Runner ? VelocityOf(aim.Soldier) * aim.LeadScale : Vector3.Zero;
+        var velocity = aim.Walking ? VelocityOf(aim.Soldier) * aim.LeadScale : Vector3.Zero;
         float scale = soldier.LocalScale.Y;
         var me = run.Transform.Position;
         var toMe = Flat(me - here);
-        // A runner stops where it strikes, in front of the character.
-        float maxTravel = MathF.Max(0f, toMe.Length() - 1.2f);
         var line = toMe.LengthSquared() > 1e-4f ? Vector3.Normalize(toMe) : Vector3.UnitZ;
+        // Where it will be so many seconds from now: a runner comes on until it strikes, in front of the
+        // character; one walking across turns where it has been seen to turn; any other stays where it is.
+        float maxTravel = MathF.Max(0f, toMe.Length() - 1.2f);
+        var track = _tracks.GetValueOrDefault(aim.Soldier);
+        Func<float, Vector3> at = !aim.Walking ? _ => here
+            : aim.Runner || track is null ? t => here + (velocity.LengthSquared() > 1e-6f ? Vector3.Normalize(velocity) * MathF.Min(velocity.Length() * t, maxTravel) : Vector3.Zero)
+            : t => track.Ahead(here, velocity * t);
 
         Vector3? best = null;
         float bestMiss = 0.25f * scale;
         void Try(Vector3 candidate)
         {
             if (ScreenPoint(candidate) is not { } pixel || MarkerFor(pixel) is not { } marker) return;
-            float miss = Miss(me, marker, here, velocity, maxTravel, untilRelease + LaunchDelaySeconds, scale);
+            float miss = Miss(me, marker, at, untilRelease + LaunchDelaySeconds, scale);
             if (miss < bestMiss)
             {
                 bestMiss = miss;
@@ -391,6 +466,8 @@ public sealed class AutoplayBot
                 Try(here + along + line * 0.6f);
                 Try(here + along);
             }
+        else if (aim.Walking)
+            for (float t = 0f; t <= 4f; t += 0.1f) Try(at(t));
         else
         {
             for (float back = -1f; back <= 3f; back += 0.25f) Try(here + line * back);
@@ -420,8 +497,9 @@ public sealed class AutoplayBot
         return null;
     }
 
-    // How far the arc toward `marker` passes from the soldier's body (a capsule standing on its way), at best.
-    private static float Miss(Vector3 me, Vector3 marker, Vector3 soldier, Vector3 velocity, float maxTravel, float launchIn, float scale)
+    // How far the arc toward `marker` passes from the soldier's body (a capsule standing where `at` says it is so
+    // many seconds from now), at best.
+    private static float Miss(Vector3 me, Vector3 marker, Func<float, Vector3> at, float launchIn, float scale)
     {
         var arm = me + new Vector3(0, ArmHeight, 0);
         var delta = marker - arm;
@@ -437,8 +515,7 @@ public sealed class AutoplayBot
             var p = from + launch * t + new Vector3(0, -0.5f * Gravity * t * t, 0);
             if (p.Y < 0f) break;
             if (p.Y > height + 0.5f) continue;
-            float travel = MathF.Min(velocity.Length() * (launchIn + t), maxTravel);
-            var q = soldier + (velocity.LengthSquared() > 1e-6f ? Vector3.Normalize(velocity) * travel : Vector3.Zero);
+            var q = at(launchIn + t);
             float side = Flat(p - q).Length() - radius;
             float above = MathF.Max(0f, p.Y - height);
             best = MathF.Min(best, MathF.Max(side, 0f) + above + (side < 0 ? side * 0.5f : 0f));

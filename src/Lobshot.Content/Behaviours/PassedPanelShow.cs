@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Motion;
 using Lobshot.Content.Panels;
 using Lobshot.Engine;
@@ -27,9 +28,6 @@ public sealed partial class PassedPanelShow : Behaviour
     public float CountSeconds = 1.1f, StarSeconds = 0.35f;
 
     public static readonly Color Unlit = Color.FromHex(0xFFFFFF, 0.16f);
-
-    private static readonly AudioClip Tick = new("tick");
-    private static readonly AudioClip Chime = new("star");
 
     private enum Step { Hidden, Waiting, Counting, Starring, Done }
 
@@ -85,7 +83,7 @@ public sealed partial class PassedPanelShow : Behaviour
         Points.Value = "+" + points.ToString(CultureInfo.InvariantCulture);
         Kills.Value = ScreenMotion.CountAt(_kills, _t).ToString(CultureInfo.InvariantCulture);
         // A tick each time the count moves on, at most one a frame; none at all for a count of nothing.
-        if (points != _lastTicked && _run.Points > 0 && _lastTicked >= 0) AudioOut.PlayOneShot(Tick);
+        if (points != _lastTicked && _run.Points > 0 && _lastTicked >= 0) AudioOut.PlayOneShot(Sounds.Tick);
         _lastTicked = points;
         if (_t < 1f) return;
         _step = Step.Starring;
@@ -113,7 +111,7 @@ public sealed partial class PassedPanelShow : Behaviour
         if (i >= Stars.Length) return;
         Stars[i].Color = UiTheme.Gold;
         if (i < StarPops.Length) StarPops[i].Play();
-        if (!quiet) AudioOut.PlayOneShot(Chime);
+        if (!quiet) AudioOut.PlayOneShot(Sounds.Star);
     }
 
     private void Finish()

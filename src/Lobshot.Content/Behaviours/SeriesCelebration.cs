@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Motion;
 using Lobshot.Engine;
 
@@ -16,7 +17,6 @@ public sealed partial class SeriesCelebration : Behaviour
     /// <summary>Seconds between the bursts of confetti.</summary>
     public float BurstEvery = 0.45f;
 
-    private static readonly AudioClip Fanfare = new("fanfare");
     private static readonly Vector2[] BurstsFrom = [new(-380, 220), new(380, 220), new(0, 260)];
 
     private float _t;
@@ -24,7 +24,7 @@ public sealed partial class SeriesCelebration : Behaviour
 
     protected override void Start()
     {
-        AudioOut.PlayOneShot(Fanfare);
+        AudioOut.PlayOneShot(Sounds.Fanfare);
         Star.Play();
     }
 

@@ -3,14 +3,17 @@ using System.Text.Json;
 
 namespace Lobshot.Content.Levels;
 
-/// <summary>A main-mode level as its file describes it, already checked.</summary>
+/// <summary>
+/// A main-mode level as its file describes it, already checked. A threshold (<see cref="StageEntry.Dalche"/>,
+/// <see cref="DochelFin"/>, <see cref="NadoUbit"/>) that the file leaves out is null: the builder counts it.
+/// </summary>
 public sealed record LevelData(
     string Source,
     Vector3 Start,
     IReadOnlyList<StageEntry> Stages,
     Vector3 Finish,
-    int DochelFin,
-    float NadoUbit,
+    int? DochelFin,
+    float? NadoUbit,
     float TimerSmert,
     bool V2,
     bool CrosshairAim,
@@ -27,12 +30,18 @@ public sealed record LevelData(
 
     public IReadOnlyList<BossEntry> Bosses { get; init; } = [];
 
+    /// <summary>Values the file may not mean ("field: what is odd, and what was perhaps meant"); they do not stop the level.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     /// <summary>Where the character throws from while it fights stage <paramref name="stage"/>: the start, then each waypoint.</summary>
     public Vector3 ThrowingSpot(int stage) => stage == 0 || Stages.Count == 0 ? Start : Stages[Math.Min(stage, Stages.Count) - 1].Waypoint;
 }
 
-/// <summary>One stage: the waypoint the character runs to once the kill count equals <see cref="Dalche"/>.</summary>
-public sealed record StageEntry(Vector3 Waypoint, int Dalche, bool Cover);
+/// <summary>
+/// One stage: the waypoint the character runs to once the kill count meets <see cref="Dalche"/>; null when the
+/// file leaves the threshold to be counted from the soldiers.
+/// </summary>
+public sealed record StageEntry(Vector3 Waypoint, int? Dalche, bool Cover);
 
 /// <summary>
 /// A boss: its kind (0 to 4), where it stands, the stage it is fought in, whether its death sends the character to

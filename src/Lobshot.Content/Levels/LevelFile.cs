@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Lobshot.Engine;
 
 namespace Lobshot.Content.Levels;
 
@@ -12,14 +13,18 @@ public static class LevelFile
     /// <summary>A level has room for ten waypoints.</summary>
     public const int MaxStages = 10;
 
-    private static readonly string[] TopLevelFields =
+    /// <summary>The fields of a level, and of its stages, props and bosses, in the order the guide tells them.</summary>
+    public static readonly IReadOnlyList<string> TopLevelFields =
         ["setting", "start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "exit", "soldiers", "bosses", "props"];
 
-    private static readonly string[] StageFields = ["waypoint", "Dalche", "cover"];
+    public static readonly IReadOnlyList<string> StageFields = ["waypoint", "Dalche", "cover"];
 
-    private static readonly string[] PropFields = ["kind", "position", "turn", "size"];
+    public static readonly IReadOnlyList<string> PropFields = ["kind", "position", "turn", "size"];
 
-    private static readonly string[] BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
+    public static readonly IReadOnlyList<string> BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
+
+    /// <summary>What a threshold says to have it counted from the soldiers and bosses; leaving it out says the same.</summary>
+    public const string Auto = "auto";
 
     /// <summary>The setting of a level that names none.</summary>
     public const string DefaultSetting = "village";
@@ -31,7 +36,20 @@ public static class LevelFile
     /// <exception cref="LevelFileException">The file is not a playable level.</exception>
     public static LevelData Parse(string fileName, string json, int series = 1)
     {
-        var problems = new List<string>();
+        var level = Read(json, series, out var problems, fileName);
+        if (problems.Count > 0) throw new LevelFileException(fileName, problems);
+        return level!;
+    }
+
+    /// <summary>
+    /// Reads the file as <see cref="Parse"/> does, every problem listed in <paramref name="problems"/>, but goes on
+    /// past a layout that is not sound: the level is there whenever its fields are, for an editor that shows it
+    /// while its author moves things into place. Null when a field is wrong.
+    /// </summary>
+    public static LevelData? Read(string json, int series, out List<string> problems, string fileName = "")
+    {
+        problems = [];
+        var warnings = new List<string>();
         JsonDocument doc;
         try
         {
@@ -39,39 +57,45 @@ public static class LevelFile
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(fileName, [$"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})"]);
+            problems.Add($"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})");
+            return null;
         }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw new LevelFileException(fileName, ["expected a JSON object describing the level"]);
-            var read = new Reader(problems);
+            {
+                problems.Add("expected a JSON object describing the level");
+                return null;
+            }
+            var read = new Reader(problems, warnings);
+            read.NoKeyTwice(root, "");
             read.NoUnknownFields(root, "", TopLevelFields);
 
             string setting = ReadSetting(root, read);
-            var start = read.Vector(root, "start", required: true);
+            var start = read.OnGround(root, "start");
             var stages = ReadStages(root, read);
-            var finish = read.Vector(root, "finish", required: true);
-            int dochelFin = read.Whole(root, "DochelFin", min: 0);
-            float nadoUbit = read.Number(root, "NadoUbit", mustBePositive: true);
-            float timerSmert = read.Number(root, "TimerSmert", mustBePositive: true);
+            var finish = read.OnGround(root, "finish");
+            int? dochelFin = read.Counted(root, "DochelFin", () => read.Whole(root, "DochelFin", min: 0, max: LevelLimits.MaxCount));
+            float? nadoUbit = read.Counted(root, "NadoUbit", () => read.Number(root, "NadoUbit", mustBePositive: true, max: LevelLimits.MaxCount));
+            float timerSmert = read.Number(root, "TimerSmert", mustBePositive: true, min: LevelLimits.MinSniperSeconds, max: LevelLimits.MaxSeconds);
+            read.Plausible("TimerSmert", timerSmert, LevelLimits.PlausibleSniperSeconds, " s", "between the sniper's rolls (each kills the standing character one time in nine)");
             bool v2 = read.Flag(root, "V2", fallback: false);
             bool crosshair = read.Flag(root, "crosshairAim", fallback: false);
             var sniper = read.Vector(root, "sniper", required: true);
+            if (sniper.Y < 0) read.Problem("sniper", $"stands at y {LevelLimits.Number(sniper.Y)}, below the ground; set y to 0, or higher for a tower");
             string exit = ReadExit(root, read, series);
             var soldiers = ReadSoldiers(root, read, stages.Count);
             var bosses = ReadBosses(root, read, stages.Count);
             var props = ReadProps(root, read);
-            if (problems.Count > 0) throw new LevelFileException(fileName, problems);
+            if (problems.Count > 0) return null;
 
             var level = new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers, setting, props)
             {
-                Series = series, Exit = exit, Bosses = bosses,
+                Series = series, Exit = exit, Bosses = bosses, Warnings = warnings,
             };
             // Only a level whose fields are sound can be laid out and checked as a whole.
             foreach (var (field, problem) in LevelLayout.Check(level)) read.Problem(field, problem);
-            if (problems.Count > 0) throw new LevelFileException(fileName, problems);
             return level;
         }
     }
@@ -103,12 +127,13 @@ public static class LevelFile
             if (kind.Length > 0 && !Scenery.Props.DefaultSizes.ContainsKey(kind))
                 read.Problem($"{path}.kind", $"\"{kind}\" is not a known prop (known: {string.Join(", ", Scenery.Props.Kinds)})");
             var position = read.Vector(entry, "position", required: true, path);
-            float turn = entry.TryGetProperty("turn", out _) ? read.Number(entry, "turn", mustBePositive: false, path) : 0f;
+            float turn = entry.TryGetProperty("turn", out _) ? read.Number(entry, "turn", mustBePositive: false, path, min: -360f, max: 360f) : 0f;
             Vector3? size = null;
             if (entry.TryGetProperty("size", out _))
             {
                 var s = read.Vector(entry, "size", required: true, path);
-                if (s.X <= 0 || s.Y <= 0 || s.Z <= 0) read.Problem($"{path}.size", "expected a width, height and depth each above 0");
+                if (s.X <= 0 || s.Y <= 0 || s.Z <= 0 || s.X > LevelLimits.MaxSize || s.Y > LevelLimits.MaxSize || s.Z > LevelLimits.MaxSize)
+                    read.Problem($"{path}.size", $"expected a width, height and depth each above 0 and at most {LevelLimits.Number(LevelLimits.MaxSize)}");
                 size = s;
             }
             props.Add(new PropEntry(kind, position, turn, size) { Path = path });
@@ -140,14 +165,15 @@ public static class LevelFile
                 continue;
             }
             read.NoUnknownFields(entry, path + ".", BossFields);
-            int kind = read.Whole(entry, "kind", min: 0, path);
+            int kind = read.Whole(entry, "kind", min: 0, prefix: path);
             if (kind > 4) read.Problem($"{path}.kind", $"is {kind}; the kinds are 0 to 4");
-            var position = read.Vector(entry, "position", required: true, path);
-            int stage = read.Whole(entry, "stage", min: 0, path);
+            var position = read.OnGround(entry, "position", path);
+            int stage = read.Whole(entry, "stage", min: 0, prefix: path);
             if (stage > stageCount) read.Problem($"{path}.stage", $"is {stage}, but the level has {stageCount} stages (0 to {stageCount})");
             bool fin = read.Flag(entry, "Fin", fallback: false, path);
-            float speed = entry.TryGetProperty("speed", out _) ? read.Number(entry, "speed", mustBePositive: false, path) : 1f;
+            float speed = entry.TryGetProperty("speed", out _) ? read.Number(entry, "speed", mustBePositive: false, path, max: LevelLimits.MaxSpeed) : 1f;
             if (speed < 0) read.Problem($"{path}.speed", $"is {speed}; a patrol speed is 0 or more");
+            else read.Plausible($"{path}.speed", speed, LevelLimits.PlausiblePatrolSpeed, " units a second", "of patrol");
             bool moveRight = read.Flag(entry, "moveRight", fallback: false, path);
             bosses.Add(new BossEntry(kind, position, stage, fin, speed, moveRight) { Path = path });
         }
@@ -172,8 +198,8 @@ public static class LevelFile
             }
             read.NoUnknownFields(entry, path + ".", StageFields);
             stages.Add(new StageEntry(
-                read.Vector(entry, "waypoint", required: true, path),
-                read.Whole(entry, "Dalche", min: 0, path),
+                read.OnGround(entry, "waypoint", path),
+                read.Counted(entry, "Dalche", () => read.Whole(entry, "Dalche", min: 0, max: LevelLimits.MaxCount, prefix: path), path),
                 read.Flag(entry, "cover", fallback: true, path)));
         }
         return stages;
@@ -192,8 +218,8 @@ public static class LevelFile
                 read.Problem(path, "expected an object with \"position\", \"stage\" and \"role\"");
                 continue;
             }
-            var position = read.Vector(entry, "position", required: true, path);
-            int stage = read.Whole(entry, "stage", min: 0, path);
+            var position = read.OnGround(entry, "position", path);
+            int stage = read.Whole(entry, "stage", min: 0, prefix: path);
             if (stage > stageCount) read.Problem($"{path}.stage", $"is {stage}, but the level has {stageCount} stages (0 to {stageCount}, the last being the run to the finish)");
             string role = read.Text(entry, "role", path);
             var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
@@ -203,21 +229,81 @@ public static class LevelFile
             // The roles, and the fields each of them takes, belong to the soldiers themselves.
             foreach (var (field, problem) in SoldierPlacement.Check(soldier))
                 read.Problem($"{path}.{field}", problem);
+            if (fields.TryGetValue("Sped", out var sped) && sped.ValueKind == JsonValueKind.Number && sped.TryGetSingle(out float runSpeed) && runSpeed > 0)
+                read.Plausible($"{path}.Sped", runSpeed, LevelLimits.PlausibleRunSpeed, " units a second", "of run");
             soldiers.Add(soldier);
         }
         return soldiers;
     }
 
     /// <summary>Reads fields of one object, noting every problem with its path.</summary>
-    private sealed class Reader(List<string> problems)
+    private sealed class Reader(List<string> problems, List<string> warnings)
     {
         public void Problem(string path, string what) => problems.Add($"{path}: {what}");
 
-        public void NoUnknownFields(JsonElement obj, string prefix, string[] known)
+        public void Plausible(string path, float value, (float Low, float High) plausible, string unit, string what)
+        {
+            if (LevelLimits.Implausible(value, plausible, unit, what) is { } warning) warnings.Add($"{path}: {warning}");
+        }
+
+        /// <summary>
+        /// A threshold the file may leave to be counted from the soldiers, by leaving it out or writing "auto":
+        /// null then, else the number <paramref name="read"/> finds.
+        /// </summary>
+        public T? Counted<T>(JsonElement obj, string name, Func<T> read, string prefix = "") where T : struct
+        {
+            if (!obj.TryGetProperty(name, out var v)) return null;
+            if (v.ValueKind == JsonValueKind.String && v.GetString() == Auto) return null;
+            if (v.ValueKind == JsonValueKind.String)
+            {
+                Problem(Join(prefix, name), $"expected a whole number, or \"{Auto}\" to have it counted from the soldiers, found {Describe(v)}");
+                return null;
+            }
+            return read();
+        }
+
+        /// <summary>A position of something that stands on the ground, as the character and the soldiers do.</summary>
+        public Vector3 OnGround(JsonElement obj, string name, string prefix = "")
+        {
+            var p = Vector(obj, name, required: true, prefix);
+            if (MathF.Abs(p.Y) > LevelLimits.GroundTolerance)
+                Problem(Join(prefix, name), $"is at y {LevelLimits.Number(p.Y)}, {(p.Y > 0 ? "above" : "below")} the ground (y 0), where it would {(p.Y > 0 ? "float" : "stand sunk in it")}; set y to 0");
+            return p;
+        }
+
+        /// <summary>
+        /// A key written twice in one object would be read as its last value, silently: every object of the file,
+        /// at any depth, names each key once.
+        /// </summary>
+        public void NoKeyTwice(JsonElement element, string path)
+        {
+            if (element.ValueKind == JsonValueKind.Array)
+            {
+                int i = 0;
+                foreach (var item in element.EnumerateArray()) NoKeyTwice(item, $"{path}[{i++}]");
+                return;
+            }
+            if (element.ValueKind != JsonValueKind.Object) return;
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var p in element.EnumerateObject())
+            {
+                seen[p.Name] = seen.GetValueOrDefault(p.Name) + 1;
+                NoKeyTwice(p.Value, Join(path, p.Name));
+            }
+            foreach (var (name, times) in seen)
+                if (times > 1)
+                    Problem(Join(path, name), $"is written {Times(times)} in one object, and only the last ({Describe(Last(element, name))}) would count; keep the one you mean and delete the other{(times > 2 ? "s" : "")}");
+        }
+
+        private static string Times(int n) => n == 2 ? "twice" : $"{n} times";
+
+        private static JsonElement Last(JsonElement obj, string name) => obj.EnumerateObject().Last(p => p.Name == name).Value;
+
+        public void NoUnknownFields(JsonElement obj, string prefix, IReadOnlyList<string> known)
         {
             foreach (var p in obj.EnumerateObject())
-                if (System.Array.IndexOf(known, p.Name) < 0)
-                    Problem(prefix + p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+                if (!known.Contains(p.Name))
+                    Problem(prefix + Printable.Name(p.Name), $"is not a known field (known: {string.Join(", ", known)})");
         }
 
         private bool Find(JsonElement obj, string name, string prefix, bool required, out JsonElement value)
@@ -237,26 +323,45 @@ public static class LevelFile
                 int i = 0;
                 foreach (var e in v.EnumerateArray())
                     ok &= e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out n[i++]) && float.IsFinite(n[i - 1]);
-                if (ok) return new Vector3(n[0], n[1], n[2]);
+                if (ok && WithinLimits(n)) return new Vector3(n[0], n[1], n[2]);
+                if (ok)
+                {
+                    Problem(Join(prefix, name), $"[{string.Join(", ", n.Select(LevelLimits.Number))}] is beyond what a level can hold: x and z within {LevelLimits.Number(LevelLimits.MaxReach)} of 0, y within {LevelLimits.Number(LevelLimits.MaxHeight)}");
+                    return Vector3.Zero;
+                }
             }
             Problem(Join(prefix, name), "expected a position [x, y, z] of three numbers");
             return Vector3.Zero;
         }
 
-        public int Whole(JsonElement obj, string name, int min, string prefix = "")
+        private static bool WithinLimits(float[] p) =>
+            MathF.Abs(p[0]) <= LevelLimits.MaxReach && MathF.Abs(p[1]) <= LevelLimits.MaxHeight && MathF.Abs(p[2]) <= LevelLimits.MaxReach;
+
+        public int Whole(JsonElement obj, string name, int min, int max = int.MaxValue, string prefix = "")
         {
             if (!Find(obj, name, prefix, required: true, out var v)) return 0;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= min) return n;
-            Problem(Join(prefix, name), $"expected a whole number of at least {min}, found {Describe(v)}");
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= min && n <= max) return n;
+            Problem(Join(prefix, name), $"expected a whole number of at least {min}{(max < int.MaxValue ? $" and at most {max}" : "")}, found {Describe(v)}");
             return 0;
         }
 
-        public float Number(JsonElement obj, string name, bool mustBePositive, string prefix = "")
+        /// <param name="min">With <paramref name="mustBePositive"/>, the least a positive value may be.</param>
+        public float Number(JsonElement obj, string name, bool mustBePositive, string prefix = "", float min = float.MinValue, float max = float.MaxValue)
         {
             if (!Find(obj, name, prefix, required: true, out var v)) return 1f;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float n) && float.IsFinite(n) && (!mustBePositive || n > 0)) return n;
-            Problem(Join(prefix, name), $"expected a number{(mustBePositive ? " greater than 0" : "")}, found {Describe(v)}");
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float n) && float.IsFinite(n) && (!mustBePositive || n > 0) && n >= min && n <= max) return n;
+            Problem(Join(prefix, name), $"expected a number{Range(mustBePositive, min, max)}, found {Describe(v)}");
             return 1f;
+        }
+
+        // " of at least 0.1 and at most 600", " greater than 0", "".
+        private static string Range(bool mustBePositive, float min, float max)
+        {
+            var bounds = new List<string>();
+            if (min > float.MinValue) bounds.Add($"of at least {LevelLimits.Number(min)}");
+            else if (mustBePositive) bounds.Add("greater than 0");
+            if (max < float.MaxValue) bounds.Add($"{(bounds.Count == 0 ? "of " : "")}at most {LevelLimits.Number(max)}");
+            return bounds.Count == 0 ? "" : " " + string.Join(" and ", bounds);
         }
 
         public bool Flag(JsonElement obj, string name, bool fallback, string prefix = "")

@@ -6,6 +6,9 @@ namespace Lobshot.Content.Levels;
 public sealed record LevelReport(string Scene, string File, IReadOnlyList<string> Problems)
 {
     public bool IsPlayable => Problems.Count == 0;
+
+    /// <summary>Values the file may not mean, as "field: what is odd"; a level with warnings still plays.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }
 
 /// <summary>
@@ -28,12 +31,29 @@ public static class LevelInspection
         }
     }
 
-    public static LevelReport Inspect(string scene, string file, string json)
+    /// <summary>
+    /// A file on disk, known by the scene its name plays as. A file the game would not load by its name is checked
+    /// all the same (as a level of the series its folder names), and its name is the first problem.
+    /// </summary>
+    public static LevelReport InspectFile(string path, string json)
+    {
+        if (LevelFileName.SceneOf(path) is { } scene) return Inspect(scene, path, json);
+        var report = Inspect(NoScene, path, json, LevelFileName.SeriesOf(path));
+        return report with { Problems = [$"file name: {LevelFileName.ProblemWith(path)}", .. report.Problems] };
+    }
+
+    /// <summary>What a report names as the scene of a file the game does not load.</summary>
+    public const string NoScene = "–";
+
+    public static LevelReport Inspect(string scene, string file, string json) =>
+        Inspect(scene, file, json, SceneName.TryRead(scene, out _, out int series) ? series : 1);
+
+    private static LevelReport Inspect(string scene, string file, string json, int series)
     {
         LevelData level;
         try
         {
-            level = LevelFile.Parse(file, json, SceneName.TryRead(scene, out _, out int series) ? series : 1);
+            level = LevelFile.Parse(file, json, series);
         }
         catch (LevelFileException e)
         {
@@ -54,6 +74,6 @@ public static class LevelInspection
         {
             problems.Add($"the level fails as it is built or starts: {e.GetType().Name}: {e.Message}");
         }
-        return new LevelReport(scene, file, problems);
+        return new LevelReport(scene, file, problems) { Warnings = level.Warnings };
     }
 }

@@ -1,16 +1,15 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 
 namespace Lobshot.Content.Levels;
 
 /// <summary>
-/// The level files built into the game, "levels/seriesS/NN.json", and the scene name each one plays as:
-/// level N of series S is the scene "NUS" (level 1 of the first series is "1U1").
+/// The level files built into the game, "levels/seriesS/NN.json", and the scene name each one plays as (the
+/// names are <see cref="LevelFileName"/>'s: level 1 of the first series is "levels/series1/01.json", "1U1").
 /// </summary>
-public static partial class LevelLibrary
+public static class LevelLibrary
 {
-    [GeneratedRegex(@"^levels/series(?<series>[12])/(?<number>\d{2})\.json$")]
-    private static partial Regex LevelName();
+    /// <summary>The folder the built-in level files are named under.</summary>
+    public const string Folder = "levels/";
 
     private static Assembly Files => typeof(LevelLibrary).Assembly;
 
@@ -18,31 +17,22 @@ public static partial class LevelLibrary
     public static IEnumerable<(string Scene, string File)> All()
     {
         foreach (var file in Files.GetManifestResourceNames().Order(StringComparer.Ordinal))
-        {
-            var match = LevelName().Match(file);
-            if (!match.Success) continue;
-            int number = int.Parse(match.Groups["number"].Value);
-            if (number < 1) continue;
-            yield return (SceneName.Of(number, int.Parse(match.Groups["series"].Value)), file);
-        }
+            if (LevelFileName.TryRead(file, out int number, out int series) && file == Folder + LevelFileName.Of(number, series))
+                yield return (SceneName.Of(number, series), file);
     }
 
     /// <summary>What the player is told the level is called: "1U1" is "Level 1", "4U2" is "Level 4 · Series 2".</summary>
     public static string Title(string scene)
     {
-        int u = scene.IndexOf('U');
-        if (u <= 0 || !int.TryParse(scene.AsSpan(0, u), out int number)) return scene;
-        string series = scene[(u + 1)..];
-        return series == "1" ? $"Level {number}" : $"Level {number} · Series {series}";
+        if (!SceneName.TryRead(scene, out int number, out int series)) return scene;
+        return series == 1 ? $"Level {number}" : $"Level {number} · Series {series}";
     }
 
     /// <summary>Reads and checks a built-in level file.</summary>
     /// <exception cref="LevelFileException">The file is missing or is not a playable level.</exception>
     public static LevelData Load(string file)
     {
-        var match = LevelName().Match(file);
-        int series = match.Success ? int.Parse(match.Groups["series"].Value) : 1;
-        return LevelFile.Parse(file, ReadBuiltIn(file), series);
+        return LevelFile.Parse(file, ReadBuiltIn(file), LevelFileName.SeriesOf(file));
     }
 
     /// <summary>The text of a built-in level file.</summary>

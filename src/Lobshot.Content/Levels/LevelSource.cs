@@ -1,6 +1,4 @@
-using System.Security.Cryptography;
 using System.Text;
-using System.Text.RegularExpressions;
 using Lobshot.Engine;
 
 namespace Lobshot.Content.Levels;
@@ -10,11 +8,8 @@ namespace Lobshot.Content.Levels;
 /// ("series1/01.json" and on) that an author edits. Only files of that layout are taken, found by listing the
 /// folder; nothing in a file's content names another file.
 /// </summary>
-public sealed partial class LevelSource
+public sealed class LevelSource
 {
-    [GeneratedRegex(@"^(?<number>\d{2})\.json$")]
-    private static partial Regex LevelFileName();
-
     private LevelSource(string? folder) => Folder = folder;
 
     public static LevelSource BuiltIn { get; } = new(null);
@@ -25,7 +20,7 @@ public sealed partial class LevelSource
     /// <summary>The folder read, or null for the built-in levels.</summary>
     public string? Folder { get; }
 
-    /// <summary>(scene name, file) of every level, in file order: level N of series S plays as "NUS".</summary>
+    /// <summary>(scene name, file) of every level, in file order, named as <see cref="LevelFileName"/> says.</summary>
     public IEnumerable<(string Scene, string File)> All()
     {
         if (Folder is null)
@@ -38,12 +33,7 @@ public sealed partial class LevelSource
             var dir = Path.Combine(Folder, "series" + series);
             if (!Directory.Exists(dir)) continue;
             foreach (var path in Directory.EnumerateFiles(dir, "*.json").Order(StringComparer.Ordinal))
-            {
-                var match = LevelFileName().Match(Path.GetFileName(path));
-                if (!match.Success) continue;
-                int number = int.Parse(match.Groups["number"].Value);
-                if (number >= 1) yield return ($"{number}U{series}", path);
-            }
+                if (LevelFileName.SceneOf(path) is { } scene) yield return (scene, path);
         }
     }
 
@@ -55,11 +45,26 @@ public sealed partial class LevelSource
         var read = SmallFile.Read(file);
         if (read.Outcome != SmallFileOutcome.Read)
             throw new LevelFileException(file, [read.Outcome == SmallFileOutcome.Absent ? "the file is not there" : $"the file cannot be read: {read.Problem}"]);
+        if (TextEncoding.Problem(read.Bytes) is { } encoding) throw new LevelFileException(file, ["the file is " + encoding]);
         return Encoding.UTF8.GetString(read.Bytes);
     }
 
     /// <summary>A short hash of a level's text: a replay made on other content can tell by it.</summary>
-    public static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
+    public static string Hash(string text) => Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(text)))[..16].ToLowerInvariant();
+
+    /// <summary>
+    /// Registers every level of this source as its scene. A file is read, hashed and checked only when its scene is
+    /// first built or its hash is first asked for (a replay of it), once: the game starts without reading sixty files
+    /// and a player who opens one level pays for that one.
+    /// </summary>
+    public void RegisterAll(SceneRegistry registry, ILog log)
+    {
+        foreach (var (scene, file) in All())
+        {
+            var level = new Lazy<Registered>(() => ReadAndCheck(scene, file, log));
+            registry.Register(scene, s => level.Value.Build(s), () => level.Value.Hash);
+        }
+    }
 
     /// <summary>
     /// Registers the level as a scene built from <paramref name="text"/>; a wrong file is reported and its scene
@@ -67,15 +72,44 @@ public sealed partial class LevelSource
     /// </summary>
     public static void Register(SceneRegistry registry, string scene, string file, string text, ILog log)
     {
+        var level = Check(scene, file, text, log);
+        registry.Register(scene, level.Build, level.Hash);
+    }
+
+    /// <summary>A level as its scene is built: from its checked file, or as the screen that says what is wrong with it.</summary>
+    private sealed record Registered(Action<Scene> Build, string Hash);
+
+    private Registered ReadAndCheck(string scene, string file, ILog log)
+    {
+        string text;
         try
         {
-            var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
-            registry.Register(scene, s => LevelScene.Build(s, level), Hash(text));
+            text = Read(file);
         }
         catch (LevelFileException e)
         {
-            log.Warn($"level \"{scene}\" cannot be played:{Environment.NewLine}{e.Message}");
-            registry.Register(scene, s => BrokenLevelScreen.Build(s, e.FileName, e.Problems), Hash(text));
+            return Broken(scene, e, "", log);
         }
+        return Check(scene, file, text, log);
+    }
+
+    private static Registered Check(string scene, string file, string text, ILog log)
+    {
+        try
+        {
+            var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
+            foreach (var warning in level.Warnings) log.Warn($"{file}: {warning}");
+            return new Registered(s => LevelScene.Build(s, level), Hash(text));
+        }
+        catch (LevelFileException e)
+        {
+            return Broken(scene, e, Hash(text), log);
+        }
+    }
+
+    private static Registered Broken(string scene, LevelFileException e, string hash, ILog log)
+    {
+        log.Warn($"level \"{scene}\" cannot be played:{Environment.NewLine}{e.Message}");
+        return new Registered(s => BrokenLevelScreen.Build(s, e.FileName, e.Problems), hash);
     }
 }

@@ -1,6 +1,7 @@
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using Lobshot.Content.Scenery;
 using Lobshot.Engine;
@@ -13,8 +14,9 @@ namespace Lobshot.Content.Levels;
 /// <summary>
 /// Builds a main-mode level from its file: the ground and sky of its theme, its props, a cover box at each
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
-/// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
-/// the level does not have are set so that they never match.
+/// character, the follow camera, the hidden sniper, the panels, what shows and sounds around the throws, the
+/// soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match, and those
+/// the file leaves out are counted from its soldiers and bosses.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -25,11 +27,15 @@ public static class MainLevelBuilder
     public const float CoverAhead = 1.5f;
     public const float CoverAside = 0.8f;
 
+    /// <summary>Where the follow camera sits: this far behind the character (−z) and this high above it.</summary>
+    public const float CameraBehind = 7f, CameraAbove = 4.5f;
+
     /// <summary>Width, height and depth of a cover crate.</summary>
     public static readonly Vector3 CoverSize = new(1.8f, 1f, 0.5f);
 
     public static void Build(Scene scene, LevelData level)
     {
+        scene.CreateObject("Stored unlocked levels").AddComponent<StoredUnlockedLevels>();
         var theme = Theme.Named(level.Theme) ?? Theme.Village;
         Ground(scene, level, theme);
         foreach (var prop in level.Props) Props.Build(scene, theme, prop).AddComponent<PlacedFrom>().Path = prop.Path;
@@ -43,12 +49,9 @@ public static class MainLevelBuilder
             var stage = level.Stages[i];
             waypoints[i] = Arrival(scene, $"Waypoint {i}", Tags.Arrival[i], stage.Waypoint).Transform;
             if (stage.Cover) CoverBox(scene, Cover(level, i));
-            c.Dalche[i] = stage.Dalche;
         }
         c.target = waypoints;
         c.Fin = Arrival(scene, "Finish", Tags.DochelFin, level.Finish).Transform;
-        c.DochelFin = level.DochelFin;
-        c.NadoUbit = level.NadoUbit;
         c.TimerSmert = level.TimerSmert;
         c.V2 = level.V2;
         // Hidden by the controller in the second variant, so it is there only in the first.
@@ -58,8 +61,8 @@ public static class MainLevelBuilder
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        Hints(scene, ui.Canvas, c);
         var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
+        HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
@@ -67,6 +70,7 @@ public static class MainLevelBuilder
         view.Panel = passed;
         view.Character = rig.Root.Transform;
         LevelPanels.AddSettings(scene, ui, c);
+        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
@@ -75,16 +79,30 @@ public static class MainLevelBuilder
             Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
-        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context).AddComponent<PlacedFrom>().Path = boss.Path;
+        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context, c, passed).AddComponent<PlacedFrom>().Path = boss.Path;
+        Thresholds(scene, level, c);
     }
 
-    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
+    // The thresholds the file gives, and the running totals of the kills where it leaves them to be counted.
+    private static void Thresholds(Scene scene, LevelData level, UpravlenieIgrok c)
+    {
+        var kills = StageKills.Of(scene, level);
+        for (int i = 0; i < level.Stages.Count; i++) c.Dalche[i] = level.Stages[i].Dalche ?? kills.UpTo(i);
+        c.DochelFin = level.DochelFin ?? kills.Total;
+        // A level with no kill at all is refused by its checks; its bar would never fill either way.
+        c.NadoUbit = level.NadoUbit ?? Math.Max(1, kills.Total);
+    }
+
+    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context, UpravlenieIgrok run, GameObject passed)
     {
         var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
         var boss = root.GetComponent<Game.Level.Bos>()!;
         boss.Fin = entry.Fin;
         boss.speed = entry.Speed;
         boss.moveRight = entry.MoveRight;
+        var lives = root.GetComponent<BossLives>()!;
+        lives.Run = run;
+        lives.Passed = passed;
         return root;
     }
 
@@ -131,7 +149,7 @@ public static class MainLevelBuilder
     }
 
     // Low enough that the standing character throws over it, high enough to hide it crouched.
-    private static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
+    public static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
     {
         var cover = scene.CreateObject("Cover");
         cover.Transform.Position = at.Centre;
@@ -184,26 +202,14 @@ public static class MainLevelBuilder
         return sniper;
     }
 
-    // Under the bar at the top, where it hides nothing a player aims at; presses go through it.
-    private static void Hints(Scene scene, GameObject ui, UpravlenieIgrok run)
-    {
-        var card = UiKit.Box(scene, ui, "Hint card", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
-        card.BlocksPointer = false;
-        var words = UiKit.Label(scene, card.GameObject, "Hint text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 50), 25);
-        var hints = ui.AddComponent<LevelHints>();
-        hints.Run = run;
-        hints.Card = card.GameObject;
-        hints.Words = words;
-    }
-
     private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)
     {
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainTag;
         var camera = cam.AddComponent<Camera>();
         var follow = cam.AddComponent<CameraFollow>();
-        follow.distance = 7;
-        follow.height = 4.5f;
+        follow.distance = CameraBehind;
+        follow.height = CameraAbove;
         follow.smoothness = 0.3f;
         follow.camTarget = player;
         follow.Snaper = sniper;

@@ -57,12 +57,23 @@ public static class SoldierPlacement
                 yield return (name, $"is not a field of the role \"{entry.Role}\" (fields: {string.Join(", ", fields.Select(f => f.Name))})");
             else if (fields[i].Position && !TryPosition(value, out _))
                 yield return (name, "expected a position [x, y, z] of three numbers");
+            else if (fields[i].Position && TryPosition(value, out var p) && !OnTheGround(p))
+                yield return (name, $"[{LevelLimits.Number(p.X)}, {LevelLimits.Number(p.Y)}, {LevelLimits.Number(p.Z)}] is not on the ground: y is 0, x and z within {LevelLimits.Number(LevelLimits.MaxReach)} of 0");
             else if (!fields[i].Position && !(value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float x) && float.IsFinite(x) && x >= 0f))
                 yield return (name, "expected a number of at least 0");
+            else if (!fields[i].Position && value.GetSingle() > Largest(name).Most)
+                yield return (name, $"is {LevelLimits.Number(value.GetSingle())}; {Largest(name).What} is at most {LevelLimits.Number(Largest(name).Most)}");
         }
         foreach (var f in fields)
             if (f.Required && !entry.Fields.ContainsKey(f.Name)) yield return (f.Name, "is missing");
     }
+
+    // A crate's size is a width; the friendly characters' Sped a speed and Timer a time.
+    private static (float Most, string What) Largest(string field) =>
+        field == "size" ? (LevelLimits.MaxSize, "a size") : SoldierFields.Largest(field);
+
+    private static bool OnTheGround(Vector3 p) =>
+        MathF.Abs(p.Y) <= LevelLimits.GroundTolerance && MathF.Abs(p.X) <= LevelLimits.MaxReach && MathF.Abs(p.Z) <= LevelLimits.MaxReach;
 
     /// <summary>Creates what an entry describes in the scene. The entry must have passed <see cref="Check"/>.</summary>
     public static GameObject Place(Scene scene, SoldierEntry entry, LevelContext context)

@@ -38,6 +38,7 @@ public static class MenuScene
         // The settings screen has a canvas of its own above the menu's; its button sits in the middle of the bar.
         var settings = SettingsScreen.Build(scene, returnTo: null);
         SettingsScreen.AddOpenButton(scene, topBar, settings, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 54));
+        EditorButton(scene, topBar);
 
         var first = ui.AddComponent<LevelManager>();
         var second = ui.AddComponent<LevelManager2>();
@@ -78,6 +79,15 @@ public static class MenuScene
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
         return bar;
+    }
+
+    // A small way into the level editor, beside the title, out of the way of what a player came for.
+    private static void EditorButton(Scene scene, GameObject topBar)
+    {
+        var holder = scene.CreateObject("Editor button load", topBar).AddComponent<UIButtonLevelLoad>();
+        holder.LevelToLoad = Editing.EditorScene.Name;
+        UiKit.Button(scene, topBar, "Editor button", "Level editor", Operation.Of(holder, nameof(holder.loadLevel), static holder => holder.loadLevel()),
+            new Vector2(0f, 0.5f), new Vector2(290, 0), new Vector2(170, 44), UiTheme.Plain, pivot: new Vector2(0f, 0.5f));
     }
 
     private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Operation play, Operation choose, out Image fill, out Engine.Button playButton)

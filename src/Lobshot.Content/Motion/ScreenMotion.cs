@@ -4,15 +4,13 @@ namespace Lobshot.Content.Motion;
 
 /// <summary>
 /// The one switch for what moves on the screens: counts that run up, stars and cards that pop in, confetti. Every
-/// such effect asks here, and with motion off it shows its end state at once (the sounds stay). The player's
-/// "reduce motion" choice is read from the preferences under <see cref="ReducedKey"/>.
+/// such effect asks here, and with motion off it shows its end state at once (the sounds stay). Motion is off while
+/// the player chose "Reduce motion" on the settings screen (<see cref="PlayerSettings.ReduceMotion"/>), the same
+/// choice that stills the shake, the flashes and the slow motion of a level.
 /// </summary>
 public static class ScreenMotion
 {
-    /// <summary>1 in the preferences when the player asked for less motion.</summary>
-    public const string ReducedKey = "settings.reduceMotion";
-
-    public static bool IsOn(Runtime runtime) => runtime.Preferences.GetInt(ReducedKey) != 1;
+    public static bool IsOn(Runtime runtime) => !runtime.PlayerSettings.ReduceMotion;
 
     /// <summary>A pop's size over its course, <paramref name="t"/> from 0 to 1: grows past full, then settles on 1.</summary>
     public static float PopScale(float t)

@@ -1,4 +1,5 @@
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Engine;
@@ -32,9 +33,9 @@ public static class CharacterShopPanel
         shop.Kuplen = new int[5];
         shop.Vibran = 1;
         shop.Point = 0;
-        shop.NetDeneg = new AudioClip("nomoney");
-        shop.Kupil = new AudioClip("purchase");
-        shop.VibralAudio = new AudioClip("choose");
+        shop.NetDeneg = Sounds.NoMoney;
+        shop.Kupil = Sounds.Purchase;
+        shop.VibralAudio = Sounds.Choose;
         shop.Audi = holder.AddComponent<AudioSource>();
 
         // Below the points and the progress bar at the top, above the banner at the bottom.

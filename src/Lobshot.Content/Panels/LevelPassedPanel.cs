@@ -17,6 +17,10 @@ namespace Lobshot.Content.Panels;
 /// </summary>
 public static class LevelPassedPanel
 {
+    public const string NextLevelButton = "Next level button";
+    public const string SecondSeriesButton = "Series 2 button";
+    public const string LoadingPanelName = "Loading panel";
+
     public const string Name = "Level passed panel";
 
     private static readonly Color Chip = Color.FromHex(0x000000, 0.3f);
@@ -59,7 +63,7 @@ public static class LevelPassedPanel
         var row = new Vector2(0.5f, 1f);
         UiKit.Button(scene, card, "Play again button", "Play again", Operation.Of(again, nameof(again.Restart), static again => again.Restart()), row, new Vector2(-250, -24), new Vector2(220, 76), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, row, new Vector2(0, -24), new Vector2(200, 76), pivot: new Vector2(0.5f, 1f));
-        var nextButton = UiKit.Button(scene, card, "Next level button", "Next level", next, row, new Vector2(250, -24), new Vector2(240, 76), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
+        var nextButton = UiKit.Button(scene, card, NextLevelButton, "Next level", next, row, new Vector2(250, -24), new Vector2(240, 76), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
         labels.Play = nextButton.GetComponent<Text>();
 
         // Made last, so that it covers the buttons while the bar fills.
@@ -143,7 +147,7 @@ public static class LevelPassedPanel
         first.Icon2 = open;
 
         var second = scene.CreateObject("Series 2 manager", panel).AddComponent<LevelManager2>();
-        var button = UiKit.Button(scene, card, "Series 2 button", "Series 2", Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel()), new Vector2(0.5f, 0f), new Vector2(230, 440), new Vector2(180, 46), UiTheme.Calm, pivot: new Vector2(0.5f, 0f));
+        var button = UiKit.Button(scene, card, SecondSeriesButton, "Series 2", Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel()), new Vector2(0.5f, 0f), new Vector2(230, 440), new Vector2(180, 46), UiTheme.Calm, pivot: new Vector2(0.5f, 0f));
         second.Im = ProgressBar(scene, button, "Series 2 fill", new Vector2(0, -6), new Vector2(150, 6), anchorY: 1f);
         first.Lev2 = button.GetComponent<Engine.Button>()!;
         return second;
@@ -151,7 +155,7 @@ public static class LevelPassedPanel
 
     private static GameObject LoadingPanel(Scene scene, GameObject panel, out Image bar)
     {
-        var loading = UiKit.Cover(scene, panel, "Loading panel", Color.FromHex(0x10141C, 0.96f));
+        var loading = UiKit.Cover(scene, panel, LoadingPanelName, Color.FromHex(0x10141C, 0.96f));
         UiKit.Label(scene, loading, "Loading", "Loading…", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(600, 70), 48);
         bar = ProgressBar(scene, loading, "Loading bar", new Vector2(0, 10), new Vector2(600, 28), anchorY: 0.5f);
         loading.SetActive(false);

@@ -1,3 +1,4 @@
+using Lobshot.Content.Feedback;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
@@ -17,6 +18,9 @@ public static class SettingsScreen
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    // The rows of choices, in layout units: their pitch and their buttons' height.
+    private const float RowPitch = 52, ButtonHeight = 46;
+
     /// <summary>Draws over every other canvas of a scene, hints and labels included.</summary>
     public const int SortOrder = 50;
 
@@ -34,7 +38,7 @@ public static class SettingsScreen
         // The title's box has the height its type needs at the largest text size, clear of the first row.
         UiKit.Label(scene, panel, "Settings title", "Settings", Top, new Vector2(0, 10), new Vector2(600, 72), 44, pivot: Top);
 
-        float y = 124;
+        float y = 108;
         RowLabel(scene, panel, "Volume", y);
         // Without a sound device the volume is nothing to choose: the row says so instead.
         var volume = scene.CreateObject("Volume controls", panel);
@@ -47,32 +51,41 @@ public static class SettingsScreen
         settings.NoSound = UiKit.Label(scene, panel, "No sound words", "", Top, new Vector2(110, y), new Vector2(620, 44), 24, TextAlign.Left, Middle);
         settings.NoSound.Color = Color.FromHex(0xFFD54F);
 
-        y += 58;
+        y += RowPitch;
         RowLabel(scene, panel, "Full screen", y);
         settings.FullscreenText = Wide(scene, panel, "Full screen button", Operation.Of(settings, nameof(settings.ToggleFullscreen), static settings => settings.ToggleFullscreen()), -20, y, 200);
+        // Beside it, so the keys below keep their room.
+        UiKit.Label(scene, panel, "Reduce motion label", "Reduce motion", Top, new Vector2(250, y), new Vector2(240, 44), 28, TextAlign.Left, Middle);
+        settings.MotionText = Wide(scene, panel, "Reduce motion button", Operation.Of(settings, nameof(settings.ToggleMotion), static settings => settings.ToggleMotion()), 460, y, 160);
 
-        y += 58;
+        y += RowPitch;
         RowLabel(scene, panel, "Text size", y);
         Small(scene, panel, "Text smaller", "-", Operation.Of(settings, nameof(settings.TextSmaller), static settings => settings.TextSmaller()), -110, y);
         settings.TextScaleText = UiKit.Label(scene, panel, "Text size value", "", Top, new Vector2(-20, y), new Vector2(100, 44), 28, pivot: Middle);
         Small(scene, panel, "Text larger", "+", Operation.Of(settings, nameof(settings.TextLarger), static settings => settings.TextLarger()), 70, y);
 
-        y += 58;
+        y += RowPitch;
         RowLabel(scene, panel, "Colours", y);
         settings.PaletteText = Wide(scene, panel, "Palette button", Operation.Of(settings, nameof(settings.TogglePalette), static settings => settings.TogglePalette()), 40, y, 320);
 
-        y += 56;
+        y += RowPitch;
+        RowLabel(scene, panel, "Smooth edges", y);
+        settings.AntiAliasingText = Wide(scene, panel, "Smooth edges button", Operation.Of(settings, nameof(settings.ToggleAntiAliasing), static settings => settings.ToggleAntiAliasing()), -20, y, 200);
+        settings.AntiAliasingNote = UiKit.Label(scene, panel, "Smooth edges note", "", Top, new Vector2(250, y), new Vector2(300, 44), 20, TextAlign.Left, Middle);
+        settings.AntiAliasingNote.Color = Color.FromHex(0xFFD54F);
+
+        y += 46;
         UiKit.Label(scene, panel, "Keys title", "Keys (press one, then the new key)", Top, new Vector2(0, y), new Vector2(800, 40), 26, pivot: Middle);
-        y += 40;
+        y += 38;
         var actions = scene.Runtime.PlayerSettings.Actions;
         // Three columns, filled top to bottom.
         int rows = (actions.Count + 2) / 3;
         for (int i = 0; i < actions.Count; i++)
         {
             float x = (i / rows - 1) * 410;
-            float rowY = y + (i % rows) * 42;
-            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 100, rowY), new Vector2(250, 38), 22, TextAlign.Right, Middle);
-            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 100, rowY), new Vector2(130, 36), Middle);
+            float rowY = y + (i % rows) * 38;
+            UiKit.Label(scene, panel, actions[i].Label + " key label", actions[i].Label, Top, new Vector2(x - 100, rowY), new Vector2(250, 34), 22, TextAlign.Right, Middle);
+            var key = UiKit.Element(scene, panel, actions[i].Label + " key", Top, new Vector2(x + 100, rowY), new Vector2(130, 34), Middle);
             var face = key.AddComponent<Image>();
             face.Color = UiTheme.Plain;
             face.CornerRadius = 10;
@@ -82,6 +95,7 @@ public static class SettingsScreen
             binding.Caption.FontSize = 22;
             var button = key.AddComponent<Button>();
             button.Face = UiTheme.Plain;
+            button.Sound = Sounds.Button;
             button.Bind(binding, nameof(binding.Listen), static binding => binding.Listen());
         }
 
@@ -117,11 +131,11 @@ public static class SettingsScreen
         UiKit.Label(scene, panel, text + " label", text, Top, new Vector2(-360, y), new Vector2(260, 44), 28, TextAlign.Left, Middle);
 
     private static void Small(Scene scene, GameObject panel, string name, string caption, Operation operation, float x, float y) =>
-        UiKit.Button(scene, panel, name, caption, operation, Top, new Vector2(x, y), new Vector2(56, 48), UiTheme.Calm, Middle);
+        UiKit.Button(scene, panel, name, caption, operation, Top, new Vector2(x, y), new Vector2(56, ButtonHeight), UiTheme.Calm, Middle);
 
     private static Text Wide(Scene scene, GameObject panel, string name, Operation operation, float x, float y, float width)
     {
-        var button = UiKit.Button(scene, panel, name, "", operation, Top, new Vector2(x, y), new Vector2(width, 48), UiTheme.Calm, Middle);
+        var button = UiKit.Button(scene, panel, name, "", operation, Top, new Vector2(x, y), new Vector2(width, ButtonHeight), UiTheme.Calm, Middle);
         var text = button.GetComponent<Text>()!;
         text.FontSize = 24;
         return text;

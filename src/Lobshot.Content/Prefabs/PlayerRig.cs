@@ -23,6 +23,9 @@ public sealed class PlayerRig
     /// </summary>
     public const float ThrowReach = 24f;
 
+    /// <summary>Where a throw leaves the hand: this high above the character's feet and this far toward the aim.</summary>
+    public const float ShoulderHeight = 1.45f, LaunchAbove = 0.35f, LaunchAhead = 0.75f;
+
     /// <summary>Seconds a thrown projectile lives before it is removed.</summary>
     public const float ProjectileLifetime = 4f;
 
@@ -52,9 +55,9 @@ public sealed class PlayerRig
         // The arm turns about the body's axis, so the launch point stays clear of the body's own trigger
         // whichever way it throws.
         var arm = scene.CreateObject("Arm", root);
-        arm.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
+        arm.Transform.LocalPosition = new Vector3(0, ShoulderHeight, 0);
         var spawn = scene.CreateObject("Launch point", arm);
-        spawn.Transform.LocalPosition = new Vector3(0, 0.35f, 0.75f);
+        spawn.Transform.LocalPosition = new Vector3(0, LaunchAbove, LaunchAhead);
 
         var marker = scene.CreateObject("Aim marker");
         marker.Transform.Position = at + new Vector3(0, 0.05f, 12);

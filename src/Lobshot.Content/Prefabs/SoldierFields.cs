@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Lobshot.Content.Levels;
 using Lobshot.Game.Enemies;
 
 namespace Lobshot.Content.Prefabs;
@@ -60,10 +61,24 @@ public static class SoldierFields
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n)) return "must be a whole number";
             // A giant with no lives to lose would never go down, and its level could never be finished.
             if (field.Name == "LaveGigant" && n < 1) return $"is {n}; a giant needs at least 1 life";
+            if (n > LevelLimits.MaxCount) return $"is {n}; a count is at most {LevelLimits.MaxCount}";
             return n < 0 ? $"is {n}; it must not be negative" : null;
         }
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float x) || !float.IsFinite(x)) return "must be a number";
         if (field.Name == "R" && x <= 0f) return $"is {x}; a scale must be above 0";
-        return x < 0f ? $"is {x}; it must not be negative" : null;
+        if (x < 0f) return $"is {x}; it must not be negative";
+        var (most, what) = Largest(field.Name);
+        return x > most ? $"is {LevelLimits.Number(x)}; {what} is at most {LevelLimits.Number(most)}" : null;
     }
+
+    /// <summary>The largest value a level may give a float field of the soldier: a speed, a scale, or else a time.</summary>
+    public static (float Most, string What) Largest(string field) => field switch
+    {
+        "Sped" => (LevelLimits.MaxSpeed, "a speed in units a second"),
+        "R" => (MaxScale, "a giant's scale"),
+        _ => (LevelLimits.MaxSeconds, "a time in seconds"),
+    };
+
+    /// <summary>The largest scale of a giant: grown past it, it would tower over the level.</summary>
+    public const float MaxScale = 5f;
 }

@@ -59,7 +59,26 @@ public static class Props
         var root = scene.CreateObject(Capitalised(prop.Kind));
         root.Transform.Position = prop.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, prop.Turn, 0f);
-        var parts = new Parts(scene, root);
+        Compose(new Parts(scene, root), theme, prop);
+        return root;
+    }
+
+    /// <summary>
+    /// Where a prop stands in space, as the boxes that hold its parts: the solid block a projectile meets (a
+    /// tree's trunk, a lamp's pole) and the leaves that it and the aim go through. Built from the very parts
+    /// <see cref="Build"/> makes, so the two never differ. A crate is a breakable, which a throw bursts: none.
+    /// </summary>
+    public static IReadOnlyList<PropVolume> Volumes(Theme theme, PropEntry prop)
+    {
+        if (prop.Kind == "crate") return [];
+        var parts = new Parts(null, null);
+        Compose(parts, theme, prop);
+        return parts.Volumes.Select(v => v with { Prop = prop }).ToList();
+    }
+
+    private static void Compose(Parts parts, Theme theme, PropEntry prop)
+    {
+        var size = SizeOf(prop);
         switch (prop.Kind)
         {
             case "house": House(parts, theme, size); break;
@@ -75,7 +94,6 @@ public static class Props
             case "lamp": Lamp(parts, theme, size); break;
             default: throw new ArgumentException($"There is no prop \"{prop.Kind}\". Kinds: {string.Join(", ", Kinds)}.");
         }
-        return root;
     }
 
     private static void House(Parts p, Theme s, Vector3 size)
@@ -122,7 +140,7 @@ public static class Props
                 {
                     float yaw = i * 72f;
                     var leaf = Quaternion.CreateFromYawPitchRoll(yaw * Mathx.Deg2Rad, 0f, 0f).Rotate(new Vector3(0, 0, height * 0.22f));
-                    p.Add(Shape.Box, new Vector3(height * 0.12f, 0.08f, height * 0.5f), leaf + new Vector3(0, height - 0.1f, 0), s.Foliage, new Vector3(-18f, yaw, 0f));
+                    p.Leaves(Shape.Box, new Vector3(height * 0.12f, 0.08f, height * 0.5f), leaf + new Vector3(0, height - 0.1f, 0), s.Foliage, new Vector3(-18f, yaw, 0f));
                 }
                 break;
             case TreeForm.Pine:
@@ -133,15 +151,15 @@ public static class Props
                 {
                     float w = size.X * 2.6f * (1f - i * 0.22f);
                     float h = height * 0.2f;
-                    p.Add(Shape.Cylinder, new Vector3(w, h, w), new Vector3(0, height * (0.3f + i * 0.17f) + h / 2, 0), s.Foliage);
+                    p.Leaves(Shape.Cylinder, new Vector3(w, h, w), new Vector3(0, height * (0.3f + i * 0.17f) + h / 2, 0), s.Foliage);
                 }
                 break;
             default:
                 p.Solid(new Vector3(trunk, height * 0.55f, trunk));
                 p.Add(Shape.Cylinder, new Vector3(trunk, height * 0.55f, trunk), new Vector3(0, height * 0.275f, 0), s.Wood);
                 float crown = size.X * 3f;
-                p.Add(Shape.Sphere, new Vector3(crown), new Vector3(0, height * 0.55f + crown * 0.35f, 0), s.Foliage);
-                p.Add(Shape.Sphere, new Vector3(crown * 0.7f), new Vector3(crown * 0.25f, height * 0.55f + crown * 0.75f, 0.1f), s.Foliage);
+                p.Leaves(Shape.Sphere, new Vector3(crown), new Vector3(0, height * 0.55f + crown * 0.35f, 0), s.Foliage);
+                p.Leaves(Shape.Sphere, new Vector3(crown * 0.7f), new Vector3(crown * 0.25f, height * 0.55f + crown * 0.75f, 0.1f), s.Foliage);
                 break;
         }
     }
@@ -244,12 +262,19 @@ public static class Props
 
     private static string Capitalised(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];
 
-    /// <summary>The parts of one prop, as children of its root so they turn with it.</summary>
-    private sealed class Parts(Scene scene, GameObject root)
+    /// <summary>
+    /// The parts of one prop, as children of its root so they turn with it, and where its solid block and its
+    /// leaves stand. Without a root only the places are kept.
+    /// </summary>
+    private sealed class Parts(Scene? scene, GameObject? root)
     {
+        public List<PropVolume> Volumes { get; } = [];
+
         /// <summary>The solid block the prop stands as, from the ground up.</summary>
         public void Solid(Vector3 size)
         {
+            Volumes.Add(new PropVolume(null!, new Vector3(0f, size.Y / 2, 0f), size / 2, Leaves: false));
+            if (root is null) return;
             var box = root.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0f, size.Y / 2, 0f);
@@ -257,11 +282,31 @@ public static class Props
 
         public void Add(Shape shape, Vector3 size, Vector3 at, Color colour, Vector3? turn = null, Vector3? scale = null)
         {
+            if (scene is null || root is null) return;
             var part = scene.CreateObject(root.Name + " part", root);
             part.Transform.LocalPosition = at;
             if (turn is { } t) part.Transform.LocalEulerAngles = t;
             if (scale is { } k) part.Transform.LocalScale = k;
             part.AddComponent<Look>().Apply(shape, size, colour);
         }
+
+        /// <summary>A part of leaves: drawn, no collider, and kept as the box that holds it.</summary>
+        public void Leaves(Shape shape, Vector3 size, Vector3 at, Color colour, Vector3? turn = null)
+        {
+            Add(shape, size, at, colour, turn);
+            // A sphere's size is its diameter in x.
+            var extents = shape == Shape.Sphere ? new Vector3(size.X) : size;
+            var rotation = turn is { } t ? Mathx.FromEuler(t) : Quaternion.Identity;
+            var half = Vector3.Zero;
+            foreach (var axis in new[] { Vector3.UnitX * extents.X, Vector3.UnitY * extents.Y, Vector3.UnitZ * extents.Z })
+                half += Vector3.Abs(Vector3.Transform(axis / 2, rotation));
+            Volumes.Add(new PropVolume(null!, at, half, Leaves: true));
+        }
     }
 }
+
+/// <summary>
+/// One box of a prop in the prop's own axes (centre and half extents; the prop turns it by its
+/// <see cref="PropEntry.Turn"/> about the vertical at its <see cref="PropEntry.Position"/>): its solid block, or leaves.
+/// </summary>
+public sealed record PropVolume(PropEntry Prop, Vector3 Centre, Vector3 Half, bool Leaves);

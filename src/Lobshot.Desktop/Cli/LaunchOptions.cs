@@ -62,6 +62,12 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="LevelsDir"/>: rebuild a level when its file is saved.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Open the level editor on this level ("4U1") instead of the menu.</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>The editor may save over the game's own level sources without asking.</summary>
+    public bool OverBuiltIn { get; init; }
+
     /// <summary>The autoplay bot holds the pointer instead of the mouse.</summary>
     public bool Bot { get; init; }
 
@@ -77,9 +83,29 @@ public sealed record LaunchOptions
     public int Seeds { get; init; } = 1;
     public bool AllLevels { get; init; }
 
+    /// <summary>Autoplay: worker processes that play at once (null: one per processor once there is more than one run).</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Autoplay: write the table per level into this Markdown file, in place of the one made before.</summary>
+    public string? Table { get; init; }
+
+    /// <summary>Autoplay: draw the finish rate per level into this PNG file.</summary>
+    public string? Plot { get; init; }
+
     /// <summary>Check level files instead of running the game: the files and folders named, none for the built-in levels.</summary>
     public IReadOnlyList<string>? CheckLevels { get; init; }
 
     /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
     public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();
+
+    /// <summary>
+    /// These options with every path made full against the working directory they were typed in: the window's
+    /// program moves to a folder of its own (<see cref="GameWindow.Open"/>).
+    /// </summary>
+    public LaunchOptions WithFullPaths() => this with
+    {
+        DataDir = Full(DataDir), Replay = Full(Replay), LevelsDir = Full(LevelsDir), Screenshot = Full(Screenshot),
+    };
+
+    private static string? Full(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.GetFullPath(path);
 }

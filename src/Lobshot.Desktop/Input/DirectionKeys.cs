@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobshot.Engine;
-using Raylib_cs;
 
 namespace Lobshot.Desktop;
 
@@ -10,15 +9,12 @@ namespace Lobshot.Desktop;
 /// </summary>
 public static class DirectionKeys
 {
-    public static Vector2 Read(PlayerSettings options) => Combine(
-        right: Raylib.IsKeyDown(KeyboardKey.Right) || KeyBindings.Held(options, KeyBindings.Right),
-        left: Raylib.IsKeyDown(KeyboardKey.Left) || KeyBindings.Held(options, KeyBindings.Left),
-        up: Raylib.IsKeyDown(KeyboardKey.Up) || KeyBindings.Held(options, KeyBindings.Up),
-        down: Raylib.IsKeyDown(KeyboardKey.Down) || KeyBindings.Held(options, KeyBindings.Down));
+    public static Vector2 Read(KeyStates keys, PlayerSettings options) => Combine(
+        right: keys.Held(KeyBindings.ArrowRight) || KeyBindings.Held(keys, options, KeyBindings.Right),
+        left: keys.Held(KeyBindings.ArrowLeft) || KeyBindings.Held(keys, options, KeyBindings.Left),
+        up: keys.Held(KeyBindings.ArrowUp) || KeyBindings.Held(keys, options, KeyBindings.Up),
+        down: keys.Held(KeyBindings.ArrowDown) || KeyBindings.Held(keys, options, KeyBindings.Down));
 
     public static Vector2 Combine(bool right, bool left, bool up, bool down) =>
         new((right ? 1 : 0) - (left ? 1 : 0), (up ? 1 : 0) - (down ? 1 : 0));
-
-    /// <summary>Hands this frame's keys, and a gamepad's left stick where one is plugged in, to the game.</summary>
-    public static void Feed(Runtime runtime, Vector2 stick) => runtime.Direction.Feed(Read(runtime.PlayerSettings) + stick);
 }

@@ -23,6 +23,10 @@ public static class KeyBindings
 
     public static readonly IReadOnlyList<InputAction> All = [Pause, Cover, Confirm, Throw, Up, Down, Left, Right, Fullscreen, Screenshot, FrameRate];
 
+    /// <summary>Keys that cannot be bound: the arrows steer, and the keypad's Enter confirms, whatever else is bound.</summary>
+    public const int ArrowUp = (int)KeyboardKey.Up, ArrowDown = (int)KeyboardKey.Down, ArrowLeft = (int)KeyboardKey.Left,
+        ArrowRight = (int)KeyboardKey.Right, KeypadEnter = (int)KeyboardKey.KpEnter;
+
     /// <summary>A key's name for the settings screen: "Space", "F11", "W".</summary>
     public static string NameOf(int code) => Enum.IsDefined(typeof(KeyboardKey), code) && code != 0
         ? ((KeyboardKey)code).ToString()
@@ -35,7 +39,7 @@ public static class KeyBindings
         options.Actions = All;
     }
 
-    public static bool Pressed(PlayerSettings options, InputAction action) => Raylib.IsKeyPressed((KeyboardKey)options.KeyFor(action));
+    public static bool Pressed(KeyStates keys, PlayerSettings options, InputAction action) => keys.Pressed(options.KeyFor(action));
 
-    public static bool Held(PlayerSettings options, InputAction action) => Raylib.IsKeyDown((KeyboardKey)options.KeyFor(action));
+    public static bool Held(KeyStates keys, PlayerSettings options, InputAction action) => keys.Held(options.KeyFor(action));
 }

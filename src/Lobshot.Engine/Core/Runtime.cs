@@ -3,12 +3,12 @@ namespace Lobshot.Engine;
 /// <summary>
 /// One running game: its clock, pointer, random source, stored settings, audio, adverts, screen and the active
 /// scene. Nothing here is static, so two runtimes in one process do not share state. The host calls
-/// <see cref="Step"/> once per frame with the real frame time.
+/// <see cref="Step"/> once per frame with that frame's input; it is the only way input reaches the game.
 /// </summary>
 public sealed class Runtime
 {
     private string? _pendingLoad;
-    private readonly List<Button> _pressesAsked = new();
+    private bool _pressTaken;
 
     public Runtime(SceneRegistry scenes, ISettingsStore progress, GameConfig? config = null, ILog? log = null,
         int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null, ISettingsStore? records = null)
@@ -65,21 +65,16 @@ public sealed class Runtime
     /// <summary>Raised with the scene's name just before it is built, while the game is as the scene will find it.</summary>
     public event Action<string>? SceneLoading;
 
-    /// <summary>Called with the input of every frame that reaches the scene, for a recording.</summary>
-    public Action<InputFrame>? Recording { get; set; }
+    /// <summary>
+    /// Raised with every frame of input the scene consumed, as the step applied it (for a recording): frames under a
+    /// full-screen advert, which the scene does not see, are left out.
+    /// </summary>
+    public event Action<InputFrame>? FrameConsumed;
 
     /// <summary>Raised when the player asks to watch the run again (the game-over panel's button); the host plays it.</summary>
     public event Action? ReplayAsked;
 
     public void AskForReplay() => ReplayAsked?.Invoke();
-
-    private string _shortcut = "";
-
-    /// <summary>
-    /// A key that stands for a button, pressed: in the coming frame, the first visible button bound to one of
-    /// <paramref name="operations"/> is pressed, as a click would press it (see <see cref="Shortcuts"/>).
-    /// </summary>
-    public void PressShortcut(IReadOnlyList<string> operations) => _shortcut = string.Join('|', operations);
 
     /// <summary>The name of the last load that named no scene and led to the registry's fallback scene instead.</summary>
     public string? MissingSceneName { get; private set; }
@@ -122,6 +117,8 @@ public sealed class Runtime
             throw new ArgumentException($"There is no scene named \"{name}\". Known scenes: {string.Join(", ", Scenes.Names)}.");
         _pendingLoad = null;
         ActiveScene?.Unload();
+        // A moment of slow motion belongs to the scene that asked for it.
+        Clock.EndSlowMotion();
         Ads.DropBanners();
         SceneLoading?.Invoke(name);
         var scene = new Scene(name, this);
@@ -139,48 +136,47 @@ public sealed class Runtime
         return LoadSceneNow(name);
     }
 
-    /// <summary>
-    /// Presses a button as a click on it would (a key standing for it), inside the next frame, once that frame's
-    /// clock has advanced. A button that by then is gone or cannot be pressed is left alone. A recording does not
-    /// see it: keys that a replay must repeat go through <see cref="PressShortcut"/>.
-    /// </summary>
-    public void Press(Button button) => _pressesAsked.Add(button);
-
-    /// <summary>One frame, in the engine's order.</summary>
-    public void Step(float realDeltaSeconds)
+    /// <summary>One frame, in the engine's order, with its input.</summary>
+    public void Step(InputFrame input)
     {
+        // The surface's size first, so that a scene built now is laid out for it.
+        if (input.ScreenWidth > 0 && input.ScreenHeight > 0) Screen.Resize(input.ScreenWidth, input.ScreenHeight);
+
         // 1. A load asked for in the previous frame.
         if (_pendingLoad is { } next) LoadSceneNow(next);
 
-        float real = GameClock.ClampRealFrameTime(realDeltaSeconds);
+        float real = GameClock.ClampRealFrameTime(input.Seconds);
         Ads.Tick(real);
         var scene = ActiveScene;
-        string shortcut = _shortcut;
-        _shortcut = "";
-        // While a full-screen advert shows, the scene stands still, and keys asked for under it do nothing.
+        // While a full-screen advert shows, the scene stands still and the frame's input goes unused. The advert has
+        // the press under way: the first frame after it says so, so that a replay, where no advert shows, drops the
+        // press too.
         if (scene is null || Ads.Showing is not null)
         {
-            _pressesAsked.Clear();
+            _pressTaken |= input.PressTaken || Ads.Showing is not null;
             return;
         }
-        Recording?.Invoke(new InputFrame(realDeltaSeconds, Pointer.FedDown, Pointer.FedPosition, Direction.Fed, shortcut));
+        var frame = Consume(input, real);
+        FrameConsumed?.Invoke(frame);
+        if (frame.PressTaken) Pointer.Cancel();
 
         // 2. Behaviours created since the last frame start.
         scene.RunStarts();
 
-        // 3. The frame's clock, then pointer edges and the steering direction, then UI presses, so that what a
-        // button starts runs on this frame's time. A press that begins on the UI is the UI's to its end: the game
-        // never sees it.
+        // 3. The frame's clock, then pointer edges and the steering direction, then the key the settings wait for,
+        // then UI presses, so that what a button starts runs on this frame's time. A press that begins on the UI is
+        // the UI's to its end: the game never sees it. A key that stands for a button presses only one a click
+        // could reach.
         int steps = Clock.BeginFrame(real);
-        Pointer.BeginFrame();
-        Direction.BeginFrame();
+        Pointer.BeginFrame(frame.Down, frame.Pointer);
+        Direction.BeginFrame(frame.Direction);
+        if (frame.NewKey != 0) PlayerSettings.Capture(frame.NewKey);
         if (Pointer.Pressed && Ui.ElementAt(scene, Pointer.Position) is { } element)
         {
             Pointer.GiveToUi();
             if (element.GetComponent<Button>() is { Interactable: true } button) button.Click();
         }
-        if (shortcut.Length > 0) Shortcuts.Find(scene, shortcut.Split('|'))?.Click();
-        PressAskedButtons();
+        Shortcuts.Find(scene, frame.Shortcut)?.Click();
 
         // 4. Fixed steps: FixedUpdate, then physics and contacts.
         for (int i = 0; i < steps && ReferenceEquals(scene, ActiveScene); i++)
@@ -209,10 +205,21 @@ public sealed class Runtime
         scene.RunDueDestructions();
     }
 
-    private void PressAskedButtons()
+    // The frame as the step applies it, and as a recording keeps it: the time as the clock takes it, a position that
+    // is not a number as the last one and such a direction as none, a press an advert took since the last frame,
+    // and the surface's size.
+    private InputFrame Consume(InputFrame input, float real)
     {
-        for (int i = 0; i < _pressesAsked.Count; i++)
-            if (Ui.CanBePressed(_pressesAsked[i])) _pressesAsked[i].Click();
-        _pressesAsked.Clear();
+        var frame = input with
+        {
+            Seconds = real,
+            Pointer = float.IsFinite(input.Pointer.X) && float.IsFinite(input.Pointer.Y) ? input.Pointer : Pointer.Position,
+            Direction = DirectionInput.Clamp(input.Direction),
+            PressTaken = input.PressTaken || _pressTaken,
+            ScreenWidth = Screen.Width,
+            ScreenHeight = Screen.Height,
+        };
+        _pressTaken = false;
+        return frame;
     }
 }

@@ -4,7 +4,7 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// Runs a game without a window, for tests and tools: build a scene in code, step frames of a fixed length,
-/// script the pointer, read the settings. Deterministic for a given seed.
+/// script the input (<see cref="Input"/>), read the settings. Deterministic for a given seed.
 /// </summary>
 public sealed class Harness
 {
@@ -26,9 +26,8 @@ public sealed class Harness
     /// <summary>Seconds per stepped frame; 0.02 by default, so a frame holds exactly one fixed step.</summary>
     public float FrameTime { get; set; } = GameClock.FixedStep;
 
-    private Vector2 _pointer;
-    private bool _down;
-    private Vector2 _direction;
+    /// <summary>The pointer, steering and keys each stepped frame takes its input from.</summary>
+    public ScriptedInput Input { get; } = new();
 
     /// <summary>Builds and wakes a scene from code.</summary>
     public Scene Load(Action<Scene> build, string name = "Test") => Runtime.LoadSceneNow(name, build);
@@ -37,12 +36,7 @@ public sealed class Harness
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Runtime.Pointer.Feed(_down, _pointer);
-            Runtime.Direction.Feed(_direction);
-            Runtime.Step(FrameTime);
-        }
+        for (int i = 0; i < frames; i++) Runtime.Step(Input.Next(FrameTime));
     }
 
     /// <summary>Steps frames of <see cref="FrameTime"/> until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -59,21 +53,17 @@ public sealed class Harness
         return condition();
     }
 
-    public void PointerDown(Vector2 pixel)
-    {
-        _pointer = pixel;
-        _down = true;
-    }
+    public void PointerDown(Vector2 pixel) => Input.PointerDown(pixel);
 
-    public void PointerUp()
-    {
-        _down = false;
-    }
+    public void PointerUp() => Input.PointerUp();
 
-    public void PointerMove(Vector2 pixel) => _pointer = pixel;
+    public void PointerMove(Vector2 pixel) => Input.PointerMove(pixel);
 
     /// <summary>Holds a steering direction (as arrow keys would) from the next frame on; zero lets go.</summary>
-    public void Steer(Vector2 direction) => _direction = direction;
+    public void Steer(Vector2 direction) => Input.Steer(direction);
+
+    /// <summary>Presses a key that stands for a button bound to one of <paramref name="operations"/>, in the next frame.</summary>
+    public void PressShortcut(IReadOnlyList<string> operations) => Input.PressShortcut(operations);
 
     /// <summary>Press at a pixel for one frame and release in the next, as a tap.</summary>
     public void Tap(Vector2 pixel)

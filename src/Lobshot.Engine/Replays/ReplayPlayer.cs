@@ -2,7 +2,7 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// Plays a replay in a game made for it: puts the game where the run started, builds the scene, then feeds the
-/// recorded input one frame at a time. The game must be fresh and keep its progress in memory (see
+/// recorded frames of input one at a time, as the run's game consumed them. The game must be fresh and keep its progress in memory (see
 /// <see cref="StoreFor"/>), so that watching a run changes nothing the player has.
 /// </summary>
 public sealed class ReplayPlayer
@@ -42,11 +42,7 @@ public sealed class ReplayPlayer
     public bool Step()
     {
         if (Done) return false;
-        var f = Replay.Frames[Frame++];
-        _runtime.Pointer.Feed(f.Down, f.Pointer);
-        _runtime.Direction.Feed(f.Direction);
-        if (f.Shortcut.Length > 0) _runtime.PressShortcut(f.Shortcut.Split('|'));
-        _runtime.Step(f.Seconds);
+        _runtime.Step(Replay.Frames[Frame++]);
         return true;
     }
 }

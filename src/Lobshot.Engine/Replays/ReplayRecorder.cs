@@ -1,13 +1,14 @@
 namespace Lobshot.Engine;
 
 /// <summary>
-/// Records every run of a scene in a game: when a scene starts, the state it starts from; then each frame's
-/// input. The run before is handed to <see cref="Finished"/> as a new scene starts (or on <see cref="Finish"/>).
+/// Records every run of a scene in a game: when a scene starts, the state it starts from; then each frame of input
+/// exactly as the game consumed it. The run before is handed to <see cref="Finished"/> as a new scene starts (or on <see cref="Finish"/>).
 /// </summary>
 public sealed class ReplayRecorder
 {
     private readonly Runtime _runtime;
     private readonly IReadOnlyList<string> _progressKeys;
+    private readonly IReadOnlyList<string> _preferenceKeys;
     private readonly Func<Dictionary<string, int>> _counters;
     private readonly Func<string, bool> _records;
 
@@ -15,14 +16,17 @@ public sealed class ReplayRecorder
     /// <param name="progressKeys">The stored values a run may read, kept as they were at its start.</param>
     /// <param name="counters">Reads the process-wide counters a run starts from.</param>
     /// <param name="records">Which scenes are recorded (the levels, say); the rest are not.</param>
-    public ReplayRecorder(Runtime runtime, IReadOnlyList<string> progressKeys, Func<Dictionary<string, int>> counters, Func<string, bool> records)
+    /// <param name="preferenceKeys">The preferences that change what a run does, kept as they were at its start (0 when not set).</param>
+    public ReplayRecorder(Runtime runtime, IReadOnlyList<string> progressKeys, Func<Dictionary<string, int>> counters, Func<string, bool> records,
+        IReadOnlyList<string>? preferenceKeys = null)
     {
         _runtime = runtime;
         _progressKeys = progressKeys;
+        _preferenceKeys = preferenceKeys ?? [];
         _counters = counters;
         _records = records;
         runtime.SceneLoading += Begin;
-        runtime.Recording = Add;
+        runtime.FrameConsumed += Add;
     }
 
     /// <summary>The run under way, or null in a scene that is not recorded.</summary>
@@ -59,6 +63,7 @@ public sealed class ReplayRecorder
             ScreenWidth = _runtime.Screen.Width,
             ScreenHeight = _runtime.Screen.Height,
             Progress = progress,
+            Preferences = _preferenceKeys.ToDictionary(key => key, key => _runtime.Preferences.GetInt(key), StringComparer.Ordinal),
             Counters = _counters(),
         };
     }

@@ -7,6 +7,16 @@ namespace Lobshot.Engine;
 /// </summary>
 public static class Shortcuts
 {
+    /// <summary>Parts the operations of a shortcut as a frame of input carries them.</summary>
+    public const char Separator = '|';
+
+    /// <summary>The operations as one frame of input carries them (see <see cref="InputFrame.Shortcut"/>).</summary>
+    public static string Join(IReadOnlyList<string> operations) => string.Join(Separator, operations);
+
+    /// <summary>The first button a click could reach bound to one of the operations of <paramref name="shortcut"/>, or null.</summary>
+    public static Button? Find(Scene scene, string shortcut) =>
+        shortcut.Length == 0 ? null : Find(scene, shortcut.Split(Separator));
+
     /// <summary>The first button a click could reach bound to one of <paramref name="operations"/> (in their order), or null.</summary>
     public static Button? Find(Scene scene, IReadOnlyList<string> operations)
     {

@@ -39,6 +39,14 @@ public sealed class LevelRecords(ISettingsStore store)
     public int StarsOfSeries(IEnumerable<string> levels) => levels.Sum(StarsOf);
 
     /// <summary>
+    /// Whether <paramref name="key"/> is one the records write: a level's stars or points, under a name that
+    /// <paramref name="isLevel"/> takes for a level's scene. Any other key in the file is a slip of a hand editor.
+    /// </summary>
+    public static bool IsItsKey(string key, Func<string, bool> isLevel) =>
+        (key.EndsWith(StarsSuffix, StringComparison.Ordinal) && isLevel(key[..^StarsSuffix.Length]))
+        || (key.EndsWith(PointsSuffix, StringComparison.Ordinal) && isLevel(key[..^PointsSuffix.Length]));
+
+    /// <summary>
     /// For the records' file: a star count outside 1 to 3 or negative points is no record a run makes, so it is
     /// reported and read as absent.
     /// </summary>

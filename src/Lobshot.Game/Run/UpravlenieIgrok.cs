@@ -91,8 +91,8 @@ public partial class UpravlenieIgrok : Behaviour
     }
 
     /// <summary>
-    /// One step of stage progress: a run under way goes on; otherwise every stage whose threshold equals the kill
-    /// count runs, the finish last, and the first of them is the run under way from then on.
+    /// One step of stage progress: a run under way goes on; otherwise every stage whose threshold the kill count
+    /// has met runs, the finish last, and the first of them is the run under way from then on.
     /// </summary>
     public void Distancia()
     {
@@ -103,9 +103,14 @@ public partial class UpravlenieIgrok : Behaviour
         }
         _runUnderWay = NoRun;
         for (int i = 0; i < 10; i++)
-            if (Dalche[i] == Bot.Popal) StartRunStep(i);
-        if (DochelFin == Bot.Popal || Bos.Finich == 1) StartRunStep(FinishRun);
+            if (Met(Dalche[i])) StartRunStep(i);
+        if (Met(DochelFin) || Bos.Finich == 1) StartRunStep(FinishRun);
     }
+
+    // The kill count meets a threshold it equals, and one it has passed: two kills counted in one physics step
+    // (two throws landing together) step over a threshold, and a level must not stop there for good. A consumed
+    // threshold (0 after its arrival) and a stage the level lacks (below 0) are met only by equality, as ever.
+    private static bool Met(int threshold) => threshold == Bot.Popal || (threshold > 0 && threshold < Bot.Popal);
 
     private void StartRunStep(int run)
     {

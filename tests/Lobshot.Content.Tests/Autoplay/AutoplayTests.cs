@@ -2,12 +2,14 @@ using System.Globalization;
 using Lobshot.Content.Autoplay;
 using Lobshot.Content.Levels;
 using Lobshot.Engine;
+using Lobshot.Tests;
 
 namespace Lobshot.Content.Tests.Autoplay;
 
 /// <summary>
-/// The bot plays every level through the pointer, as a player would; each must be finished with at least one of a
-/// few seeds. LOBSHOT_AUTOPLAY_SEEDS sets how many (3 by default, which keeps the whole run near half a minute).
+/// The bot plays the levels through the pointer, as a player would; each must be finished with at least one of a
+/// few seeds: a few levels in the quick run, every level in the long run. LOBSHOT_AUTOPLAY_SEEDS sets how many
+/// seeds (3 by default).
 /// </summary>
 [Collection("Statics")]
 public class AutoplayTests
@@ -17,16 +19,21 @@ public class AutoplayTests
     private static int Seeds =>
         int.TryParse(Environment.GetEnvironmentVariable("LOBSHOT_AUTOPLAY_SEEDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 3;
 
-    public static TheoryData<string> Levels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var (scene, _) in LevelLibrary.All()) data.Add(scene);
-        return data;
-    }
+    // The first and the last level of each series.
+    public static TheoryData<string> AFewLevels => new("1U1", "30U1", "1U2", "30U2");
+
+    public static TheoryData<string> ShareOfTheLevels => TestRun.Share(LevelLibrary.All().Select(l => l.Scene));
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_level_is_finished_by_the_bot_with_one_of_a_few_seeds(string level)
+    [MemberData(nameof(AFewLevels))]
+    public void A_few_levels_are_finished_by_the_bot_with_one_of_a_few_seeds(string level) => FinishedWithOneOfAFewSeeds(level);
+
+    [Theory]
+    [Trait("Run", "Long")]
+    [MemberData(nameof(ShareOfTheLevels))]
+    public void Every_level_is_finished_by_the_bot_with_one_of_a_few_seeds(string level) => FinishedWithOneOfAFewSeeds(level);
+
+    private static void FinishedWithOneOfAFewSeeds(string level)
     {
         var runs = new List<AutoplayOutcome>();
         for (int seed = 1; seed <= Seeds; seed++)
@@ -59,12 +66,67 @@ public class AutoplayTests
         Assert.Contains("1U1 seed 1: finished after", outcome.ToString());
     }
 
+    private static IEnumerable<string> HostageLevels() =>
+        LevelLibrary.All().Where(l => LevelLibrary.Load(l.File).Soldiers.Any(s => s.Role == "hostage")).Select(l => l.Scene);
+
     [Fact]
+    public void The_bot_spares_the_hostage_of_the_first_level_that_has_one() =>
+        Assert.NotEqual(Ending.HitHostage, Content.Autoplay.Autoplay.Play(HostageLevels().First(), 2, scenes: Registry).Ending);
+
+    [Fact]
+    [Trait("Run", "Long")]
     public void The_bot_spares_the_hostage()
     {
-        var hostageLevels = LevelLibrary.All().Where(l => LevelLibrary.Load(l.File).Soldiers.Any(s => s.Role == "hostage")).Select(l => l.Scene).ToList();
+        var hostageLevels = HostageLevels().ToList();
         Assert.NotEmpty(hostageLevels);
         foreach (var level in hostageLevels)
             Assert.NotEqual(Ending.HitHostage, Content.Autoplay.Autoplay.Play(level, 2, scenes: Registry).Ending);
+    }
+
+    [Theory]
+    // the level the bot plays, the first series' unlocked level before it, and where the bot goes on to
+    [InlineData("1U1", 1, "2U1")]
+    [InlineData("30U1", 30, "1U2")]
+    public void After_a_level_the_bot_plays_on_and_keeps_nothing_of_the_level_behind_it(string level, int unlocked, string next)
+    {
+        StartCountersAt(unlocked);
+        try
+        {
+            var game = new Harness(1, config: GameConfig.Parse("""{ "adFillRate": 0 }""", new MemoryLog()), scenes: Registry);
+            var played = PlayUntilTheNextScene(game, level, out var bot);
+
+            Assert.Equal(next, game.Runtime.ActiveSceneName);
+            bot.Act();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(played.IsAlive, $"the scene of {level} is still held after {next} has started");
+        }
+        finally
+        {
+            StartCountersAt(1);
+        }
+    }
+
+    private static void StartCountersAt(int unlocked)
+    {
+        Game.Enemies.Bot.Popal = 0;
+        Game.Level.Bos.Finich = 0;
+        Game.Level.LevelManager.countUnlockedLevel = unlocked;
+        Game.Level.LevelManager2.countUnlockedLevel2 = 1;
+    }
+
+    // In a method of its own, so that no local of the test holds the level's scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayUntilTheNextScene(Harness game, string level, out AutoplayBot bot)
+    {
+        var scene = game.Load(level);
+        bot = new AutoplayBot(game, seed: 1);
+        for (int frame = 0; frame < 50 * 600 && game.Runtime.ActiveScene == scene; frame++)
+        {
+            bot.Act();
+            game.Step();
+        }
+        return new WeakReference(scene);
     }
 }

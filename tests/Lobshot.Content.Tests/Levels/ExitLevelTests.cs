@@ -48,6 +48,25 @@ public class ExitLevelTests
         Assert.True(play.Harness.StepUntil(() => play.Harness.Runtime.ActiveSceneName == "2U2", 210));
     }
 
+    [Theory]
+    // the level started directly (as --scene does), the key of its series; the stored 7 must not fall back
+    [InlineData("1U1", "Levels")]
+    [InlineData("1U2", "Levels2")]
+    public void A_level_started_directly_keeps_the_stored_unlocked_level(string scene, string key)
+    {
+        var progress = new MemorySettingsStore();
+        progress.SetInt(key, 7);
+        progress.SetInt(key == "Levels" ? "Levels2" : "Levels", 5);
+
+        var play = new LevelPlay(scene, settings: progress);
+        Assert.True(play.PlayToExit());
+
+        // The exit raises the unlocked level by one, from the stored value; the other series' is left alone.
+        Assert.Equal(8, progress.GetInt(key));
+        Assert.Equal(5, progress.GetInt(key == "Levels" ? "Levels2" : "Levels"));
+        Assert.Equal(8, key == "Levels" ? LevelManager.countUnlockedLevel : LevelManager2.countUnlockedLevel2);
+    }
+
     [Fact]
     public void A_series_1_panel_shows_the_second_series_locked_until_level_16_is_unlocked()
     {

@@ -1,3 +1,4 @@
+using Lobshot.Content.Levels;
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Engine;
@@ -15,15 +16,20 @@ internal sealed class LevelPlay
     public readonly UpravlenieIgrok Controller;
     public readonly MemoryLog Log = new();
 
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null)
+    /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
+    /// <param name="level">A level written in the test, played under the name <paramref name="scene"/>; null for a fixture's.</param>
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, LevelData? level = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
-        Harness = new Harness(seed, settings, scenes: TestLevels.Registry(Log));
+        var scenes = TestLevels.Registry(Log);
+        if (level is not null) scenes.Register(scene, s => LevelScene.Build(s, level));
+        Harness = new Harness(seed, settings, scenes: scenes);
         Harness.Runtime.Ads.FillRate = 1;
+        if (hintsSeen) Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(Harness.Preferences);
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
         // The aim meets the flat ground of the level, whatever else stands in the way.

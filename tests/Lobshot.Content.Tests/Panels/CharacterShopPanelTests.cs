@@ -18,7 +18,9 @@ public class CharacterShopPanelTests
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
-        return new Harness(7, settings, GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()), Scenes.CreateRegistry(new MemoryLog()));
+        var h = new Harness(7, settings, GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()), Scenes.CreateRegistry(new MemoryLog()));
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(h.Preferences);
+        return h;
     }
 
     private static GameObject Find(Harness h, string name) => h.Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
@@ -79,7 +81,8 @@ public class CharacterShopPanelTests
 
         h.TapUi(Find(h, "Dandy card"));
 
-        Assert.Equal(["nomoney"], h.Audio.Played.Select(p => p.Clip));
+        // The press is heard as every press is, after what it did.
+        Assert.Equal(["nomoney", "click"], h.Audio.Played.Select(p => p.Clip));
         Assert.Equal((9999, 0), (settings.GetInt(Keys.Point), settings.GetInt(Keys.Vibran)));
         var dandy = Find(h, "Dandy card").GetComponent<ShopCard>()!;
         var striker = Find(h, "Striker card").GetComponent<ShopCard>()!;
@@ -101,7 +104,7 @@ public class CharacterShopPanelTests
             var settings = new MemorySettingsStore();
             settings.SetInt(Keys.Point, 3000);
             var h = Game(settings);
-            if (reduced) h.Preferences.SetInt(Lobshot.Content.Motion.ScreenMotion.ReducedKey, 1);
+            if (reduced) h.Runtime.PlayerSettings.ReduceMotion = true;
             h.Load("1U1");
             h.Step(2);
             h.TapUi(Find(h, "Shop button"));

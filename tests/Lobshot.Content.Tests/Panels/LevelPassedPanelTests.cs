@@ -57,7 +57,7 @@ public class LevelPassedPanelTests
     public void With_motion_off_the_counts_and_stars_show_their_end_as_the_card_appears()
     {
         var play = new LevelPlay("1U1");
-        play.Harness.Preferences.SetInt(ScreenMotion.ReducedKey, 1);
+        play.Harness.Runtime.PlayerSettings.ReduceMotion = true;
         Assert.True(play.PlayToExit());
         play.Harness.Step(2);
         var show = play.Find(LevelPassedPanel.Name).GetComponent<PassedPanelShow>()!;

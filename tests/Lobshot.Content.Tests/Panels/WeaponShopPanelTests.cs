@@ -23,6 +23,7 @@ public class WeaponShopPanelTests
         var settings = new MemorySettingsStore();
         settings.SetInt(Keys.Point, 6500);
         var h = new Harness(7, settings, scenes: Scenes.CreateRegistry(new MemoryLog()));
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(h.Preferences);
         h.Load(scene =>
         {
             var ui = scene.CreateObject("UI");

@@ -57,7 +57,8 @@ public class ShowroomSceneTests
         Assert.Empty(game.Audio.Played);
         game.TapUi(Element(game, "Sound Button"));
         game.TapUi(Element(game, "Sound Button"));
-        Assert.Equal(["throw", "explosion"], game.Audio.Played.Select(p => p.Clip));
+        // Each press plays the next clip of the sound set, then its own click.
+        Assert.Equal(["throw", "click", "hit", "click"], game.Audio.Played.Select(p => p.Clip));
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public class AfterDeathTests
         UpravlenieIgrok.Smer = 0;
         var game = new Harness(3, scenes: Scenes.CreateRegistry(new MemoryLog()));
         game.Runtime.Ads.FillRate = 1;
+        // One who has seen the hints: no card holds the game.
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(game.Preferences);
         game.Load("1U1");
         game.Step();
         var run = game.Scene.FindFirst<UpravlenieIgrok>()!;
@@ -53,7 +55,7 @@ public class AfterDeathTests
 
         for (int round = 0; round < 40; round++)
         {
-            KeyShortcuts.Press(game.Runtime, round % 2 == 0 ? ShortcutKey.Escape : ShortcutKey.Space);
+            game.PressKey(round % 2 == 0 ? ShortcutKey.Escape : ShortcutKey.Space);
             var p = game.Scene.MainCamera!.WorldToScreenPoint(soldier.Transform.Position);
             game.PointerDown(new Vector2(p.X, p.Y));
             game.Step(10);
@@ -77,7 +79,7 @@ public class AfterDeathTests
         var (game, _) = DeadIn1U1("sniper");
         game.StepSeconds(2.2f);
         game.Runtime.Ads.CloseShowing();
-        Assert.True(KeyShortcuts.Press(game.Runtime, ShortcutKey.Enter));
+        Assert.True(game.PressKey(ShortcutKey.Enter));
         game.Step(2);
         Assert.False(game.Scene.FindFirst<UpravlenieIgrok>()!.GameOver.ActiveSelf);
         Assert.NotNull(game.Scene.FindByName("Start panel"));

@@ -9,14 +9,14 @@ namespace Lobshot.Desktop.Tests;
 public class EscapeHomeTests
 {
     [Fact]
-    public void Esc_on_a_level_start_panel_goes_home_and_on_the_level_select_goes_back_to_the_menu()
+    public void Esc_on_a_level_start_panel_goes_home_and_Esc_or_B_on_the_level_select_goes_back_to_the_menu()
     {
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
         var h = new Harness(scenes: Scenes.CreateRegistry(new MemoryLog()));
         h.Load("1U1");
         h.Step();
-        Assert.True(KeyShortcuts.Press(h.Runtime, ShortcutKey.Escape));
+        Assert.True(h.PressKey(ShortcutKey.Escape));
         h.Step(2);
         Assert.Equal(MenuScene.Name, h.Runtime.ActiveSceneName);
 
@@ -26,9 +26,16 @@ public class EscapeHomeTests
         h.TapUi(h.Scene.FindByName("Series 1")!.Transform.Find("Choose level button")!.GameObject);
         var select = h.Scene.FindByName(LevelSelectPanel.Name)!;
         Assert.True(select.ActiveSelf);
-        Assert.True(KeyShortcuts.Press(h.Runtime, ShortcutKey.Escape));
+        Assert.True(h.PressKey(ShortcutKey.Escape));
         h.Step();
         Assert.False(select.ActiveSelf);
         Assert.Equal(MenuScene.Name, h.Runtime.ActiveSceneName);
+
+        // The gamepad's B steps back from it as well.
+        h.TapUi(h.Scene.FindByName("Series 2")!.Transform.Find("Choose level button")!.GameObject);
+        Assert.True(select.ActiveSelf);
+        Assert.True(h.PressKey(ShortcutKey.Back));
+        h.Step();
+        Assert.False(select.ActiveSelf);
     }
 }

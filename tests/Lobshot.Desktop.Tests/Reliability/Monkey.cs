@@ -6,9 +6,9 @@ namespace Lobshot.Desktop.Tests.Reliability;
 
 /// <summary>
 /// Plays a scene the way an impatient person would, at random: presses, drags and releases of the pointer
-/// (anywhere, on a soldier, on a button), presses of the visible buttons, the keys the program maps to buttons,
-/// and a close of any advert that shows. Every choice comes from its own seeded random source, so a run is
-/// replayed exactly from its seed.
+/// (anywhere, on a soldier, on a button), quick clicks on the visible buttons, the keys the program maps to
+/// buttons, and a close of any advert that shows. All of it reaches the game as the harness's frames of input.
+/// Every choice comes from its own seeded random source, so a run is replayed exactly from its seed.
 /// </summary>
 internal sealed class Monkey
 {
@@ -48,7 +48,7 @@ internal sealed class Monkey
         if (scene is null) return;
 
         MovePointer(scene);
-        if (_random.Range(0, 120) == 0) PressAButton(scene);
+        if (_random.Range(0, 120) == 0 && _holdFrames == 0) PressAButton(scene);
         if (_random.Range(0, 240) == 0) PressAKey();
     }
 
@@ -104,8 +104,11 @@ internal sealed class Monkey
         var button = _buttons[_random.Range(0, _buttons.Count)];
         // A person pauses now and then, not at every chance.
         if (SceneButtons.Binds(button, nameof(UpravlenieIgrok.Pausa)) && _random.Range(0, 4) != 0) return;
-        // Pressed as a click presses it, inside the next frame.
-        _harness.Runtime.Press(button);
+        // A quick click on its middle, which nothing covers: held for the two frames a real click lasts.
+        _pointer = Ui.ScreenBoxOf(button.GameObject, _harness.Runtime.Screen).Centre;
+        _harness.PointerDown(_pointer);
+        _holdFrames = 2;
+        _dragSpread = 0f;
         ButtonPresses++;
     }
 
@@ -114,7 +117,7 @@ internal sealed class Monkey
     private void PressAKey()
     {
         var keys = Enum.GetValues<ShortcutKey>();
-        KeyShortcuts.Press(_harness.Runtime, keys[_random.Range(0, keys.Length)]);
+        _harness.PressKey(keys[_random.Range(0, keys.Length)]);
         KeyPresses++;
     }
 }

@@ -12,7 +12,9 @@ internal sealed record MonkeyOutcome(string Scene, int Seed, int Frames, string?
     /// <summary>The scene a lock happened in (the run may have moved on from where it started), or null.</summary>
     public string? LockedScene { get; init; }
 
-    public string Replay => $"LOBSHOT_MONKEY_SEEDS={Seed} LOBSHOT_MONKEY_SCENES={Scene} dotnet test tests/Lobshot.Desktop.Tests --filter Monkey";
+    public string Replay =>
+        $"LOBSHOT_RUNS=long LOBSHOT_MONKEY_SEEDS={Seed} LOBSHOT_MONKEY_SCENES={Scene} LOBSHOT_MONKEY_FRAMES={Frames} " +
+        "dotnet test tests/Lobshot.Desktop.Tests --filter \"FullyQualifiedName~MonkeyTests&Run=Long\"";
 }
 
 /// <summary>Plays one scene with the monkey for a number of frames, checking after every frame.</summary>

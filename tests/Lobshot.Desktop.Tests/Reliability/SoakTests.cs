@@ -18,6 +18,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const double AllowedGrowth = 0.10;
 
     [Fact]
+    [Trait("Run", "Long")]
     public void Long_play_across_every_scene_keeps_managed_memory_level()
     {
         WaitForTheTestHostToSettle();

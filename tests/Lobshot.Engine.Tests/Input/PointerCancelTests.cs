@@ -6,7 +6,7 @@ namespace Lobshot.Engine.Tests;
 public class PointerCancelTests
 {
     [Fact]
-    public void A_cancelled_press_ends_without_a_release_and_the_next_press_counts()
+    public void A_taken_press_ends_without_a_release_and_the_next_press_counts()
     {
         var game = new Harness();
         game.Load(_ => { });
@@ -16,10 +16,11 @@ public class PointerCancelTests
         game.Step();
         Assert.True(pointer.Pressed);
 
-        pointer.Cancel();
+        game.Input.TakePress();
         game.PointerUp();
         game.Step();
         Assert.False(pointer.Released);
+        Assert.False(pointer.ReleasedAnywhere);
         Assert.False(pointer.Held);
 
         game.PointerDown(new Vector2(20, 20));

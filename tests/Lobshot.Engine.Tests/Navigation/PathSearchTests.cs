@@ -76,6 +76,29 @@ public class PathSearchTests
     }
 
     [Fact]
+    public void A_gap_beside_the_destination_does_not_draw_the_path_from_a_clearly_shorter_way()
+    {
+        var nav = new NavScene(size: 40f);
+        // A wall across the field at z = 0 with gaps at x = -2 and x = 18; the destination lies just behind the
+        // wall, nearer the far gap, yet the way through the far one is 29 % longer. A search that trusts its
+        // estimate too much runs along the wall toward the destination and out through the far gap.
+        nav.Wall(new Vector3(-11.75f, 0, 0), new Vector3(16.5f, 1, 0.5f));
+        nav.Wall(new Vector3(8f, 0, 0), new Vector3(17f, 1, 0.5f));
+        nav.Wall(new Vector3(19.75f, 0, 0), new Vector3(0.5f, 1, 0.5f));
+        var start = new Vector3(0, 0, -10);
+        var end = new Vector3(10, 0, 1.5f);
+        var path = new NavPath();
+
+        nav.Navigation.CalculatePath(start, end, path);
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        var nearGap = new Vector3(-2, 0, 0);
+        float viaNear = Vector3.Distance(start, nearGap) + Vector3.Distance(nearGap, end);
+        Assert.InRange(path.Length, viaNear - 1f, viaNear * 1.05f);
+        Assert.Contains(path.Corners, c => c.X < 0f);
+    }
+
+    [Fact]
     public void Every_straightened_stretch_among_scattered_obstacles_stays_on_walkable_ground()
     {
         var nav = Scattered(seed: 7);

@@ -8,7 +8,8 @@ namespace Lobshot.Engine.Tests.Settings;
 /// <summary>
 /// A child process saves progress in a loop and is killed at random moments, over and over, on one data folder.
 /// Every value it acknowledged must be found afterwards; a value being written when the kill came may be there
-/// or not. The number of kills is 12 by default and LOBSHOT_KILLS (or LOBSHOT_RUNS=full, for 200) sets it.
+/// or not. The quick run kills it a few times; the long run 200 times (1,000 with LOBSHOT_RUNS=full), or as
+/// often as LOBSHOT_KILLS says.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
@@ -16,17 +17,20 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static int Kills =>
-        Environment.GetEnvironmentVariable("LOBSHOT_KILLS") is { Length: > 0 } text ? int.Parse(text, CultureInfo.InvariantCulture)
-        : string.Equals(Environment.GetEnvironmentVariable("LOBSHOT_RUNS"), "full", StringComparison.OrdinalIgnoreCase) ? 200 : 12;
+    [Fact]
+    public void Every_acknowledged_value_survives_a_few_kills() => KillOverAndOver(3);
 
     [Fact]
-    public void Every_acknowledged_value_survives_a_kill_at_any_moment()
+    [Trait("Run", "Long")]
+    public void Every_acknowledged_value_survives_a_kill_at_any_moment() =>
+        KillOverAndOver(Lobshot.Tests.TestRun.Length("LOBSHOT_KILLS", ci: 200, full: 1_000));
+
+    private void KillOverAndOver(int kills)
     {
         var random = new System.Random(2014);
         int acknowledged = 0, losses = 0, totalAcks = 0;
         var lost = new List<string>();
-        for (int kill = 1; kill <= Kills; kill++)
+        for (int kill = 1; kill <= kills; kill++)
         {
             int last = RunAndKill(TimeSpan.FromMilliseconds(random.Next(5, 120)), out int acks);
             totalAcks += acks;
@@ -44,7 +48,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             }
             acknowledged = Math.Max(acknowledged, Math.Min(point, levels));
         }
-        output.WriteLine($"kill test: {Kills} kills, {totalAcks} acknowledged writes, {losses} losses");
+        output.WriteLine($"kill test: {kills} kills, {totalAcks} acknowledged writes, {losses} losses");
         Assert.True(losses == 0, string.Join(Environment.NewLine, lost));
     }
 

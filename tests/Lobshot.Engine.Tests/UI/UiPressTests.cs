@@ -117,7 +117,7 @@ public class UiPressTests
     public void A_button_pressed_by_a_key_is_pressed_in_the_next_frame_unless_something_covers_it()
     {
         var (h, game, button, panel) = Build();
-        h.Runtime.Press(button.GetComponent<Button>()!);
+        h.PressShortcut([nameof(Game.Begin)]);
         Assert.Equal(0, game.Presses);
         double before = h.Runtime.Clock.TimeExact;
         h.Step();
@@ -127,9 +127,26 @@ public class UiPressTests
         // The panel now lies over the button, as a game-over panel lies over the pause button.
         var r = panel.GetComponent<UiRect>()!;
         UiRect.Fill(r);
-        h.Runtime.Press(button.GetComponent<Button>()!);
+        h.PressShortcut([nameof(Game.Begin)]);
         h.Step();
         Assert.Equal(1, game.Presses);
         Assert.False(Ui.CanBePressed(button.GetComponent<Button>()!));
+    }
+
+    [Fact]
+    public void A_press_is_heard_after_what_it_does_so_a_press_that_mutes_the_game_is_silent()
+    {
+        var (h, game, button, _) = Build();
+        var press = button.GetComponent<Button>()!;
+        press.Sound = new AudioClip("click");
+        press.Bind(game, "Mute", static game => game.Scene!.Runtime.Audio.MasterVolume = 0f);
+        h.TapUi(button);
+        Assert.Empty(h.Audio.Played);
+
+        h.Runtime.Audio.MasterVolume = 1f;
+        press.Bind(game, "Unmute", static game => game.Scene!.Runtime.Audio.MasterVolume = 1f);
+        h.TapUi(button);
+        Assert.Equal(["click"], h.Audio.Played.Select(p => p.Clip));
+        Assert.Equal(2, game.Presses);
     }
 }

@@ -45,7 +45,7 @@ public sealed class LevelRecordsTests : IDisposable
     {
         using (var progress = new FileSettingsStore(_folder, new MemoryLog()))
         {
-            var records = new LevelRecords(FileSettingsStore.Beside(progress, LevelRecords.FileName, LevelRecords.Check));
+            var records = new LevelRecords(FileSettingsStore.Beside(progress, LevelRecords.FileName, check: LevelRecords.Check));
             progress.SetInt("Levels", 8);
             records.Keep("7U1", new RunRecord(Points: 90, SniperShots: 0, Misses: 5));
             Assert.Equal(0, progress.GetInt("7U1.stars"));
@@ -54,7 +54,7 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.DoesNotContain("Levels", File.ReadAllText(Path.Combine(_folder, LevelRecords.FileName)));
 
         using var again = new FileSettingsStore(_folder, new MemoryLog());
-        var read = new LevelRecords(FileSettingsStore.Beside(again, LevelRecords.FileName, LevelRecords.Check));
+        var read = new LevelRecords(FileSettingsStore.Beside(again, LevelRecords.FileName, check: LevelRecords.Check));
         Assert.Equal((2, 90), (read.StarsOf("7U1"), read.BestPointsOf("7U1")));
     }
 
@@ -63,7 +63,7 @@ public sealed class LevelRecordsTests : IDisposable
     {
         var log = new MemoryLog();
         using var progress = new FileSettingsStore(_folder, log);
-        var file = FileSettingsStore.Beside(progress, LevelRecords.FileName, LevelRecords.Check);
+        var file = FileSettingsStore.Beside(progress, LevelRecords.FileName, check: LevelRecords.Check);
         Assert.Null(file.LoadNotice);
         Assert.Empty(log.Messages);
         Assert.False(new LevelRecords(file).WasPassed("1U1"));
@@ -74,7 +74,7 @@ public sealed class LevelRecordsTests : IDisposable
     {
         using (var progress = new FileSettingsStore(_folder, new MemoryLog()))
         {
-            var records = new LevelRecords(FileSettingsStore.Beside(progress, LevelRecords.FileName, LevelRecords.Check));
+            var records = new LevelRecords(FileSettingsStore.Beside(progress, LevelRecords.FileName, check: LevelRecords.Check));
             records.Keep("2U1", new RunRecord(Points: 50, SniperShots: 0, Misses: 0));
             // The second write makes the first the backup.
             records.Keep("4U1", new RunRecord(Points: 70, SniperShots: 0, Misses: 0));
@@ -84,7 +84,7 @@ public sealed class LevelRecordsTests : IDisposable
 
         var log = new MemoryLog();
         using var again = new FileSettingsStore(_folder, log);
-        var file = FileSettingsStore.Beside(again, LevelRecords.FileName, LevelRecords.Check);
+        var file = FileSettingsStore.Beside(again, LevelRecords.FileName, check: LevelRecords.Check);
         Assert.Contains("records file was damaged", file.LoadNotice);
         Assert.Single(Directory.GetFiles(_folder, LevelRecords.FileName + ".damaged-*"));
         var read = new LevelRecords(file);
@@ -105,7 +105,7 @@ public sealed class LevelRecordsTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, LevelRecords.FileName), $$"""{ "{{key}}": {{value}}, "9U2.stars": 2 }""");
         var log = new MemoryLog();
         using var progress = new FileSettingsStore(_folder, log);
-        var file = FileSettingsStore.Beside(progress, LevelRecords.FileName, LevelRecords.Check);
+        var file = FileSettingsStore.Beside(progress, LevelRecords.FileName, check: LevelRecords.Check);
         Assert.Equal(refused ? 0 : value, file.GetInt(key));
         Assert.Equal(2, file.GetInt("9U2.stars"));
         Assert.Equal(refused, log.Messages.Any(m => m.Contains(key)));

@@ -72,6 +72,26 @@ public class CoverAndExposureTests
     }
 
     [Fact]
+    public void The_sniper_rolls_one_to_nine_alike_so_a_roll_kills_one_time_in_nine()
+    {
+        var rig = Standing(timerSmert: 1e-4f);
+        rig.Controller.Vstal();
+        // With the controller switched off its rolling routine goes on, but no roll of one kills and nothing
+        // clears a roll: the value after each frame is that frame's roll.
+        rig.Controller.Enabled = false;
+        var counts = new Dictionary<int, int>();
+        const int Rolls = 9_000;
+        for (int i = 0; i < Rolls; i++)
+        {
+            rig.Step();
+            counts[rig.Controller.Rand] = counts.GetValueOrDefault(rig.Controller.Rand) + 1;
+        }
+
+        Assert.Equal(Enumerable.Range(1, 9), counts.Keys.Order());
+        Assert.All(counts.Values, n => Assert.InRange(n, Rolls / 9 * 0.85, Rolls / 9 * 1.15));
+    }
+
+    [Fact]
     public void A_roll_of_one_kills_at_the_next_step_even_after_taking_cover()
     {
         var rig = Standing();

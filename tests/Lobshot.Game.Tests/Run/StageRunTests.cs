@@ -26,7 +26,7 @@ public class StageRunTests
     [Fact]
     public void Kill_counted_during_a_run_does_not_stop_it_short_of_its_waypoint()
     {
-        var rig = new RunRig([1, 2]);
+        var rig = new RunRig([1, 5]);
         Bot.Popal = 1;
         rig.Step(20);
         Assert.InRange(rig.Z, 1f, 9f);
@@ -119,6 +119,33 @@ public class StageRunTests
         rig.Step();
         Assert.Equal((6 + 10 + 10) * Step, rig.Z, 4);
         Assert.True(rig.Anim.GetBool("Beg"));
+    }
+
+    [Theory]
+    // kill counts in turn, each counted at once at the waypoint the one before led to: two kills in one physics
+    // step step over the thresholds 1, 3 and 5 (stages 0 and 1, then the finish)
+    [InlineData(new[] { 2, 4, 6 })]
+    [InlineData(new[] { 1, 4, 7 })]
+    [InlineData(new[] { 2, 3, 5 })]
+    public void A_kill_count_that_steps_over_a_threshold_still_sends_the_character_on(int[] counts)
+    {
+        var rig = new RunRig([1, 3], dochelFin: 5);
+        var c = rig.Controller;
+        var arrived = new Func<bool>[] { () => c.Dalche[0] == 0, () => c.Dalche[1] == 0, () => c.DochelFin == 0 };
+        var stops = new[] { rig.Waypoints[0], rig.Waypoints[1], rig.Finish };
+        for (int i = 0; i < counts.Length; i++)
+        {
+            Bot.Popal = counts[i];
+            Assert.True(rig.Harness.StepUntil(arrived[i], 300), $"kills {counts[i]}: stopped at {rig.Z}");
+            Assert.InRange(stops[i].Transform.Position.Z - rig.Z, 0f, 1f);
+        }
+
+        // Every threshold consumed, none met again: the character stays at the finish.
+        float z = rig.Z;
+        rig.Step(20);
+        Assert.Equal(z, rig.Z);
+        Assert.False(rig.Anim.GetBool("GO"));
+        Assert.False(rig.Anim.GetBool("Beg"));
     }
 
     [Fact]

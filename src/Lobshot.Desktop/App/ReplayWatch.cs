@@ -1,0 +1,90 @@
+using Lobshot.Content.Replays;
+using Lobshot.Engine;
+using Lobshot.Game.State;
+
+namespace Lobshot.Desktop;
+
+/// <summary>
+/// The window's replays: every run of a level in the player's game is recorded and the last of each kept in the
+/// data folder; a replay asked for (the game-over panel's button, or a file from the command line) plays in a game
+/// of its own over the player's, which waits where it was, until Esc goes back to it.
+/// </summary>
+internal sealed class ReplayWatch
+{
+    private readonly Runtime _live;
+    private readonly string _dataFolder;
+    private readonly Notices _notices;
+    private readonly ReplayRecorder? _recorder;
+    private Replay? _lastRun;
+    private Dictionary<string, int>? _countersBeforeWatching;
+    private bool _watchAsked;
+
+    /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
+    public ReplayWatch(Runtime live, string dataFolder, Notices notices, bool record)
+    {
+        _live = live;
+        _dataFolder = dataFolder;
+        _notices = notices;
+        if (!record) return;
+        _recorder = ReplayBook.Record(live);
+        _recorder.Finished += Keep;
+        live.ReplayAsked += () => _watchAsked = true;
+    }
+
+    /// <summary>The replay on screen, or null while the player plays.</summary>
+    public ReplayPlayer? Watching { get; private set; }
+
+    public ReplayBanner Banner { get; } = new();
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> from its start over the game, which waits; false (and the reason shown)
+    /// when it is of another version of its level.
+    /// </summary>
+    public bool Watch(Replay replay)
+    {
+        if (ReplayBook.Refusal(replay, _live.Scenes) is { } refusal)
+        {
+            _live.Log.Warn(char.ToLowerInvariant(refusal[0]) + refusal[1..] + ".");
+            _notices.Post(refusal);
+            return false;
+        }
+        _countersBeforeWatching = SharedCounters.Capture();
+        // The replay's own settings live in memory, so that what it presses on its settings screen changes nothing of the player's.
+        Watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.PlayerSettings));
+        Banner.Start(replay);
+        return true;
+    }
+
+    /// <summary>After a frame of the player's game: the run it asked to watch (the one just ended) starts.</summary>
+    public void StartAsked()
+    {
+        if (!_watchAsked) return;
+        _watchAsked = false;
+        if ((_recorder?.Finish() ?? _lastRun) is { } run) Watch(run);
+        else _notices.Post("There is no run of this level to watch yet");
+    }
+
+    /// <summary>Plays the replay's next frame, or goes back to the game when <paramref name="leave"/>; false once back.</summary>
+    public bool Step(bool leave)
+    {
+        if (Watching is not { } player) return false;
+        if (leave)
+        {
+            if (_countersBeforeWatching is { } counters) SharedCounters.Restore(counters);
+            Watching = null;
+            return false;
+        }
+        player.Step();
+        Banner.Frame = player.Frame;
+        return true;
+    }
+
+    /// <summary>Ends the run under way, which is kept (the program is closing).</summary>
+    public void Finish() => _recorder?.Finish();
+
+    private void Keep(Replay run)
+    {
+        _lastRun = run;
+        ReplayBook.Keep(run, _dataFolder, _live.Progress, _live.Log);
+    }
+}
