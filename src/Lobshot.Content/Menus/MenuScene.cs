@@ -71,7 +71,8 @@ public static class MenuScene
         var background = bar.AddComponent<Image>();
         background.Color = UiTheme.Slate(0.78f);
         background.CornerRadius = 16;
-        UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(400, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        // The title's box ends before the editor button, so that at a large text size it is drawn smaller rather than under it.
+        UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(EditorButtonX - 24 - 10, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(42, 42), UiTheme.Coin, pivot: new Vector2(1f, 0.5f));
         coin.Icon = "coin";
         var points = UiKit.Label(scene, bar, "Points", "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(260, 50), 34, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
@@ -82,12 +83,14 @@ public static class MenuScene
     }
 
     // A small way into the level editor, beside the title, out of the way of what a player came for.
+    private const float EditorButtonX = 290;
+
     private static void EditorButton(Scene scene, GameObject topBar)
     {
         var holder = scene.CreateObject("Editor button load", topBar).AddComponent<UIButtonLevelLoad>();
         holder.LevelToLoad = Editing.EditorScene.Name;
         UiKit.Button(scene, topBar, "Editor button", "Level editor", Operation.Of(holder, nameof(holder.loadLevel), static holder => holder.loadLevel()),
-            new Vector2(0f, 0.5f), new Vector2(290, 0), new Vector2(170, 44), UiTheme.Plain, pivot: new Vector2(0f, 0.5f));
+            new Vector2(0f, 0.5f), new Vector2(EditorButtonX, 0), new Vector2(170, 44), UiTheme.Plain, pivot: new Vector2(0f, 0.5f));
     }
 
     private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Operation play, Operation choose, out Image fill, out Engine.Button playButton)
