@@ -98,7 +98,7 @@ public static class MenuScene
         var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 380), UiTheme.Slate(0.86f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 22;
         // The heading on the left and the series' stars on the right, so that neither runs into the other at the largest text size.
-        UiKit.Label(scene, card, "Heading", $"Series {series}", Vector2.Zero, new Vector2(28, 16), new Vector2(270, 56), 42, TextAlign.Left, pivot: Vector2.Zero);
+        UiKit.Label(scene, card, "Heading", $"Series {series}", Vector2.Zero, new Vector2(28, 16), new Vector2(260, 56), 42, TextAlign.Left, pivot: Vector2.Zero);
         StarsChip(scene, card, series);
         fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 88), new Vector2(360, 24));
         var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 118), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
