@@ -20,6 +20,10 @@ public sealed partial class SettingsPanel : Behaviour
 
     /// <summary>Says when a changed anti-aliasing shows: the window can only take it as it opens.</summary>
     public Text AntiAliasingNote = null!;
+
+    /// <summary>The volume's buttons, hidden while no sound can be heard, and the words said in their place.</summary>
+    public GameObject? VolumeControls;
+    public Text? NoSound;
     public GameObject Confirm = null!;
 
     /// <summary>Says that the progress was reset, until the screen closes.</summary>
@@ -66,11 +70,14 @@ public sealed partial class SettingsPanel : Behaviour
     {
         Confirm.SetActive(false);
         ProgressReset.Apply(Runtime);
-        ResetDone.Value = "Progress reset: points, levels and purchases start over.";
+        ResetDone.Value = "Progress reset: points, levels, purchases and stars start over.";
     }
 
     protected override void Update()
     {
+        var missing = AudioOut.Unavailable;
+        VolumeControls?.SetActive(missing is null);
+        if (NoSound is not null) Set(NoSound, missing ?? "");
         Set(VolumeText, $"{Options.Volume}%");
         Set(MuteText, Options.Muted ? "Sound off" : "Sound on");
         Set(FullscreenText, Options.Fullscreen ? "On" : "Off");

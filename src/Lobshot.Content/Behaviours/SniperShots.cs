@@ -41,6 +41,9 @@ public sealed partial class SniperShots : Behaviour
 
     public const string GlintName = "Sniper glint";
 
+    /// <summary>Shots fired at the character so far, the fatal one included.</summary>
+    public int Fired => _fired;
+
     private bool _standing;
     private float _exposed;
     private int _shots;

@@ -5,19 +5,18 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Feedback;
 
 /// <summary>
-/// The sounds of a level's two endings: the character falling, and the level passed. The fall is heard a moment
-/// after the death, once the shot or blast that caused it has rung out, so that neither drowns the other.
+/// The sound of the character falling, heard a moment after the death, once the shot or blast that caused it has
+/// rung out, so that neither drowns the other. (A passed level is heard from its panel: a chime for each star as it
+/// pops in.)
 /// </summary>
 public sealed partial class EventSounds : Behaviour
 {
     public UpravlenieIgrok Run = null!;
-    public GameObject Passed = null!;
 
     /// <summary>Real seconds from the death to its sound.</summary>
     public float FallAfter = 0.3f;
 
     private bool _dead;
-    private bool _passed;
     private float _fallIn = -1f;
 
     protected override void Update()
@@ -30,9 +29,5 @@ public sealed partial class EventSounds : Behaviour
             _fallIn -= Time.UnscaledDeltaTime;
             if (_fallIn < 0f) AudioOut.PlayOneShot(Sounds.Death);
         }
-
-        bool passed = Passed.ActiveInHierarchy;
-        if (passed && !_passed) AudioOut.PlayOneShot(Sounds.Star);
-        _passed = passed;
     }
 }

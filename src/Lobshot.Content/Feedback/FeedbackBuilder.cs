@@ -31,7 +31,7 @@ public static class FeedbackBuilder
     private static readonly Vector2 OverCoverButtons = new(-30, -30 - UiKit.BannerRoom - 84 - 12);
     private static readonly Vector2 BottomRight = new(1, 1);
 
-    public static ThrowFeedback Build(Scene scene, PlayerRig rig, LevelUi ui, Camera camera, SniperShots sniper, GameObject passed)
+    public static ThrowFeedback Build(Scene scene, PlayerRig rig, LevelUi ui, Camera camera, SniperShots sniper)
     {
         var canvas = scene.CreateObject(CanvasName);
         // With the score labels, under the HUD and every panel.
@@ -51,7 +51,6 @@ public static class FeedbackBuilder
         Prompt(scene, holder, canvas, rig);
         var sounds = holder.AddComponent<EventSounds>();
         sounds.Run = rig.Controller;
-        sounds.Passed = passed;
         return feedback;
     }
 

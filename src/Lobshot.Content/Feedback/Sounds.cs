@@ -47,9 +47,15 @@ public static class Sounds
     /// <summary>Something already owned is chosen.</summary>
     public static readonly AudioClip Choose = new("choose");
 
-    /// <summary>A star is earned: a level passed.</summary>
+    /// <summary>A count runs up by one step: the points and kills on the level-passed panel.</summary>
+    public static readonly AudioClip Tick = new("tick");
+
+    /// <summary>A star is earned: one chime for each star the level-passed panel pops in.</summary>
     public static readonly AudioClip Star = new("star");
 
+    /// <summary>A whole series is passed.</summary>
+    public static readonly AudioClip Fanfare = new("fanfare");
+
     public static readonly IReadOnlyList<AudioClip> All =
-        [Throw, Hit, Miss, Kill, Blast, SniperWarning, SniperShot, Death, Button, Coin, Purchase, NoMoney, Choose, Star];
+        [Throw, Hit, Miss, Kill, Blast, SniperWarning, SniperShot, Death, Button, Coin, Purchase, NoMoney, Choose, Tick, Star, Fanfare];
 }

@@ -61,13 +61,16 @@ public static class MainLevelBuilder
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
         HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
+        var view = passed.AddComponent<ClearView>();
+        view.Panel = passed;
+        view.Character = rig.Root.Transform;
         LevelPanels.AddSettings(scene, ui, c);
-        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!, passed);
+        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext

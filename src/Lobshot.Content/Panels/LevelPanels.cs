@@ -107,13 +107,17 @@ public static class LevelPanels
     private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c, string levelTitle)
     {
         var panel = UiKit.Cover(scene, ui, "Start panel", Dim);
+        // Each line has the height its type needs at the largest text size, so that none runs into the next.
         var title = scene.CreateObject("Start title", panel);
-        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
-        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = UiTheme.Gold;
-        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
+        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(800, 120), 72);
+        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.275f), Vector2.Zero, new Vector2(800, 60), 36).Color = UiTheme.Gold;
+        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.355f), Vector2.Zero, new Vector2(900, 44), 26);
         var buttons = scene.CreateObject("Start buttons", panel);
         UiKit.Button(scene, buttons, StartButton, "Play", Operation.Of(c, nameof(c.Pognali), static c => c.Pognali()), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
         UiKit.Button(scene, buttons, "Shop button", "Shop", Operation.Of(c, nameof(c.OtkrMagaz), static c => c.OtkrMagaz()), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Calm, new Vector2(0.5f, 1));
+        // The way home before the level begins; Esc presses it too.
+        var home = buttons.AddComponent<BackToMenu>();
+        UiKit.Button(scene, buttons, "Start menu button", "Menu", Operation.Of(home, nameof(home.Go), static home => home.Go()), new Vector2(0.5f, 1), new Vector2(-470, -24 - UiKit.BannerRoom), new Vector2(200, 90), UiTheme.Plain, new Vector2(0.5f, 1));
         c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
     }

@@ -2,6 +2,7 @@ using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
+using Lobshot.Game.Records;
 using Lobshot.Game.State;
 using Raylib_cs;
 
@@ -54,7 +55,7 @@ internal static class GameApp
         bool offline = options.Frames is not null;
         if (!OpenWindow(size, vsync: !offline, options.Fullscreen, Path.Combine(dataFolder, CaptureFolder.Name), progress.Preferences)) return 1;
 
-        var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences, records: progress.Records);
         runtime.PlayerSettings.AntiAliasingByDefault = !GameWindow.SoftwareRenderer;
         runtime.PlayerSettings.AntiAliasingInEffect = GameWindow.AntiAliased;
         RaylibAudioDevice? audio = null;
@@ -62,7 +63,9 @@ internal static class GameApp
         {
             audio = RaylibAudioDevice.Open(runtime.Audio, log);
             if (audio is not null) runtime.Audio.Device = audio;
+            else runtime.Audio.Unavailable = "No sound device was found";
         }
+        else runtime.Audio.Unavailable = "Sound is off: the game was started with --no-audio";
 
         int exit = 0;
         try
@@ -92,9 +95,12 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
+    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, ISettingsStore records, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
+
+        /// <summary>Each level's stars and best result, in their own file beside the progress.</summary>
+        public ISettingsStore Records => records;
 
         /// <summary>The program's own preferences, in their own file beside the progress.</summary>
         public ISettingsStore Preferences => preferences;
@@ -109,6 +115,7 @@ internal static class GameApp
         var notices = new List<string>();
         ISettingsStore store;
         ISettingsStore preferences;
+        ISettingsStore records;
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
@@ -119,7 +126,9 @@ internal static class GameApp
             owned = file;
             var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName, IsPreference);
             preferences = preferencesFile;
-            foreach (var read in new[] { file, preferencesFile })
+            var recordsFile = FileSettingsStore.Beside(file, LevelRecords.FileName, IsRecord, LevelRecords.Check);
+            records = recordsFile;
+            foreach (var read in new[] { file, preferencesFile, recordsFile })
                 if (read.LoadNotice is { } damaged) notices.Add(damaged);
         }
         else
@@ -129,6 +138,7 @@ internal static class GameApp
             store = new MemorySettingsStore { SaveProblem = $"Progress is kept only until the game closes: {asked} cannot be used as the data folder" };
             config = GameConfig.Defaults;
             preferences = new MemorySettingsStore();
+            records = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
         foreach (var wrong in StoredRules.Notices(store).Concat(new PlayerSettings(preferences).Notices()))
@@ -136,11 +146,14 @@ internal static class GameApp
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
         }
-        return new Progress(store, preferences, owned, notices);
+        return new Progress(store, preferences, records, owned, notices);
     }
 
     // The settings screen's choices and keys, and the hints already seen.
     private static bool IsPreference(string key) => PlayerSettings.IsItsKey(key, KeyBindings.All) || LevelHints.Keys.Contains(key) || key == GameApp.SmoothWindowKey;
+
+    // A level's best stars or points, under the level's scene name.
+    private static bool IsRecord(string key) => LevelRecords.IsItsKey(key, static level => SceneName.TryRead(level, out _, out _));
 
     private static void KeepLogIn(string dataFolder, GameLog log)
     {

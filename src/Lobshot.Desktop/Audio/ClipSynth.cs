@@ -26,7 +26,10 @@ public static class ClipSynth
         [Sounds.Purchase.Name] = () => Notes([(988f, 0.09f), (1319f, 0.22f)], bright: 0.35f),
         [Sounds.NoMoney.Name] = () => Notes([(233f, 0.14f), (185f, 0.26f)], bright: 0.6f, square: true),
         [Sounds.Choose.Name] = () => Notes([(660f, 0.05f), (880f, 0.09f)], bright: 0.2f),
-        [Sounds.Star.Name] = () => Notes([(784f, 0.08f), (988f, 0.08f), (1175f, 0.08f), (1568f, 0.34f)], bright: 0.4f, peak: 0.6f),
+        // A count running up, a star given (up to three in a row), and a series passed.
+        [Sounds.Tick.Name] = () => Notes([(1760f, 0.025f)], bright: 0.1f),
+        [Sounds.Star.Name] = () => Notes([(1175f, 0.07f), (1568f, 0.08f), (2093f, 0.2f)], bright: 0.25f),
+        [Sounds.Fanfare.Name] = () => Notes([(784f, 0.08f), (988f, 0.08f), (1175f, 0.08f), (1568f, 0.34f)], bright: 0.4f, peak: 0.6f),
     };
 
     /// <summary>The names of the clips made, the game's whole sound set.</summary>

@@ -5,7 +5,7 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// The program's own settings (not the player's progress): advert unit identifiers, the simulated advert
-/// network's fill rate, latency and interstitial cap, and the window size. Read from a JSON file; any key that
+/// network's fill rate, latency, interstitial cap and hold-back, and the window size. Read from a JSON file; any key that
 /// is absent keeps its default, and a key that is unknown or of the wrong type is reported and ignored.
 /// </summary>
 public sealed class GameConfig
@@ -25,6 +25,9 @@ public sealed class GameConfig
 
     /// <summary>Seconds of play after an interstitial is shown before another one fills; 0 for no cap.</summary>
     public float InterstitialCapSeconds { get; private set; } = 60f;
+
+    /// <summary>Seconds of play from the start of the game during which no interstitial fills; 0 for none.</summary>
+    public float InterstitialHoldBackSeconds { get; private set; } = 180f;
 
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
@@ -114,6 +117,7 @@ public sealed class GameConfig
                 case "adFillRate": AdFillRate = Number(p, AdFillRate, 0, 1); break;
                 case "adLatencySeconds": AdLatencySeconds = Number(p, AdLatencySeconds, 0, 60); break;
                 case "interstitialCapSeconds": InterstitialCapSeconds = Number(p, InterstitialCapSeconds, 0, 3600); break;
+                case "interstitialHoldBackSeconds": InterstitialHoldBackSeconds = Number(p, InterstitialHoldBackSeconds, 0, 3600); break;
                 case "windowWidth": WindowWidth = Whole(p, WindowWidth, 320, 16384); WindowSizeGiven = true; break;
                 case "windowHeight": WindowHeight = Whole(p, WindowHeight, 240, 16384); WindowSizeGiven = true; break;
                 default: unknown.Add(p.Name); break;
@@ -158,5 +162,5 @@ public sealed class GameConfig
     }
 
     private static readonly string[] Known =
-        ["interstitialUnit", "exitInterstitialUnit", "rewardedUnit", "bannerUnit", "adFillRate", "adLatencySeconds", "interstitialCapSeconds", "windowWidth", "windowHeight"];
+        ["interstitialUnit", "exitInterstitialUnit", "rewardedUnit", "bannerUnit", "adFillRate", "adLatencySeconds", "interstitialCapSeconds", "interstitialHoldBackSeconds", "windowWidth", "windowHeight"];
 }

@@ -11,11 +11,12 @@ public sealed class Runtime
     private bool _pressTaken;
 
     public Runtime(SceneRegistry scenes, ISettingsStore progress, GameConfig? config = null, ILog? log = null,
-        int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null)
+        int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null, ISettingsStore? records = null)
     {
         Scenes = scenes;
         Progress = progress;
         Preferences = preferences ?? new MemorySettingsStore();
+        Records = records ?? new MemorySettingsStore();
         Config = config ?? GameConfig.Defaults;
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
@@ -25,7 +26,10 @@ public sealed class Runtime
         PlayerSettings = new PlayerSettings(Preferences);
         PlayerSettings.Changed += () => Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
         Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
-        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
+        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds)
+        {
+            InterstitialHoldBackSeconds = Config.InterstitialHoldBackSeconds,
+        };
     }
 
     public SceneRegistry Scenes { get; }
@@ -34,6 +38,9 @@ public sealed class Runtime
 
     /// <summary>The program's preferences, apart from the progress: which hints were seen, later the settings screen.</summary>
     public ISettingsStore Preferences { get; }
+    /// <summary>The game's own records of each level (its best run), apart from the progress that the rules read and write.</summary>
+    public ISettingsStore Records { get; }
+
     /// <summary>The player's choices for the program (sound, keys, text size, colours), kept in <see cref="Preferences"/>.</summary>
     public PlayerSettings PlayerSettings { get; }
 

@@ -62,8 +62,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// A further file of the program's own in the folder that <paramref name="owner"/> holds (the preferences beside
     /// the progress), written the same durable way under the owner's lock, and only while the owner may write.
     /// </summary>
-    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName, Func<string, bool>? isKnown = null) =>
-        new(owner.Folder, owner._log, null, owner.Faults, fileName, owner, isKnown);
+    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName, Func<string, bool>? isKnown = null, StoredValueCheck? check = null) =>
+        new(owner.Folder, owner._log, check, owner.Faults, fileName, owner, isKnown);
 
     /// <summary>Names a message lists; the rest are counted.</summary>
     public const int NamesListed = 5;

@@ -21,6 +21,7 @@ public class ExitLevelTests
         Assert.Equal(5, play.Harness.Progress.GetInt("Levels"));
         var hinge = play.Find("Door hinge").Transform;
         Assert.Equal(360f - 105f, Mathx.ToEuler(hinge.LocalRotation).Y, 0.5f);
+        play.StepUntilCounted();
         Assert.Equal("+" + (play.Harness.Progress.GetInt("Point")), play.Find("Points earned amount").GetComponent<Text>()!.Value);
         Assert.Contains(play.Harness.Progress.GetInt("Point") - 450, new[] { 75 + 100, 75 + 100 + 25 });
     }
@@ -35,6 +36,7 @@ public class ExitLevelTests
         Assert.True(princess.Play.GetBool("Pobeda"));
         Assert.False(princess.Ruka!.ActiveSelf);
         Assert.Equal(2, play.Harness.Progress.GetInt("Levels2"));
+        play.StepUntilCounted();
         Assert.Equal("7", play.Find("Kills amount").GetComponent<Text>()!.Value);
         Assert.Equal("1 of 30 levels passed", play.Find("Series progress").GetComponent<Text>()!.Value);
 
@@ -72,6 +74,8 @@ public class ExitLevelTests
         LevelManager.countUnlockedLevel = 15;
         Assert.True(play.PlayToExit());
         Assert.Equal(16, LevelManager.countUnlockedLevel);
+        // The panel's managers set up in the frame after the exit showed it, when its card appears.
+        play.Harness.Step();
         Assert.True(play.Find("Series 2 open").ActiveSelf);
         Assert.False(play.Find("Series 2 locked").ActiveSelf);
         Assert.True(play.Find("Series 2 button").GetComponent<Button>()!.Interactable);

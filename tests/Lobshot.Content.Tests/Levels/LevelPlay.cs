@@ -137,9 +137,16 @@ internal sealed class LevelPlay
         {
             if (Controller.Button[1].ActiveSelf) Harness.TapUi(Controller.Button[1]);
             else if (Controller.play.Enabled && NearestTarget() is { } target) Throw(target);
-            else Harness.Step(10);
+            else Harness.StepUntil(() => panel.ActiveSelf, 10);
         }
         return panel.ActiveSelf;
+    }
+
+    /// <summary>Steps until the passed panel has counted its points and given its stars.</summary>
+    public void StepUntilCounted()
+    {
+        var show = Find(Lobshot.Content.Panels.LevelPassedPanel.Name).GetComponent<Lobshot.Content.Behaviours.PassedPanelShow>()!;
+        Assert.True(Harness.StepUntil(() => show.Counted, 600), "the passed panel did not finish counting");
     }
 
     // Standing soldiers and bosses that can be hit now, within reach of a throw.

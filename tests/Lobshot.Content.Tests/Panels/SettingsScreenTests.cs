@@ -65,6 +65,21 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Without_a_sound_device_the_volume_row_says_so_instead_of_offering_a_volume()
+    {
+        var play = PausedWithSettingsOpen();
+        play.Harness.Step();
+        Assert.True(play.Find("Volume down").ActiveInHierarchy);
+        Assert.Equal("", play.Find("No sound words").GetComponent<Text>()!.Value);
+
+        play.Harness.Runtime.Audio.Unavailable = "No sound device was found";
+        play.Harness.Step();
+        Assert.False(play.Find("Volume down").ActiveInHierarchy);
+        Assert.False(play.Find("Mute button").ActiveInHierarchy);
+        Assert.Equal("No sound device was found", play.Find("No sound words").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void Smooth_edges_say_when_a_change_shows_as_the_window_takes_it_only_at_the_next_start()
     {
         var play = PausedWithSettingsOpen();

@@ -6,7 +6,7 @@ public class ShowroomSceneTests
 {
     private static Harness Start()
     {
-        var game = new Harness(seed: 3, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0.1 }""", new MemoryLog()),
+        var game = new Harness(seed: 3, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0.1, "interstitialHoldBackSeconds": 0 }""", new MemoryLog()),
             scenes: Scenes.CreateRegistry());
         game.Load(ShowroomScene.Name);
         game.StepSeconds(0.5f);

@@ -42,7 +42,8 @@ public class MixTests
     private static readonly string[] Events =
     [
         Sounds.Button.Name, Sounds.Purchase.Name, Sounds.Throw.Name, Sounds.Miss.Name, Sounds.Blast.Name, Sounds.Hit.Name,
-        Sounds.Kill.Name, Sounds.Coin.Name, Sounds.SniperWarning.Name, Sounds.SniperShot.Name, Sounds.Star.Name, Sounds.Death.Name,
+        Sounds.Kill.Name, Sounds.Coin.Name, Sounds.SniperWarning.Name, Sounds.SniperShot.Name, Sounds.Tick.Name, Sounds.Star.Name,
+        Sounds.Death.Name,
     ];
 
     [Fact]
@@ -123,7 +124,8 @@ public class MixTests
         Assert.False(c.Anim.GetBool(AnimatorParameters.Smert), "the first roll killed: pick another seed");
         run.Kill(run.Soldiers()[0]);
         Assert.True(game.StepUntil(() => run.Find(LevelPassedPanel.Name).ActiveSelf, 1200), "the level was not passed");
-        game.Step(60);
+        // The panel counts the earnings up with its ticks, then gives its stars, a chime each.
+        game.Step(240);
 
         // Again, standing until the sniper kills.
         Bot.Popal = 0;

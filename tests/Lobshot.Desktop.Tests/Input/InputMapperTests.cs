@@ -29,7 +29,7 @@ public class InputMapperTests
     // can cover them both, with a continue button of its own.
     private sealed class Window
     {
-        public readonly Harness Game = new(config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()));
+        public readonly Harness Game = new(config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0, "interstitialHoldBackSeconds": 0 }""", new MemoryLog()));
         public readonly InputMapper Mapper = new();
         public readonly DeviceSnapshot Devices = new() { Mouse = World };
         public Level Level = null!;

@@ -52,7 +52,7 @@ public class RecordingTests
     public void The_recording_is_the_frames_as_the_step_took_them_and_plays_back_to_the_same_end()
     {
         var scenes = Scenes();
-        var game = new Harness(scenes: scenes, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()));
+        var game = new Harness(scenes: scenes, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0, "interstitialHoldBackSeconds": 0 }""", new MemoryLog()));
         game.Runtime.PlayerSettings.Actions = [Jump];
         var recorder = new ReplayRecorder(game.Runtime, [], () => new(), _ => true);
         var consumed = new List<InputFrame>();
