@@ -17,9 +17,13 @@ public static partial class ReplayBook
     [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
     private static partial Regex PlainName();
 
-    /// <summary>Records every run of a level in <paramref name="runtime"/> (a scene built from a level file).</summary>
+    /// <summary>
+    /// Records every run of a level in <paramref name="runtime"/> (a scene built from a level file); a run ends with
+    /// the frame its level ends on (the passed or game-over panel shows), or earlier when the level is left.
+    /// </summary>
     public static ReplayRecorder Record(Runtime runtime) =>
-        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, [.. LevelHints.Keys, .. MotionPreferences]);
+        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, [.. LevelHints.Keys, .. MotionPreferences],
+            new LevelEnd(runtime).Reached);
 
     /// <summary>
     /// The player's settings besides the hints that change what a run does: with reduced motion a last kill is not

@@ -6,7 +6,7 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// The window's replays: every run of a level in the player's game is recorded and the last of each kept in the
-/// data folder; a replay asked for (the game-over panel's button, or a file from the command line) plays in a game
+/// data folder as soon as it ends (with its level, or when the level is left or the program closes); a replay asked for (the game-over panel's button, or a file from the command line) plays in a game
 /// of its own over the player's, which waits where it was, until Esc goes back to it.
 /// </summary>
 internal sealed class ReplayWatch
@@ -15,7 +15,6 @@ internal sealed class ReplayWatch
     private readonly string _dataFolder;
     private readonly Notices _notices;
     private readonly ReplayRecorder? _recorder;
-    private Replay? _lastRun;
     private Dictionary<string, int>? _countersBeforeWatching;
     private bool _watchAsked;
 
@@ -60,7 +59,7 @@ internal sealed class ReplayWatch
     {
         if (!_watchAsked) return;
         _watchAsked = false;
-        if ((_recorder?.Finish() ?? _lastRun) is { } run) Watch(run);
+        if (_recorder?.Finish() is { } run) Watch(run);
         else _notices.Post("There is no run of this level to watch yet");
     }
 
@@ -79,12 +78,8 @@ internal sealed class ReplayWatch
         return true;
     }
 
-    /// <summary>Ends the run under way, which is kept (the program is closing).</summary>
+    /// <summary>Ends the run under way, which is kept (the program is closing); a run that ended with its level was kept then.</summary>
     public void Finish() => _recorder?.Finish();
 
-    private void Keep(Replay run)
-    {
-        _lastRun = run;
-        ReplayBook.Keep(run, _dataFolder, _live.Progress, _live.Log);
-    }
+    private void Keep(Replay run) => ReplayBook.Keep(run, _dataFolder, _live.Progress, _live.Log);
 }

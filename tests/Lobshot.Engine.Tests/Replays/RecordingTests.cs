@@ -103,6 +103,38 @@ public class RecordingTests
     }
 
     [Fact]
+    public void A_run_ends_with_the_frame_on_which_it_is_over_and_nothing_after_it_is_recorded()
+    {
+        var game = new Harness(scenes: Scenes());
+        Hand? hand = null;
+        var recorder = new ReplayRecorder(game.Runtime, [], () => new(), _ => true, runOver: () => hand!.Seen.Count > 0);
+        var ended = new List<Replay>();
+        recorder.Finished += ended.Add;
+        game.Load("Hands");
+        hand = game.Scene.FindFirst<Hand>()!;
+        game.Step(3);
+        game.PressShortcut([nameof(Hand.Poke)]);
+        game.Step();
+
+        var run = Assert.Single(ended);
+        Assert.Equal(4, run.Frames.Count);
+        Assert.Equal(nameof(Hand.Poke), run.Frames[^1].Shortcut);
+        Assert.Null(recorder.Current);
+
+        // What follows the end is no run; closing the game then hands nothing more on.
+        game.Step(5);
+        Assert.Same(run, recorder.Finish());
+        Assert.Single(ended);
+        Assert.Equal(4, run.Frames.Count);
+
+        // The scene started again is a new run.
+        game.Load("Hands");
+        hand = game.Scene.FindFirst<Hand>()!;
+        game.Step(2);
+        Assert.Equal(2, recorder.Current!.Frames.Count);
+    }
+
+    [Fact]
     public void A_file_of_the_first_format_still_plays_and_a_newer_one_is_refused_with_the_reason()
     {
         var first = Replay.Parse(File("1", """[0.02, 1, 10, 20, 0, 0, "Poke"], [0.02, 0, 10, 20, 0.5, 0]"""), out var problem);
