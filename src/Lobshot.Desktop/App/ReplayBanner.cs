@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -21,7 +22,8 @@ internal sealed class ReplayBanner
 
     public void Start(Replay replay)
     {
-        _scene = Printable.Escape(replay.Scene);
+        // The level as its HUD and panels name it.
+        _scene = Printable.Escape(LevelLibrary.Title(replay.Scene));
         _frames = replay.Frames.Count;
         Frame = 0;
         _shownFrame = -1;
