@@ -18,13 +18,23 @@ public static partial class ReplayBook
     [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
     private static partial Regex PlainName();
 
+    /// <summary>A run goes on being recorded this long after its level ends: the fall, or the passed panel filling in.</summary>
+    public const float TailSeconds = 2f;
+
     /// <summary>
-    /// Records every run of a level in <paramref name="runtime"/> (a scene built from a level file); a run ends with
-    /// the frame its level ends on (the passed or game-over panel shows), or earlier when the level is left.
+    /// Records every run of a level in <paramref name="runtime"/> (a scene built from a level file). A run is over
+    /// on the frame its level ends (the passed or game-over panel shows), and ends <see cref="TailSeconds"/> later,
+    /// or earlier when the level is left.
     /// </summary>
     public static ReplayRecorder Record(Runtime runtime) =>
         new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, [.. LevelHints.Keys, .. MotionPreferences],
-            new LevelEnd(runtime).Reached);
+            runOver: RunEnds(runtime), tailSeconds: TailSeconds);
+
+    private static Func<bool> RunEnds(Runtime runtime)
+    {
+        var phases = new RunPhases(runtime);
+        return () => phases.Now() == RunPhase.Ended;
+    }
 
     /// <summary>
     /// The player's settings besides the hints that change what a run does: with reduced motion a last kill is not

@@ -6,8 +6,9 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// The window's replays: every run of a level in the player's game is recorded and the last of each kept in the
-/// data folder as soon as it ends (with its level, or when the level is left or the program closes); a replay asked for (the game-over panel's button, or a file from the command line) plays in a game
-/// of its own over the player's, which waits where it was, until Esc goes back to it.
+/// data folder the moment its level ends (and again with the moment after), or when the level is left or the
+/// program closes; a replay asked for (the game-over panel's button, or a file from the command line) plays in a
+/// game of its own over the player's, which waits where it was, until Esc goes back to it.
 /// </summary>
 internal sealed class ReplayWatch
 {
@@ -26,6 +27,8 @@ internal sealed class ReplayWatch
         _notices = notices;
         if (!record) return;
         _recorder = ReplayBook.Record(live);
+        // Kept the moment its level ends, and again with the moment after.
+        _recorder.Over += Keep;
         _recorder.Finished += Keep;
         live.ReplayAsked += () => _watchAsked = true;
     }

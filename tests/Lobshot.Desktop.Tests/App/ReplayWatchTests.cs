@@ -20,7 +20,8 @@ public sealed class ReplayWatchTests : IDisposable
     [Theory]
     [InlineData("1U1", 1, "finished")]
     [InlineData("23U2", 1, "dead")]
-    public void A_run_is_kept_on_the_frame_its_level_ends_and_a_game_closed_on_the_panel_leaves_it_so(string level, int seed, string ending)
+    public void A_run_is_kept_on_the_frame_its_level_ends_and_with_its_moment_after_and_a_game_closed_on_the_panel_leaves_it_so(
+        string level, int seed, string ending)
     {
         RunState.ResetCounters();
         var game = new Harness(seed, scenes: Registry);
@@ -38,19 +39,33 @@ public sealed class ReplayWatchTests : IDisposable
         Assert.Equal(ending, RunState.Ending(game.Runtime));
         var state = RunState.Hash(game.Runtime);
 
-        // Nothing has closed yet: a game killed here would still leave the run.
-        Assert.True(File.Exists(path));
-        var kept = File.ReadAllBytes(path);
+        // Nothing has closed yet: a game killed here would still leave the run, to the frame its level ended on.
+        var atEnd = Load(path);
+        Assert.Equal(atEnd.Frames.Count, atEnd.OverAt);
 
-        // Ten seconds on the panel (an advert may come and go), then the game closes there.
+        // Ten seconds on the panel (an advert may come and go), then the game closes there: the run holds the
+        // moment after its end, and nothing of the wait.
         game.StepSeconds(10);
         watch.Finish();
-        Assert.Equal(kept, File.ReadAllBytes(path));
+        var kept = Load(path);
+        Assert.Equal(atEnd.OverAt, kept.OverAt);
+        Assert.Equal(atEnd.Frames, kept.Frames.Take(atEnd.Frames.Count));
+        // As much of the moment as the game showed before its advert at the exit, if one came.
+        Assert.InRange(kept.Frames.Skip(atEnd.Frames.Count).Sum(f => f.Seconds), 0.1, ReplayBook.TailSeconds + 0.001);
 
-        var replay = Replay.Parse(kept, out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
+        // Played back once the game is done with, as a replay sets the process-wide counters its run started from.
+        Assert.Equal(state, PlayedThrough(atEnd));
+        PlayedThrough(kept);
+        Assert.Equal(ending, RunState.Ending(game.Runtime));
+    }
+
+    private static Replay Load(string path) => Replay.Load(path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
+
+    // The state a replay ends in, played through.
+    private static string PlayedThrough(Replay replay)
+    {
         var player = ReplayBook.Play(replay, Registry, new MemoryLog());
         while (player.Step()) { }
-        Assert.Equal(ending, RunState.Ending(player.Runtime));
-        Assert.Equal(state, RunState.Hash(player.Runtime));
+        return RunState.Hash(player.Runtime);
     }
 }

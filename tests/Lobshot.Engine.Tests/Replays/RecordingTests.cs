@@ -102,36 +102,42 @@ public class RecordingTests
         Assert.Equal((1600, 900), (replayed.Screen.Width, replayed.Screen.Height));
     }
 
-    [Fact]
-    public void A_run_ends_with_the_frame_on_which_it_is_over_and_nothing_after_it_is_recorded()
+    // Columns: how long a run is recorded once it is over, and the frames it ends with (over on its fourth frame,
+    // at 0.02 s a frame).
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(0.06, 7)]
+    public void A_run_over_is_handed_on_at_once_and_ends_its_tail_later_with_nothing_after_recorded(double tailSeconds, int frames)
     {
         var game = new Harness(scenes: Scenes());
         Hand? hand = null;
-        var recorder = new ReplayRecorder(game.Runtime, [], () => new(), _ => true, runOver: () => hand!.Seen.Count > 0);
+        var recorder = new ReplayRecorder(game.Runtime, [], () => new(), _ => true, runOver: () => hand!.Seen.Count > 0, tailSeconds: tailSeconds);
+        var over = new List<int>();
         var ended = new List<Replay>();
+        recorder.Over += run => over.Add(run.Frames.Count);
         recorder.Finished += ended.Add;
         game.Load("Hands");
         hand = game.Scene.FindFirst<Hand>()!;
         game.Step(3);
         game.PressShortcut([nameof(Hand.Poke)]);
         game.Step();
+        Assert.Equal(tailSeconds > 0 ? [4] : [], over);
 
+        // What follows the tail is no part of the run; closing the game then hands nothing more on.
+        game.Step(10);
         var run = Assert.Single(ended);
-        Assert.Equal(4, run.Frames.Count);
-        Assert.Equal(nameof(Hand.Poke), run.Frames[^1].Shortcut);
-        Assert.Null(recorder.Current);
-
-        // What follows the end is no run; closing the game then hands nothing more on.
-        game.Step(5);
+        Assert.Equal(frames, run.Frames.Count);
+        Assert.Equal(4, run.OverAt);
         Assert.Same(run, recorder.Finish());
         Assert.Single(ended);
-        Assert.Equal(4, run.Frames.Count);
+        Assert.Equal(4, Replay.Parse(run.ToJson(), out _)!.OverAt);
 
         // The scene started again is a new run.
         game.Load("Hands");
         hand = game.Scene.FindFirst<Hand>()!;
         game.Step(2);
         Assert.Equal(2, recorder.Current!.Frames.Count);
+        Assert.Null(recorder.Current.OverAt);
     }
 
     [Fact]
