@@ -78,7 +78,7 @@ internal sealed class FrameDrawer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color((byte)40, (byte)44, (byte)52, (byte)255));
         }
         Adverts.Draw(shown.Ads, width, height, input.Pointer);
-        if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height);
+        if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height, input.Pointer);
         else if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);

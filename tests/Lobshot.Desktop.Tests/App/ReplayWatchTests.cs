@@ -1,13 +1,18 @@
+using System.Numerics;
 using Lobshot.Content;
 using Lobshot.Content.Autoplay;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Replays;
 using Lobshot.Content.Tests.Replays;
 using Lobshot.Engine;
+using Raylib_cs;
 
 namespace Lobshot.Desktop.Tests;
 
-/// <summary>The window's keeping of runs: a run is in the data folder the moment its level ends, whatever comes after.</summary>
+/// <summary>
+/// The window's keeping and watching of runs: a run is in the data folder the moment its level ends, whatever comes
+/// after; a replay watched takes its viewer's keys and presses on its band.
+/// </summary>
 [Collection("Statics")]
 public sealed class ReplayWatchTests : IDisposable
 {
@@ -68,4 +73,97 @@ public sealed class ReplayWatchTests : IDisposable
         while (player.Step()) { }
         return RunState.Hash(player.Runtime);
     }
+
+    [Fact]
+    public void The_keys_set_the_speed_and_the_way_back_wins_over_any_other()
+    {
+        var (game, watch) = Watching("1U1");
+        var player = watch.Watching!;
+
+        int frame = player.Frame;
+        watch.Step(Input(ProgramKeys.WatchAtFourfoldSpeed), 1f / 60);
+        Assert.Equal(frame + 4, player.Frame);
+        Assert.Equal(4, watch.Banner.Speed);
+        watch.Step(Input(ProgramKeys.WatchAtDoubleSpeed), 1f / 60);
+        Assert.Equal(frame + 6, player.Frame);
+        watch.Step(Input(ProgramKeys.WatchAtNormalSpeed), 1f / 60);
+        Assert.Equal(frame + 7, player.Frame);
+
+        // Esc with a speed key in the same frame: back to the game, and nothing else.
+        Assert.False(watch.Step(Input(ProgramKeys.WatchAtFourfoldSpeed, escape: true), 1f / 60));
+        Assert.Null(watch.Watching);
+        Assert.Equal(frame + 7, player.Frame);
+        Assert.Equal("1U1", game.Runtime.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_press_on_the_band_is_the_control_drawn_there()
+    {
+        var (_, watch) = Watching("1U1");
+        // Where the band is drawn in a window of the reference size; the third control is 4×, the last the way back.
+        watch.Banner.Place(1280, 720, statusWidth: 460);
+        var boxes = watch.Banner.Boxes;
+
+        Assert.True(watch.Step(Input(pressAt: Centre(boxes[2])), 1f / 60));
+        Assert.Equal(4, watch.Banner.Speed);
+        Assert.True(watch.Step(Input(pressAt: new Vector2(640, 300)), 1f / 60));
+        Assert.Equal(4, watch.Banner.Speed);
+        Assert.False(watch.Step(Input(pressAt: Centre(boxes[3])), 1f / 60));
+        Assert.Null(watch.Watching);
+    }
+
+    // Columns: the window's size. The band keeps to the strip of the banner it stands in for, its words and
+    // controls in a row, none over another, all in the window.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(320, 240)]
+    [InlineData(2560, 1440)]
+    [InlineData(1920, 600)]
+    [InlineData(720, 1280)]
+    public void The_band_fits_the_bottom_strip_of_any_window_with_its_controls_side_by_side(int width, int height)
+    {
+        // The longest line a level's replay shows, "REPLAY of Level 30 · Series 2: the run ends here", is about 530 pixels.
+        const float status = 560;
+        Span<Rectangle> boxes = stackalloc Rectangle[4];
+        var band = ReplayBanner.Layout(width, height, status, boxes);
+        float scale = Canvas.ReferenceScale(width, height);
+
+        Assert.InRange(band.X, 0, width);
+        Assert.InRange(band.X + band.Width, 0, width);
+        Assert.InRange(band.Y, height - 56 * scale, height);
+        Assert.InRange(band.Y + band.Height, 0, height);
+        float right = band.X + status * scale;
+        foreach (var box in boxes)
+        {
+            Assert.True(box.X >= right, "a control overlaps the one before it or the words");
+            Assert.InRange(box.Y, band.Y, band.Y + band.Height - box.Height);
+            right = box.X + box.Width;
+        }
+        Assert.True(right <= band.X + band.Width);
+    }
+
+    // A replay of the bot's first seconds of the level, being watched over the game it was recorded in.
+    private (Harness Game, ReplayWatch Watch) Watching(string level)
+    {
+        RunState.ResetCounters();
+        // Recorded at the window's 60 frames a second.
+        var game = new Harness(1, scenes: Registry) { FrameTime = 1f / 60 };
+        LevelHints.MarkAllSeen(game.Preferences);
+        var recorder = ReplayBook.Record(game.Runtime);
+        game.Load(level);
+        var bot = new AutoplayBot(game, seed: 1);
+        for (int i = 0; i < 500 && RunState.Ending(game.Runtime) == "going on"; i++)
+        {
+            bot.Act();
+            game.Step();
+        }
+        var watch = new ReplayWatch(game.Runtime, _folder, new Notices(), record: false);
+        Assert.True(watch.Watch(recorder.Finish()!));
+        return (game, watch);
+    }
+
+    private static MappedInput Input(ProgramKeys keys = ProgramKeys.None, bool escape = false, Vector2? pressAt = null) =>
+        new(new InputFrame(1f / 60), pressAt ?? Vector2.Zero, pressAt is not null, pressAt is not null, Blocked: false, escape, Enter: false, keys, PadCursor: false);
+
+    private static Vector2 Centre(Rectangle box) => new(box.X + box.Width / 2, box.Y + box.Height / 2);
 }
