@@ -9,7 +9,7 @@ namespace Lobshot.Desktop;
 /// <summary>
 /// What a watched replay shows over the game: a band along the bottom (where the banner advert would be, which a
 /// replay does not show) saying it is a replay, of which level and how far it has played, with its controls: the
-/// speed (1×, 2×, 4×) and the way back, each pressed by a click or by the key it names;
+/// speed (1×, 2×, 4×), the skip to the action and the way back, each pressed by a click or by the key it names;
 /// and a ring where the recorded pointer is, pressed or not.
 /// </summary>
 internal sealed class ReplayBanner
@@ -20,6 +20,7 @@ internal sealed class ReplayBanner
         (ReplayControl.NormalSpeed, "1×", 50),
         (ReplayControl.DoubleSpeed, "2×", 50),
         (ReplayControl.FourfoldSpeed, "4×", 50),
+        (ReplayControl.SkipToAction, "Skip →", 112),
         (ReplayControl.Leave, "Esc: back", 112),
     ];
 
@@ -28,6 +29,7 @@ internal sealed class ReplayBanner
 
     private static readonly RColor Band = new((byte)120, (byte)20, (byte)120, (byte)225);
     private static readonly RColor White = new((byte)255, (byte)255, (byte)255, (byte)255);
+    private static readonly RColor Faint = new((byte)255, (byte)255, (byte)255, (byte)100);
     private static readonly RColor Face = new((byte)255, (byte)255, (byte)255, (byte)38);
     private static readonly RColor Hover = new((byte)255, (byte)255, (byte)255, (byte)80);
     private static readonly RColor Chosen = new((byte)255, (byte)224, (byte)138, (byte)255);
@@ -36,6 +38,7 @@ internal sealed class ReplayBanner
     private readonly Utf8Text _line = new();
     private readonly Utf8Text _measured = new();
     private readonly Utf8Text[] _labels = Controls.Select(c => Text(c.Label)).ToArray();
+    private readonly Utf8Text _skipping = Text("Skipping…");
     private readonly Rectangle[] _boxes = new Rectangle[Controls.Length];
     private string _scene = "";
     private int _frames;
@@ -48,6 +51,12 @@ internal sealed class ReplayBanner
     /// <summary>How many times the run's own speed it plays at.</summary>
     public int Speed { get; set; } = 1;
 
+    /// <summary>There is something to skip from here.</summary>
+    public bool SkipOffered { get; set; }
+
+    /// <summary>A skip is under way.</summary>
+    public bool Skipping { get; set; }
+
     public void Start(Replay replay)
     {
         // The level as its HUD and panels name it.
@@ -55,6 +64,7 @@ internal sealed class ReplayBanner
         _frames = replay.Frames.Count;
         Frame = 0;
         Speed = 1;
+        SkipOffered = Skipping = false;
         _shownFrame = -1;
         _statusSlot = default;
         Array.Clear(_boxes);
@@ -84,15 +94,15 @@ internal sealed class ReplayBanner
         float s = Canvas.ReferenceScale(width, height);
         float controls = 0;
         foreach (var c in Controls) controls += c.Width;
-        controls += Gap * (Controls.Length - 1) + (GroupGap - Gap);
+        controls += Gap * (Controls.Length - 1) + 2 * (GroupGap - Gap);
         float bandWidth = Padding + statusWidth + GroupGap + controls + Padding;
         var band = new Rectangle((width - bandWidth * s) / 2, height - (BottomMargin + BandHeight) * s, bandWidth * s, BandHeight * s);
         float x = band.X + (Padding + statusWidth + GroupGap) * s;
         float y = band.Y + (BandHeight - ControlHeight) / 2 * s;
         for (int i = 0; i < Controls.Length; i++)
         {
-            // The speeds are one group, the way back stands apart.
-            if (i > 0) x += (Controls[i].Control is ReplayControl.Leave ? GroupGap : Gap) * s;
+            // The speeds are one group, the skip and the way back each stand apart.
+            if (i > 0) x += (Controls[i].Control is ReplayControl.SkipToAction or ReplayControl.Leave ? GroupGap : Gap) * s;
             boxes[i] = new Rectangle(x, y, Controls[i].Width * s, ControlHeight * s);
             x += Controls[i].Width * s;
         }
@@ -139,13 +149,15 @@ internal sealed class ReplayBanner
         var box = _boxes[i];
         var control = Controls[i].Control;
         bool chosen = control == SpeedControl(Speed);
-        var label = _labels[i];
-        Raylib.DrawRectangleRounded(box, 0.35f, 6, chosen ? Chosen : Contains(box, pointer) ? Hover : Face);
+        bool idle = control == ReplayControl.SkipToAction && !SkipOffered && !Skipping;
+        var label = control == ReplayControl.SkipToAction && Skipping ? _skipping : _labels[i];
+        if (chosen || !idle)
+            Raylib.DrawRectangleRounded(box, 0.35f, 6, chosen ? Chosen : Contains(box, pointer) ? Hover : Face);
         float size = ControlTextSize * scale;
         int font = fonts.Pick(size);
         var measured = fonts.Measure(font, label, size);
         var at = new Vector2(box.X + (box.Width - measured.X) / 2, box.Y + (box.Height - measured.Y) / 2);
-        fonts.Draw(font, label, at, size, chosen ? OnChosen : White);
+        fonts.Draw(font, label, at, size, chosen ? OnChosen : idle ? Faint : White);
     }
 
     private static bool Contains(Rectangle box, Vector2 at) =>

@@ -7,5 +7,6 @@ internal enum ReplayControl
     NormalSpeed,
     DoubleSpeed,
     FourfoldSpeed,
+    SkipToAction,
     Leave,
 }

@@ -9,7 +9,7 @@ namespace Lobshot.Desktop;
 /// data folder the moment its level ends (and again with the moment after), or when the level is left or the
 /// program closes; a replay asked for (the game-over panel's button, or a file from the command line) plays in a
 /// game of its own over the player's, which waits where it was, until Esc goes back to it. It plays by the run's
-/// own clock at 1×, 2× or 4×.
+/// own clock at 1×, 2× or 4×, and skips to the action when asked (see <see cref="ActionSkip"/>).
 /// </summary>
 internal sealed class ReplayWatch
 {
@@ -19,12 +19,19 @@ internal sealed class ReplayWatch
     /// <summary>At most this many of the run's frames a window frame plays (4× of a recording at 144 frames a second at 60).</summary>
     private const int MostFramesPerFrame = 32;
 
+    /// <summary>
+    /// The frames of a skip played in one window frame (a few milliseconds' work): a long skip goes on over a few
+    /// window frames rather than freezing the window.
+    /// </summary>
+    private const int SkipFramesPerFrame = 240;
+
     private readonly Runtime _live;
     private readonly string _dataFolder;
     private readonly Notices _notices;
     private readonly ReplayRecorder? _recorder;
     private Dictionary<string, int>? _countersBeforeWatching;
     private bool _watchAsked;
+    private ActionSkip? _skip;
     private int _speed = 1;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
@@ -61,6 +68,7 @@ internal sealed class ReplayWatch
         _countersBeforeWatching = SharedCounters.Capture();
         // The replay's own settings live in memory, so that what it presses on its settings screen changes nothing of the player's.
         Watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.PlayerSettings));
+        _skip = new ActionSkip(Watching);
         _speed = 1;
         Banner.Start(replay);
         return true;
@@ -77,24 +85,29 @@ internal sealed class ReplayWatch
 
     /// <summary>
     /// One window frame of <paramref name="seconds"/> of the replay: does what the viewer asked by a key or on the
-    /// band, then plays on; false once back in the game.
+    /// band, then plays on (or skips on); false once back in the game.
     /// </summary>
     public bool Step(MappedInput input, float seconds)
     {
-        if (Watching is not { } player) return false;
+        if (Watching is not { } player || _skip is not { } skip) return false;
         switch (ControlOf(input))
         {
             case ReplayControl.Leave:
                 if (_countersBeforeWatching is { } counters) SharedCounters.Restore(counters);
                 Watching = null;
+                _skip = null;
                 return false;
             case ReplayControl.NormalSpeed: _speed = 1; break;
             case ReplayControl.DoubleSpeed: _speed = 2; break;
             case ReplayControl.FourfoldSpeed: _speed = 4; break;
+            case ReplayControl.SkipToAction: skip.Start(); break;
         }
-        player.PlayFor(MathF.Min(seconds, LongestFrameSeconds) * _speed, MostFramesPerFrame);
+        if (skip.Skipping) skip.Continue(SkipFramesPerFrame);
+        else player.PlayFor(MathF.Min(seconds, LongestFrameSeconds) * _speed, MostFramesPerFrame);
         Banner.Frame = player.Frame;
         Banner.Speed = _speed;
+        Banner.Skipping = skip.Skipping;
+        Banner.SkipOffered = skip.Available;
         return true;
     }
 
@@ -104,6 +117,7 @@ internal sealed class ReplayWatch
         if (input.Escape) return ReplayControl.Leave;
         if (input.Pressed && Banner.ControlAt(input.Pointer) is var pressed and not ReplayControl.None) return pressed;
         var keys = input.Keys;
+        if (keys.HasFlag(ProgramKeys.SkipToAction)) return ReplayControl.SkipToAction;
         if (keys.HasFlag(ProgramKeys.WatchAtFourfoldSpeed)) return ReplayControl.FourfoldSpeed;
         if (keys.HasFlag(ProgramKeys.WatchAtDoubleSpeed)) return ReplayControl.DoubleSpeed;
         return keys.HasFlag(ProgramKeys.WatchAtNormalSpeed) ? ReplayControl.NormalSpeed : ReplayControl.None;

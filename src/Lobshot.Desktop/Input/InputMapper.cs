@@ -12,10 +12,11 @@ internal enum ProgramKeys
     Fullscreen = 2,
     Screenshot = 4,
 
-    // A replay's speed (see ReplayWatch).
+    // A replay's speed and its skip to the action (see ReplayWatch).
     WatchAtNormalSpeed = 8,
     WatchAtDoubleSpeed = 16,
     WatchAtFourfoldSpeed = 32,
+    SkipToAction = 64,
 }
 
 /// <summary>A pointer that stands in for the mouse, touch, gamepad and throw key: the bot's hands, the benchmark's.</summary>
@@ -113,5 +114,6 @@ internal sealed class InputMapper
         | (KeyBindings.Pressed(keys, options, KeyBindings.Screenshot) ? ProgramKeys.Screenshot : 0)
         | (keys.Pressed(KeyBindings.WatchAtNormalSpeed) || keys.Pressed(KeyBindings.WatchAtNormalSpeedPad) ? ProgramKeys.WatchAtNormalSpeed : 0)
         | (keys.Pressed(KeyBindings.WatchAtDoubleSpeed) || keys.Pressed(KeyBindings.WatchAtDoubleSpeedPad) ? ProgramKeys.WatchAtDoubleSpeed : 0)
-        | (keys.Pressed(KeyBindings.WatchAtFourfoldSpeed) || keys.Pressed(KeyBindings.WatchAtFourfoldSpeedPad) ? ProgramKeys.WatchAtFourfoldSpeed : 0);
+        | (keys.Pressed(KeyBindings.WatchAtFourfoldSpeed) || keys.Pressed(KeyBindings.WatchAtFourfoldSpeedPad) ? ProgramKeys.WatchAtFourfoldSpeed : 0)
+        | (keys.Pressed(KeyBindings.SkipToAction) ? ProgramKeys.SkipToAction : 0);
 }

@@ -6,8 +6,8 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Tests.Replays;
 
 /// <summary>
-/// Watching faster is only a way of stepping the recorded frames: wherever it leaves a replay, it is in the state a
-/// straight playback reaches at that frame.
+/// Watching faster and skipping to the action are only ways of stepping the recorded frames: wherever they leave
+/// a replay, it is in the state a straight playback reaches at that frame.
 /// </summary>
 [Collection("Statics")]
 public class WatchingTests
@@ -63,5 +63,73 @@ public class WatchingTests
         double recorded = run.Frames.Sum(f => (double)f.Seconds);
         double watched = Enumerable.Range(0, window).Sum(i => (double)windowFrames[i % windowFrames.Length]);
         Assert.InRange(watched * speed, recorded - 0.1, recorded + 0.1);
+    }
+
+    [Fact]
+    public void A_skip_goes_past_the_start_panel_and_a_long_wait_and_lands_where_a_straight_playback_is_at_that_frame()
+    {
+        var (run, end) = Run.Value;
+        var player = ReplayBook.Play(run, Registry, new MemoryLog());
+        var phases = new RunPhases(player.Runtime);
+        var skip = new ActionSkip(player);
+
+        // From the start panel to the first frame of play: the panel went with the frame before.
+        Assert.Equal(RunPhase.StartPanel, phases.Now());
+        Assert.True(skip.Skip());
+        int firstOfPlay = player.Frame;
+        Assert.Equal(RunPhase.Play, phases.Now());
+        Assert.InRange(firstOfPlay * (double)GameClock.FixedStep, StartPanelWait, StartPanelWait + 1);
+        var atFirstOfPlay = RunState.Hash(player.Runtime);
+        // The press on the start button has just been let go: nothing is idle yet.
+        Assert.False(skip.Available);
+        Assert.False(skip.Skip());
+
+        // Played on to the wait after the first kill, which is offered once a throw's aftermath has passed.
+        while (!skip.Available) Assert.True(player.Step());
+        int from = player.Frame;
+        Assert.True(skip.Skip());
+        int landed = player.Frame;
+        var atLanding = RunState.Hash(player.Runtime);
+        int nextInput = Enumerable.Range(landed, run.Frames.Count - landed).First(i => run.Frames[i].Down);
+        Assert.Equal(ActionSkip.LeadSeconds, (nextInput - landed) * GameClock.FixedStep, 0.021);
+        Assert.Equal(MidRunWait - ActionSkip.AftermathSeconds - ActionSkip.LeadSeconds, (landed - from) * GameClock.FixedStep, 0.1);
+        while (player.Step()) { }
+        Assert.Equal(end, RunState.Hash(player.Runtime));
+
+        // A straight playback, afterwards: two games stepped in turn would share the process-wide counters.
+        var straight = ReplayBook.Play(run, Registry, new MemoryLog());
+        var straightPhases = new RunPhases(straight.Runtime);
+        while (straight.Frame < firstOfPlay - 1) straight.Step();
+        Assert.Equal(RunPhase.StartPanel, straightPhases.Now());
+        straight.Step();
+        Assert.Equal(atFirstOfPlay, RunState.Hash(straight.Runtime));
+        while (straight.Frame < landed) straight.Step();
+        Assert.Equal(atLanding, RunState.Hash(straight.Runtime));
+    }
+
+    [Fact]
+    public void A_skip_from_a_start_panel_never_left_stops_a_moment_before_the_level_ends_there()
+    {
+        // Nobody presses Play on 23U2, and a runner strikes the player down where they stand.
+        RunState.ResetCounters();
+        var game = new Harness(1, scenes: Registry);
+        LevelHints.MarkAllSeen(game.Preferences);
+        var recorder = ReplayBook.Record(game.Runtime);
+        game.Load("23U2");
+        Assert.True(game.StepUntil(() => RunState.Ending(game.Runtime) != "going on", maxFrames: 60 * 50));
+        Assert.Equal("dead", RunState.Ending(game.Runtime));
+        // The moment after the death is recorded too (the advert after a death comes later).
+        game.StepSeconds(ReplayBook.TailSeconds + 1);
+        var run = recorder.Finish()!;
+        Assert.Equal(run.OverAt + (int)(ReplayBook.TailSeconds / GameClock.FixedStep), run.Frames.Count);
+
+        var player = ReplayBook.Play(run, Registry, new MemoryLog());
+        var skip = new ActionSkip(player);
+        Assert.True(skip.Skip());
+        Assert.Equal(ActionSkip.LeadSeconds, (run.OverAt!.Value - player.Frame) * GameClock.FixedStep, 0.021);
+        Assert.Equal(RunPhase.StartPanel, new RunPhases(player.Runtime).Now());
+        Assert.False(skip.Available);
+        while (player.Step()) { }
+        Assert.Equal("dead", RunState.Ending(player.Runtime));
     }
 }

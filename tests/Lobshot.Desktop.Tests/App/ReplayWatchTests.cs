@@ -75,10 +75,14 @@ public sealed class ReplayWatchTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_set_the_speed_and_the_way_back_wins_over_any_other()
+    public void The_keys_set_the_speed_and_skip_to_the_action_and_the_way_back_wins_over_any_other()
     {
         var (game, watch) = Watching("1U1");
         var player = watch.Watching!;
+
+        // On the start panel: the right arrow skips to the first frame of play.
+        Assert.True(watch.Step(Input(ProgramKeys.SkipToAction), 1f / 60));
+        Assert.Equal(RunPhase.Play, new RunPhases(player.Runtime).Now());
 
         int frame = player.Frame;
         watch.Step(Input(ProgramKeys.WatchAtFourfoldSpeed), 1f / 60);
@@ -108,7 +112,7 @@ public sealed class ReplayWatchTests : IDisposable
         Assert.Equal(4, watch.Banner.Speed);
         Assert.True(watch.Step(Input(pressAt: new Vector2(640, 300)), 1f / 60));
         Assert.Equal(4, watch.Banner.Speed);
-        Assert.False(watch.Step(Input(pressAt: Centre(boxes[3])), 1f / 60));
+        Assert.False(watch.Step(Input(pressAt: Centre(boxes[4])), 1f / 60));
         Assert.Null(watch.Watching);
     }
 
@@ -124,7 +128,7 @@ public sealed class ReplayWatchTests : IDisposable
     {
         // The longest line a level's replay shows, "REPLAY of Level 30 · Series 2: the run ends here", is about 530 pixels.
         const float status = 560;
-        Span<Rectangle> boxes = stackalloc Rectangle[4];
+        Span<Rectangle> boxes = stackalloc Rectangle[5];
         var band = ReplayBanner.Layout(width, height, status, boxes);
         float scale = Canvas.ReferenceScale(width, height);
 
