@@ -18,7 +18,7 @@ public static partial class ReplayBook
     [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
     private static partial Regex PlainName();
 
-    /// <summary>A run goes on being recorded this long after its level ends: the fall, or the passed panel filling in.</summary>
+    /// <summary>A run goes on being recorded this long after its level ends, unless the player presses something first: the fall, or the passed panel filling in.</summary>
     public const float TailSeconds = 2f;
 
     /// <summary>

@@ -26,8 +26,8 @@ public sealed class ReplayRecorder
     /// <param name="preferenceKeys">The preferences that change what a run does, kept as they were at its start (0 when not set).</param>
     /// <param name="runOver">Whether the run under way is over (its level has ended), asked after each of its frames; never, when null.</param>
     /// <param name="tailSeconds">
-    /// How long, in the run's own time, a run that is over goes on being recorded (a fall, a panel filling in); with
-    /// 0 it ends with the frame on which it is over.
+    /// How long, in the run's own time, a run that is over goes on being recorded (a fall, a panel filling in), up to
+    /// the player's next press or key; with 0 it ends with the frame on which it is over.
     /// </param>
     public ReplayRecorder(Runtime runtime, IReadOnlyList<string> progressKeys, Func<Dictionary<string, int>> counters, Func<string, bool> records,
         IReadOnlyList<string>? preferenceKeys = null, Func<bool>? runOver = null, double tailSeconds = 0)
@@ -99,10 +99,21 @@ public sealed class ReplayRecorder
 
     private void Add(InputFrame frame)
     {
-        if (Current is { } run && run.Frames.Count < Replay.MaxFrames) run.Frames.Add(frame);
+        if (Current is not { } run) return;
+        // The tail is what the end shows, not what the player does next (the press that leaves the panel).
+        if (_tailLeft is not null && Acts(frame, run.Frames[^1]))
+        {
+            Finish();
+            return;
+        }
+        if (run.Frames.Count < Replay.MaxFrames) run.Frames.Add(frame);
     }
 
-    // What follows the end and its tail (a panel waited on, an advert, the press that leaves) is no part of the run.
+    // A press begun (one held from before is not), a key for a button or for a new binding.
+    private static bool Acts(InputFrame frame, InputFrame before) =>
+        frame.Down && !before.Down || frame.Shortcut.Length > 0 || frame.NewKey != 0;
+
+    // What follows the end and its tail (a panel waited on, an advert, the press that leaves it) is no part of the run.
     private void AfterFrame()
     {
         if (Current is not { } run) return;
