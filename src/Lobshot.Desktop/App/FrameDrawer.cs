@@ -79,7 +79,8 @@ internal sealed class FrameDrawer : IDisposable
         }
         Adverts.Draw(shown.Ads, width, height, input.Pointer);
         if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height, input.Pointer);
-        else if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
+        // Over a replay too: the gamepad's cursor is the way to the band's controls.
+        if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
         if (problems.Save is { } save) _notices.Post(save);
