@@ -6,7 +6,7 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// Draws one frame of the window: the game on screen (the player's, or a replay's), its UI with the button under
-/// the pointer, any advert, the replay's band or the gamepad's cursor, and the program's messages over it all.
+/// the pointer, any advert, the replay's band, the gamepad's cursor, and the program's messages over it all.
 /// The picture is shown by <see cref="Show"/>, so that a screenshot can be taken of it first.
 /// </summary>
 internal sealed class FrameDrawer : IDisposable
