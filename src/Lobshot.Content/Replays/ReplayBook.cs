@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -17,9 +18,23 @@ public static partial class ReplayBook
     [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]
     private static partial Regex PlainName();
 
-    /// <summary>Records every run of a level in <paramref name="runtime"/> (a scene built from a level file).</summary>
+    /// <summary>A run goes on being recorded this long after its level ends, unless the player presses something first: the fall, or the passed panel filling in.</summary>
+    public const float TailSeconds = 2f;
+
+    /// <summary>
+    /// Records every run of a level in <paramref name="runtime"/> (a scene built from a level file). A run is over
+    /// on the frame its level ends (the passed or game-over panel shows), and ends <see cref="TailSeconds"/> later,
+    /// or earlier when the level is left.
+    /// </summary>
     public static ReplayRecorder Record(Runtime runtime) =>
-        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, [.. LevelHints.Keys, .. MotionPreferences]);
+        new(runtime, Keys.All, SharedCounters.Capture, scene => runtime.Scenes.ContentHashOf(scene).Length > 0, [.. LevelHints.Keys, .. MotionPreferences],
+            runOver: RunEnds(runtime), tailSeconds: TailSeconds);
+
+    private static Func<bool> RunEnds(Runtime runtime)
+    {
+        var phases = new RunPhases(runtime);
+        return () => phases.Now() == RunPhase.Ended;
+    }
 
     /// <summary>
     /// The player's settings besides the hints that change what a run does: with reduced motion a last kill is not
@@ -56,15 +71,19 @@ public static partial class ReplayBook
     /// <summary>Why <paramref name="replay"/> cannot be played in this game, in a sentence; null when it can.</summary>
     public static string? Refusal(Replay replay, SceneRegistry scenes)
     {
-        var name = Printable.Name(replay.Scene);
-        if (!scenes.Contains(replay.Scene)) return $"This replay is of \"{name}\", and there is no scene of that name in this game";
+        var name = Named(replay.Scene);
+        if (!scenes.Contains(replay.Scene)) return $"This replay is of {name}, and there is no scene of that name in this game";
         var now = scenes.ContentHashOf(replay.Scene);
-        if (now.Length == 0) return $"This replay is of \"{name}\", which is not a level: only runs of levels are recorded and played back";
+        if (now.Length == 0) return $"This replay is of {name}, which is not a level: only runs of levels are recorded and played back";
         if (now != replay.ContentHash)
-            return $"This replay was recorded on another version of level \"{name}\" (its level file has changed since), so it cannot be played back as it happened";
+            return $"This replay was recorded on another version of {name} (its level file has changed since), so it cannot be played back as it happened";
         if (replay.Frames.Count == 0) return "This replay holds no frames";
         return null;
     }
+
+    /// <summary>A level by the name the player sees on its screens ("Level 4 · Series 2"); any other scene by its own, quoted.</summary>
+    public static string Named(string scene) =>
+        SceneName.TryRead(scene, out _, out _) ? LevelLibrary.Title(scene) : $"\"{Printable.Name(scene)}\"";
 
     /// <summary>
     /// A fresh game for the replay, put where its run started: the progress in memory only, the hints the player had

@@ -6,7 +6,7 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// Draws one frame of the window: the game on screen (the player's, or a replay's), its UI with the button under
-/// the pointer, any advert, the replay's band or the gamepad's cursor, and the program's messages over it all.
+/// the pointer, any advert, the replay's band, the gamepad's cursor, and the program's messages over it all.
 /// The picture is shown by <see cref="Show"/>, so that a screenshot can be taken of it first.
 /// </summary>
 internal sealed class FrameDrawer : IDisposable
@@ -80,8 +80,9 @@ internal sealed class FrameDrawer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color((byte)40, (byte)44, (byte)52, (byte)255));
         }
         Adverts.Draw(shown.Ads, width, height, input.Pointer);
-        if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height);
-        else if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
+        if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height, input.Pointer);
+        // Over a replay too: the gamepad's cursor is the way to the band's controls.
+        if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
         if (problems.Save is { } save) _notices.Post(save);

@@ -77,7 +77,7 @@ internal sealed class GameHost : IDisposable
         if (_editor is { Active: true } editor) return EditorFrame(editor, seconds, screenshotPath);
         var input = _input.Map(_devices.Read(), seconds, _live, BotPointer(seconds) ?? Scripted());
         ActOn(input.Keys);
-        if (_replays.Watching is not null) WatchFrame(input);
+        if (_replays.Watching is not null) WatchFrame(input, seconds);
         else PlayFrame(input);
         _audio?.Update();
 
@@ -105,10 +105,10 @@ internal sealed class GameHost : IDisposable
         _replays.StartAsked();
     }
 
-    private void WatchFrame(MappedInput input)
+    private void WatchFrame(MappedInput input, float seconds)
     {
         // The key or click that ends the replay is not the game's.
-        if (!_replays.Step(leave: input.Escape)) _input.TakePress();
+        if (!_replays.Step(input, seconds)) _input.TakePress();
     }
 
     // The bot looks at the frame just shown and moves its hands for the next.

@@ -36,7 +36,7 @@ public static class CommandLine
             },
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen this time; the settings screen (or F11) keeps the choice for later." };
-        var replay = new Option<string>("--replay") { Description = "Play back a replay file (the last run of each level is kept in the data folder's replays folder), then go on to the game.", HelpName = "FILE" };
+        var replay = new Option<string>("--replay") { Description = "Play back a replay file (the last run of each level is kept in the data folder's replays folder), then go on to the game. While it plays, 1, 2 and 4 set its speed, the right arrow skips to the action and Esc goes back.", HelpName = "FILE" };
         var levelsDir = new Option<string>("--levels-dir") { Description = "Read the level files from this folder (series1/01.json, series2/01.json and on) instead of the built-in ones.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "With --levels-dir: rebuild the running level within a second of its file being saved." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };

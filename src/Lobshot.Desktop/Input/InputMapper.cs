@@ -11,6 +11,12 @@ internal enum ProgramKeys
     FrameRate = 1,
     Fullscreen = 2,
     Screenshot = 4,
+
+    // A replay's speed and its skip to the action (see ReplayWatch).
+    WatchAtNormalSpeed = 8,
+    WatchAtDoubleSpeed = 16,
+    WatchAtFourfoldSpeed = 32,
+    SkipToAction = 64,
 }
 
 /// <summary>A pointer that stands in for the mouse, touch, gamepad and throw key: the bot's hands, the benchmark's.</summary>
@@ -114,5 +120,9 @@ internal sealed class InputMapper
     private static ProgramKeys ProgramKeysIn(KeyStates keys, PlayerSettings options) =>
         (KeyBindings.Pressed(keys, options, KeyBindings.FrameRate) ? ProgramKeys.FrameRate : 0)
         | (KeyBindings.Pressed(keys, options, KeyBindings.Fullscreen) ? ProgramKeys.Fullscreen : 0)
-        | (KeyBindings.Pressed(keys, options, KeyBindings.Screenshot) ? ProgramKeys.Screenshot : 0);
+        | (KeyBindings.Pressed(keys, options, KeyBindings.Screenshot) ? ProgramKeys.Screenshot : 0)
+        | (keys.Pressed(KeyBindings.WatchAtNormalSpeed) || keys.Pressed(KeyBindings.WatchAtNormalSpeedPad) ? ProgramKeys.WatchAtNormalSpeed : 0)
+        | (keys.Pressed(KeyBindings.WatchAtDoubleSpeed) || keys.Pressed(KeyBindings.WatchAtDoubleSpeedPad) ? ProgramKeys.WatchAtDoubleSpeed : 0)
+        | (keys.Pressed(KeyBindings.WatchAtFourfoldSpeed) || keys.Pressed(KeyBindings.WatchAtFourfoldSpeedPad) ? ProgramKeys.WatchAtFourfoldSpeed : 0)
+        | (keys.Pressed(KeyBindings.SkipToAction) ? ProgramKeys.SkipToAction : 0);
 }

@@ -71,6 +71,9 @@ public sealed class Runtime
     /// </summary>
     public event Action<InputFrame>? FrameConsumed;
 
+    /// <summary>Raised at the end of every frame the scene ran (one that raised <see cref="FrameConsumed"/>), once its destructions are done.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Raised when the player asks to watch the run again (the game-over panel's button); the host plays it.</summary>
     public event Action? ReplayAsked;
 
@@ -203,6 +206,7 @@ public sealed class Runtime
 
         // 7. Destructions that are due.
         scene.RunDueDestructions();
+        FrameEnded?.Invoke();
     }
 
     // The frame as the step applies it, and as a recording keeps it: the time as the clock takes it, a position that

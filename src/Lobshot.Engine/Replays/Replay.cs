@@ -12,7 +12,9 @@ namespace Lobshot.Engine;
 /// </summary>
 /// <remarks>
 /// Format 2 adds to each frame what format 1 did not keep (a press taken by an advert or a replay, a key for a new
-/// binding, a change of the window's size); files of format 1 still read, as frames without them.
+/// binding, a change of the window's size); files of format 1 still read, as frames without them. Fields added
+/// since within a format (the preferences, where the run was over) may be missing, and a reader that does not know
+/// them passes them by.
 /// </remarks>
 public sealed class Replay
 {
@@ -43,6 +45,12 @@ public sealed class Replay
     public Dictionary<string, int> Preferences { get; init; } = new();
     public Dictionary<string, int> Counters { get; init; } = new();
     public List<InputFrame> Frames { get; init; } = new();
+
+    /// <summary>
+    /// How many frames the run held when it was over (its level ended), the frames after being what its end showed;
+    /// null for a run left before its end, and in older recordings.
+    /// </summary>
+    public int? OverAt { get; set; }
 
     /// <summary>Writes the replay the durable way (see <see cref="DurableFile"/>).</summary>
     public void Save(string path) => DurableFile.Write(path, ToJson());
@@ -77,6 +85,7 @@ public sealed class Replay
             WriteValues(w, "progress", Progress);
             WriteValues(w, "preferences", Preferences);
             WriteValues(w, "counters", Counters);
+            if (OverAt is { } over) w.WriteNumber("overAt", over);
             // One short array a frame: seconds, button, x, y, direction x, direction y, then, as far as the last of
             // them that the frame has, the shortcut, whether the press was taken, the key for a new binding, and the
             // screen's size where it differs from the frame before.
@@ -187,6 +196,7 @@ public sealed class Replay
                     throw new NotAReplay($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
                 replay.Frames.Add(frame);
             }
+            if (root.TryGetProperty("overAt", out var overAt)) replay.OverAt = Math.Clamp(overAt.GetInt32(), 0, replay.Frames.Count);
             if (replay.Scene.Length == 0) throw new NotAReplay("it names no scene");
             problem = "";
             return replay;

@@ -96,7 +96,7 @@ public class ReplayTests
             var refusal = ReplayBook.Refusal(replay, edited);
 
             Assert.NotNull(refusal);
-            Assert.Contains("another version of level \"1U1\"", refusal);
+            Assert.Contains("another version of Level 1 (its level file has changed since)", refusal);
             Assert.Null(ReplayBook.Refusal(replay, Registry));
         }
         finally
