@@ -47,19 +47,8 @@ public static class BossGallery
         }
     }
 
-    private static void Caption(Scene scene, Canvas canvas, GameObject boss, string name, Camera camera)
-    {
-        var label = scene.CreateObject($"Caption {name}", canvas.GameObject);
-        var rect = label.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Size = new Vector2(180, 26);
-        var caption = label.AddComponent<Text>();
-        caption.Value = name;
-        caption.FontSize = 20;
-        var pin = label.AddComponent<SoldierGalleryCaption>();
-        pin.Subject = boss.Transform;
-        pin.Camera = camera;
-    }
+    private static void Caption(Scene scene, Canvas canvas, GameObject boss, string name, Camera camera) =>
+        SoldierGalleryCaption.Pin(scene, canvas, boss, name, camera, new Vector2(180, 26), 20);
 }
 
 /// <summary>Holds a gallery's boss on its last life with its last weapon set out, standing where it is.</summary>

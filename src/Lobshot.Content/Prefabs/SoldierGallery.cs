@@ -109,18 +109,6 @@ public static class SoldierGallery
         Caption(scene, canvas, target, "strikes at 0.75 / 1.8", camera, 0f);
     }
 
-    private static void Caption(Scene scene, Canvas canvas, GameObject subject, string text, Camera camera, float below)
-    {
-        var label = scene.CreateObject($"Caption {text}", canvas.GameObject);
-        var rect = label.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Size = new Vector2(150, 22);
-        var caption = label.AddComponent<Text>();
-        caption.Value = text;
-        caption.FontSize = 15;
-        var pin = label.AddComponent<SoldierGalleryCaption>();
-        pin.Subject = subject.Transform;
-        pin.Camera = camera;
-        pin.Below = below;
-    }
+    private static void Caption(Scene scene, Canvas canvas, GameObject subject, string text, Camera camera, float below) =>
+        SoldierGalleryCaption.Pin(scene, canvas, subject, text, camera, new Vector2(150, 22), 15, below);
 }

@@ -12,6 +12,23 @@ public sealed partial class SoldierGalleryCaption : Behaviour
     /// <summary>Canvas units further down, so that neighbouring captions can take turns at two heights.</summary>
     public float Below;
 
+    /// <summary>A caption of the given size and text under <paramref name="subject"/>'s feet.</summary>
+    public static void Pin(Scene scene, Canvas canvas, GameObject subject, string text, Camera camera,
+        Vector2 size, int fontSize, float below = 0f)
+    {
+        var label = scene.CreateObject($"Caption {text}", canvas.GameObject);
+        var rect = label.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Size = size;
+        var caption = label.AddComponent<Text>();
+        caption.Value = text;
+        caption.FontSize = fontSize;
+        var pin = label.AddComponent<SoldierGalleryCaption>();
+        pin.Subject = subject.Transform;
+        pin.Camera = camera;
+        pin.Below = below;
+    }
+
     protected override void Update()
     {
         if (!Subject.Exists() || Camera is null) return;
