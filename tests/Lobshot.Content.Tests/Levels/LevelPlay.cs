@@ -16,14 +16,17 @@ internal sealed class LevelPlay
     public readonly MemoryLog Log = new();
 
     /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true)
+    /// <param name="register">Adds scenes of the test's own to the game's.</param>
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, Action<SceneRegistry>? register = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
-        Harness = new Harness(seed, settings, scenes: TestLevels.Registry(Log));
+        var scenes = TestLevels.Registry(Log);
+        register?.Invoke(scenes);
+        Harness = new Harness(seed, settings, scenes: scenes);
         Harness.Runtime.Ads.FillRate = 1;
         if (hintsSeen) Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(Harness.Preferences);
         Harness.Load(scene);
