@@ -1,0 +1,55 @@
+using Lobshot.Content.Autoplay;
+using Lobshot.Engine;
+
+namespace Lobshot.Content.Generated;
+
+/// <summary>
+/// Plays a generated level with the bot over many seeds at once: in copies of the game side by side in this
+/// process, one per processor but one (the window keeps its own), each with counters of its own. Where the game's
+/// assemblies cannot be loaded again (a program packed into one file), the runs go one after another in this
+/// game's own context, whose counters they then share: <see cref="Apart"/> says which.
+/// </summary>
+public sealed class BotRuns
+{
+    private static readonly Lazy<BotRuns> Machine = new(() => new BotRuns(Math.Max(1, Environment.ProcessorCount - 1)));
+
+    private readonly SideBySide? _copies;
+
+    public BotRuns(int atOnce)
+    {
+        if (atOnce > 1 && SideBySide.Possible(typeof(ProofRun)))
+            _copies = new SideBySide(typeof(ProofRun), nameof(ProofRun.Play), atOnce, name => name.StartsWith("Lobshot.", StringComparison.Ordinal));
+    }
+
+    /// <summary>The runs of this machine: as many at once as it has processors, less one.</summary>
+    public static BotRuns Shared => Machine.Value;
+
+    /// <summary>True when the runs play in copies of their own, apart from this process's game.</summary>
+    public bool Apart => _copies is not null;
+
+    public int AtOnce => _copies?.Copies ?? 1;
+
+    /// <summary>
+    /// The outcomes of the runs with <paramref name="seeds"/>, in seed order; once <paramref name="enough"/> says so
+    /// after an outcome, no further run starts (those under way end, and are among the outcomes).
+    /// </summary>
+    public List<AutoplayOutcome> Play(string json, IReadOnlyList<int> seeds, Func<AutoplayOutcome, bool>? enough = null)
+    {
+        var outcomes = new List<AutoplayOutcome>();
+        if (_copies is null)
+        {
+            foreach (int seed in seeds)
+            {
+                outcomes.Add(Read(ProofRun.Play(json, seed)));
+                if (enough?.Invoke(outcomes[^1]) == true) break;
+            }
+            return outcomes;
+        }
+        var lines = _copies.Run(json, seeds, enough is null ? null : line => enough(Read(line)));
+        outcomes.AddRange(lines.OfType<string>().Select(Read));
+        return outcomes;
+    }
+
+    private static AutoplayOutcome Read(string line) =>
+        AutoplayOutcome.TryParse(line, out var outcome) ? outcome : throw new InvalidOperationException($"a proof run ended in a line that is no outcome: {line}");
+}
