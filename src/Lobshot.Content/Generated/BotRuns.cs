@@ -3,13 +3,29 @@ using Lobshot.Engine;
 
 namespace Lobshot.Content.Generated;
 
+/// <summary>Who plays a generated level with the bot over many seeds, to prove it.</summary>
+public interface IBotRuns
+{
+    /// <summary>True when the runs play apart from this process's game, sharing none of its counters.</summary>
+    bool Apart { get; }
+
+    /// <summary>How many runs play at once.</summary>
+    int AtOnce { get; }
+
+    /// <summary>
+    /// The outcomes of the runs with <paramref name="seeds"/>, in seed order; once <paramref name="enough"/> says so
+    /// after an outcome, no further run starts (those under way end, and are among the outcomes).
+    /// </summary>
+    List<AutoplayOutcome> Play(string json, IReadOnlyList<int> seeds, Func<AutoplayOutcome, bool>? enough = null);
+}
+
 /// <summary>
 /// Plays a generated level with the bot over many seeds at once: in copies of the game side by side in this
 /// process, one per processor but one (the window keeps its own), each with counters of its own. Where the game's
 /// assemblies cannot be loaded again (a program packed into one file), the runs go one after another in this
 /// game's own context, whose counters they then share: <see cref="Apart"/> says which.
 /// </summary>
-public sealed class BotRuns
+public sealed class BotRuns : IBotRuns
 {
     private static readonly Lazy<BotRuns> Machine = new(() => new BotRuns(Math.Max(1, Environment.ProcessorCount - 1)));
 
@@ -24,15 +40,10 @@ public sealed class BotRuns
     /// <summary>The runs of this machine: as many at once as it has processors, less one.</summary>
     public static BotRuns Shared => Machine.Value;
 
-    /// <summary>True when the runs play in copies of their own, apart from this process's game.</summary>
     public bool Apart => _copies is not null;
 
     public int AtOnce => _copies?.Copies ?? 1;
 
-    /// <summary>
-    /// The outcomes of the runs with <paramref name="seeds"/>, in seed order; once <paramref name="enough"/> says so
-    /// after an outcome, no further run starts (those under way end, and are among the outcomes).
-    /// </summary>
     public List<AutoplayOutcome> Play(string json, IReadOnlyList<int> seeds, Func<AutoplayOutcome, bool>? enough = null)
     {
         var outcomes = new List<AutoplayOutcome>();

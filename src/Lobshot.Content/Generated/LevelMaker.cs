@@ -28,7 +28,7 @@ public static class LevelMaker
 
     /// <param name="making">Told of each run and each proof, for a screen that shows the work.</param>
     /// <exception cref="LevelNotMadeException">No candidate passed.</exception>
-    public static GeneratedLevel Make(LevelRequest request, BotRuns bot, Making? making = null)
+    public static GeneratedLevel Make(LevelRequest request, IBotRuns bot, Making? making = null)
     {
         var band = Difficulty.For(request.Step).Band;
         int tried = 0, ease = 0;

@@ -34,7 +34,7 @@ public sealed record LevelProof(FinishBand Band, int Seeds, IReadOnlyList<Autopl
 
     /// <param name="ran">Hears each run as it ends.</param>
     /// <param name="ran">Hears each run as it ends.</param>
-    public static LevelProof Of(string json, FinishBand band, BotRuns bot, int seeds = DefaultSeeds, Action? ran = null)
+    public static LevelProof Of(string json, FinishBand band, IBotRuns bot, int seeds = DefaultSeeds, Action? ran = null)
     {
         int finished = 0, played = 0;
         bool stuck = false;

@@ -38,6 +38,7 @@ public static class MenuScene
         // The settings screen has a canvas of its own above the menu's; its button sits in the middle of the bar.
         var settings = SettingsScreen.Build(scene, returnTo: null);
         SettingsScreen.AddOpenButton(scene, topBar, settings, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 54));
+        GeneratedLevelButtons.Add(scene, topBar);
 
         var first = ui.AddComponent<LevelManager>();
         var second = ui.AddComponent<LevelManager2>();

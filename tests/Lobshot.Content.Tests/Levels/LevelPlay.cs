@@ -36,6 +36,14 @@ internal sealed class LevelPlay
         Harness.Step();
     }
 
+    /// <summary>The level loaded in <paramref name="harness"/> now (one a level led on to), played on from where it is.</summary>
+    public LevelPlay(Harness harness)
+    {
+        Harness = harness;
+        Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
+        Find("Aim").GetComponent<TrajectoryAim>()!.Query = HitGround;
+    }
+
     public Scene Scene => Harness.Scene;
     public GameObject Find(string name) => Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
 
