@@ -1,3 +1,4 @@
+using Lobshot.Content.Generated;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
@@ -47,6 +48,12 @@ internal static class GameApp
         if (!GameWindow.Open(size, vsync: !offline, options.Fullscreen)) return 1;
 
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences);
+        DailyRecords.Keep(runtime, progress.Daily);
+        if (GeneratedLevels.Of(scenes) is { } generated)
+        {
+            if (options.DailyDate is { } day) generated.TodayIs = () => day;
+            generated.MakesAhead = true;
+        }
         if (options.Fullscreen) runtime.PlayerSettings.Fullscreen = true;
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
@@ -80,12 +87,15 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDisposable? owned, List<string> notices) : IDisposable
+    private sealed class Progress(ISettingsStore store, ISettingsStore preferences, IDailyRecords daily, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
 
         /// <summary>The program's own preferences, in their own file beside the progress.</summary>
         public ISettingsStore Preferences => preferences;
+
+        /// <summary>The daily levels' stars and the best endless run, in their own file beside the progress.</summary>
+        public IDailyRecords Daily => daily;
         public List<string> Notices => notices;
         public void Dispose() => owned?.Dispose();
     }
@@ -97,6 +107,7 @@ internal static class GameApp
         var notices = new List<string>();
         ISettingsStore store;
         ISettingsStore preferences;
+        ISettingsStore daily;
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
@@ -107,6 +118,9 @@ internal static class GameApp
             var preferencesFile = FileSettingsStore.Beside(file, FileSettingsStore.PreferencesFileName);
             preferences = preferencesFile;
             if (preferencesFile.LoadNotice is { } damaged) notices.Add(damaged);
+            var dailyFile = FileSettingsStore.Beside(file, StoredDailyRecords.FileName);
+            daily = dailyFile;
+            if (dailyFile.LoadNotice is { } dailyDamaged) notices.Add(dailyDamaged);
         }
         else
         {
@@ -115,6 +129,7 @@ internal static class GameApp
             store = new MemorySettingsStore { SaveProblem = $"Progress is kept only until the game closes: {asked} cannot be used as the data folder" };
             config = GameConfig.Defaults;
             preferences = new MemorySettingsStore();
+            daily = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
         if (StoredRules.Notice(store) is { } wrong)
@@ -122,7 +137,7 @@ internal static class GameApp
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
         }
-        return new Progress(store, preferences, owned, notices);
+        return new Progress(store, preferences, new StoredDailyRecords(daily), owned, notices);
     }
 
     private static WindowSize? RecordedSize(Replay replay) =>
