@@ -48,15 +48,15 @@ public static partial class LevelGenerator
         for (int pass = 0; pass < 6; pass++)
         {
             string json = LevelText.Write(draft);
-            var report = LevelInspection.Inspect(LevelInspection.NoScene, FileName, json);
+            var problems = Problems(json);
             var named = new HashSet<int>();
-            if (report.IsPlayable)
+            if (problems.Count == 0)
             {
                 named.UnionWith(InTheWay(LevelFile.Parse(FileName, json)));
                 if (named.Count == 0) return json;
             }
             var uncovered = new HashSet<int>();
-            foreach (var problem in report.Problems)
+            foreach (var problem in problems)
             {
                 var props = PropsIn().Matches(problem).Select(m => int.Parse(m.Groups[1].ValueSpan, provider: System.Globalization.CultureInfo.InvariantCulture)).ToList();
                 var crates = CoverIn().Match(problem);
@@ -70,6 +70,32 @@ public static partial class LevelGenerator
             foreach (int stage in uncovered) draft.Stages[stage] = draft.Stages[stage] with { Cover = false };
         }
         return null;
+    }
+
+    /// <summary>
+    /// What the game's checks find wrong with a level file as it loads: its fields and layout as it is read, then
+    /// the level built. Nothing of it is played, since playing sets the game's process-wide counters, which a level
+    /// played beside the generator (the one before in an endless run) counts its kills with; the bot's proof plays
+    /// every generated level in copies of the game of their own.
+    /// </summary>
+    public static IReadOnlyList<string> Problems(string json)
+    {
+        LevelData level;
+        try
+        {
+            level = LevelFile.Parse(FileName, json);
+        }
+        catch (LevelFileException e)
+        {
+            return e.Problems;
+        }
+        var problems = new List<string>();
+        new Harness(seed: 1).Load(scene =>
+        {
+            MainLevelBuilder.Build(scene, level);
+            problems.AddRange(LevelChecks.Of(scene, level));
+        }, FileName);
+        return problems;
     }
 
     /// <summary>Heights above the feet of the points a player aims at: the middle of the body and the chest.</summary>

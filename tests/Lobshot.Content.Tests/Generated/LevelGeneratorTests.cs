@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lobshot.Content.Generated;
 using Lobshot.Content.Levels;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Tests.Generated;
 
+[Collection("Statics")]
 public class LevelGeneratorTests
 {
     // A few days of the week, and a leap day.
@@ -55,6 +57,26 @@ public class LevelGeneratorTests
             // Thresholds are left to the game to count, as the level guide advises.
             Assert.Null(level.DochelFin);
             Assert.All(level.Stages, s => Assert.Null(s.Dalche));
+        }
+    }
+
+    [Fact]
+    public void Making_a_level_leaves_the_counters_of_a_level_played_beside_it_alone()
+    {
+        var before = SharedCounters.Capture();
+        try
+        {
+            Game.Enemies.Bot.Popal = 3;
+            Game.Level.Bos.Finich = 1;
+            var playing = SharedCounters.Capture();
+
+            Assert.NotNull(LevelGenerator.Candidate(new LevelRequest(5, 7, true), 0));
+
+            Assert.Equal(playing, SharedCounters.Capture());
+        }
+        finally
+        {
+            SharedCounters.Restore(before);
         }
     }
 
