@@ -15,6 +15,10 @@ public sealed partial class LevelInTheMaking : Behaviour
     public Action Ready = null!;
     public Image Bar = null!;
     public Text Detail = null!;
+
+    /// <summary>The way back to the menu, shown at the latest when the work has failed.</summary>
+    public GameObject Leave = null!;
+
     private bool _done;
 
     protected override void Update()
@@ -33,6 +37,7 @@ public sealed partial class LevelInTheMaking : Behaviour
             var why = level.Exception?.InnerException?.Message ?? "it failed";
             Runtime.Log.Warn($"a generated level could not be made: {level.Exception?.InnerException}");
             Detail.Value = $"No level could be made today: {why}.";
+            Leave.SetActive(true);
             return;
         }
         Bar.FillAmount = (float)Making.Runs / LevelProof.DefaultSeeds;

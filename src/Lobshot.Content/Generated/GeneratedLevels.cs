@@ -128,7 +128,7 @@ public sealed class GeneratedLevels
         {
             RegisterLevel(name, making.Level.Result, play);
             scene.Runtime.LoadScene(name);
-        });
+        }, canLeave: Bot.Apart);
     }
 
     private void RegisterLevel(string scene, GeneratedLevel level, IStandaloneLevel play)

@@ -6,12 +6,16 @@ using Lobshot.Engine;
 
 namespace Lobshot.Content.Generated;
 
-/// <summary>The screen that shows while a generated level is made: the menu's street behind a card with the level's title and the bot's progress.</summary>
+/// <summary>
+/// The screen that shows while a generated level is made: the menu's street behind a card with the level's title,
+/// the bot's progress and the way back to the menu. Where the bot's runs share the game's counters (they do not
+/// play apart), the way back shows only once the work has ended, since a level played meanwhile would share them.
+/// </summary>
 public static class MakingScreen
 {
     public const string Card = "Making card";
 
-    public static void Build(Scene scene, string title, Making making, Action ready)
+    public static void Build(Scene scene, string title, Making making, Action ready, bool canLeave = true)
     {
         scene.CreateObject("Scene defaults").AddComponent<SceneDefaults>();
         Backdrop.Build(scene);
@@ -24,12 +28,14 @@ public static class MakingScreen
         var bar = LevelPassedPanel.ProgressBar(scene, card, "Proof", new Vector2(0, 166), new Vector2(600, 26));
         var detail = UiKit.Label(scene, card, "Detail", "", new Vector2(0.5f, 0f), new Vector2(0, 204), new Vector2(720, 60), 22, pivot: new Vector2(0.5f, 0f));
         detail.Wrap = true;
-        MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(240, 72), pivot: new Vector2(0.5f, 1f));
+        var menu = MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(240, 72), pivot: new Vector2(0.5f, 1f));
+        menu.SetActive(canLeave);
 
         var waits = ui.AddComponent<LevelInTheMaking>();
         waits.Making = making;
         waits.Ready = ready;
         waits.Bar = bar;
         waits.Detail = detail;
+        waits.Leave = menu;
     }
 }

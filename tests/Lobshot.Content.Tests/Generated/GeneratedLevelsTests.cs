@@ -25,11 +25,15 @@ public class GeneratedLevelsTests
     {
         public int Levels;
 
-        public bool Apart => true;
+        /// <summary>Holds every proof until it is set.</summary>
+        public readonly ManualResetEventSlim Go = new(initialState: true);
+
+        public bool Apart { get; init; } = true;
         public int AtOnce => 1;
 
         public List<AutoplayOutcome> Play(string json, IReadOnlyList<int> seeds, Func<AutoplayOutcome, bool>? enough = null)
         {
+            Go.Wait();
             Levels++;
             var outcomes = new List<AutoplayOutcome>();
             foreach (int seed in seeds)
@@ -44,12 +48,12 @@ public class GeneratedLevelsTests
     // Nine runs in ten finished: within the band of every step up to the daily's.
     private static Ending NineInTen(int seed) => seed % 10 == 0 ? Ending.CaughtInBlast : Ending.Finished;
 
-    private static (Harness Game, StandIn Bot) Menu(Func<int, Ending>? ending = null)
+    private static (Harness Game, StandIn Bot) Menu(Func<int, Ending>? ending = null, bool apart = true)
     {
         Game.Enemies.Bot.Popal = 0;
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
-        var bot = new StandIn(ending ?? NineInTen);
+        var bot = new StandIn(ending ?? NineInTen) { Apart = apart };
         var scenes = TestLevels.Registry();
         GeneratedLevels.Register(scenes, new MemoryLog(), () => Day, bot);
         var game = new Harness(7, scenes: scenes);
@@ -111,14 +115,29 @@ public class GeneratedLevelsTests
     [Fact]
     public void A_level_that_cannot_be_made_is_said_so_on_the_waiting_screen_with_the_way_back()
     {
-        var (game, _) = Menu(_ => Ending.CaughtInBlast);
+        var (game, _) = Menu(_ => Ending.CaughtInBlast, apart: false);
         game.TapUi(Find(game, GeneratedLevelButtons.DailyButton));
         var detail = () => game.Scene.FindByName("Detail")?.GetComponent<Text>()?.Value ?? "";
         Assert.True(Within(game, () => detail().StartsWith("No level could be made", StringComparison.Ordinal)), detail());
+        Assert.True(LevelPlay.Inside(Find(game, MakingScreen.Card), "Menu button")!.ActiveSelf);
         Assert.Contains("24 candidates", detail());
 
         game.TapUi(LevelPlay.Inside(game.Scene.FindByName(MakingScreen.Card)!, "Menu button")!);
         Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneName == MenuScene.Name, 300));
+    }
+
+    [Fact]
+    public void Where_the_bots_runs_share_the_games_counters_the_way_back_waits_for_the_level()
+    {
+        var (game, bot) = Menu(apart: false);
+        bot.Go.Reset();
+        game.TapUi(Find(game, GeneratedLevelButtons.DailyButton));
+        game.Step(5);
+        var card = Find(game, MakingScreen.Card);
+        Assert.False(LevelPlay.Inside(card, "Menu button")!.ActiveSelf);
+
+        bot.Go.Set();
+        UntilLevel(game, GeneratedLevels.Daily);
     }
 
     [Fact]
