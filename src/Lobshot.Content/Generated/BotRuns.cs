@@ -30,6 +30,7 @@ public sealed class BotRuns : IBotRuns
     private static readonly Lazy<BotRuns> Machine = new(() => new BotRuns(Math.Max(1, Environment.ProcessorCount - 1)));
 
     private readonly SideBySide? _copies;
+    private readonly int? _atOnce;
 
     public BotRuns(int atOnce)
     {
@@ -37,12 +38,21 @@ public sealed class BotRuns : IBotRuns
             _copies = new SideBySide(typeof(ProofRun), nameof(ProofRun.Play), atOnce, name => name.StartsWith("Lobshot.", StringComparison.Ordinal));
     }
 
+    private BotRuns(SideBySide? copies, int atOnce)
+    {
+        _copies = copies;
+        _atOnce = atOnce;
+    }
+
+    /// <summary>These runs on no more than <paramref name="atOnce"/> of the copies: for work that leaves the processors to a level in play.</summary>
+    public BotRuns Few(int atOnce) => new(_copies, Math.Clamp(atOnce, 1, AtOnce));
+
     /// <summary>The runs of this machine: as many at once as it has processors, less one.</summary>
     public static BotRuns Shared => Machine.Value;
 
     public bool Apart => _copies is not null;
 
-    public int AtOnce => _copies?.Copies ?? 1;
+    public int AtOnce => _atOnce ?? _copies?.Copies ?? 1;
 
     public List<AutoplayOutcome> Play(string json, IReadOnlyList<int> seeds, Func<AutoplayOutcome, bool>? enough = null)
     {
@@ -56,7 +66,7 @@ public sealed class BotRuns : IBotRuns
             }
             return outcomes;
         }
-        var lines = _copies.Run(json, seeds, enough is null ? null : line => enough(Read(line)));
+        var lines = _copies.Run(json, seeds, enough is null ? null : line => enough(Read(line)), _atOnce);
         outcomes.AddRange(lines.OfType<string>().Select(Read));
         return outcomes;
     }

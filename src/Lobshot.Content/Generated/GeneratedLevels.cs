@@ -62,14 +62,21 @@ public sealed class GeneratedLevels
 
     private IBotRuns Bot => _bot ?? BotRuns.Shared;
 
-    /// <summary>The level of a request, made in the background the first time it is asked for.</summary>
-    public Making Make(LevelRequest request) =>
+    /// <summary>
+    /// The level of a request, made in the background the first time it is asked for; made
+    /// <paramref name="ahead"/> of being asked for, on a few of the processors, to leave the rest to the level in play.
+    /// </summary>
+    public Making Make(LevelRequest request, bool ahead = false) =>
         _making.GetOrAdd(request, r => new Lazy<Making>(() =>
         {
             var making = new Making(r);
-            making.Level = Task.Run(() => LevelMaker.Make(r, Bot, making));
+            var bot = ahead && Bot is BotRuns all ? all.Few(AheadAtOnce) : Bot;
+            making.Level = Task.Run(() => LevelMaker.Make(r, bot, making));
             return making;
         })).Value;
+
+    /// <summary>Runs played at once for a level made ahead while another is played.</summary>
+    private static int AheadAtOnce => Math.Max(1, Environment.ProcessorCount / 4);
 
     /// <summary>The "Daily" button: today's level, once it is made.</summary>
     public void OpenDaily(Runtime runtime)
@@ -108,7 +115,7 @@ public sealed class GeneratedLevels
     /// <summary>Makes the next level of the run that <paramref name="play"/> belongs to, when levels are made ahead.</summary>
     public void MakeAhead(EndlessPlay play)
     {
-        if (_makesAhead) Make(LevelRequests.Endless(play.Run, play.Step + 1));
+        if (_makesAhead) Make(LevelRequests.Endless(play.Run, play.Step + 1), ahead: true);
     }
 
     private void ShowDaily(DateOnly day) => Show(Daily, new DailyPlay(day, 0f));

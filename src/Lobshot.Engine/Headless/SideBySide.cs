@@ -47,21 +47,23 @@ public sealed class SideBySide
     /// Calls the entry point with <paramref name="text"/> and each of <paramref name="numbers"/>, spread over the
     /// copies, and returns the results in the order of the numbers. Once <paramref name="enough"/> (asked after
     /// each result, one at a time) says so, no further number is started: those not run have no result (null).
+    /// One run at a time: a second caller waits for the first. <paramref name="atOnce"/> keeps some copies idle,
+    /// to leave the processors to other work.
     /// </summary>
     /// <exception cref="AggregateException">An entry point threw; the others ran to the end.</exception>
-    public string?[] Run(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough = null)
+    public string?[] Run(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough = null, int? atOnce = null)
     {
-        lock (_running) return RunOnCopies(text, numbers, enough);
+        lock (_running) return RunOnCopies(text, numbers, enough, Math.Clamp(atOnce ?? _copies.Length, 1, _copies.Length));
     }
 
-    private string?[] RunOnCopies(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough)
+    private string?[] RunOnCopies(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough, int atOnce)
     {
         var results = new string?[numbers.Count];
         var errors = new List<Exception>();
         var gate = new object();
         int next = -1;
         bool stop = false;
-        var threads = new Thread[Math.Min(_copies.Length, numbers.Count)];
+        var threads = new Thread[Math.Min(atOnce, numbers.Count)];
         for (int t = 0; t < threads.Length; t++)
         {
             var copy = _copies[t];

@@ -46,6 +46,15 @@ public class SideBySideTests
     }
 
     [Fact]
+    public void At_once_leaves_the_other_copies_idle()
+    {
+        var copies = new SideBySide(typeof(CountingEntry), nameof(CountingEntry.Count), copies: 3, OwnAssembly);
+        var results = copies.Run("x", [1, 2, 3, 4], atOnce: 1);
+
+        Assert.Equal(new[] { "x 1 call 1", "x 2 call 2", "x 3 call 3", "x 4 call 4" }, results.AsEnumerable());
+    }
+
+    [Fact]
     public void A_failing_entry_is_reported_after_the_others_have_run()
     {
         var copies = new SideBySide(typeof(CountingEntry), nameof(CountingEntry.Count), copies: 2, OwnAssembly);
