@@ -32,9 +32,11 @@ public sealed class BotRuns : IBotRuns
     private readonly SideBySide? _copies;
     private readonly int? _atOnce;
 
-    public BotRuns(int atOnce)
+    /// <param name="atOnce">Copies of the game that play at once.</param>
+    /// <param name="apart">False plays the runs one after another in this game's own context (for tests that compare).</param>
+    public BotRuns(int atOnce, bool apart = true)
     {
-        if (atOnce > 1 && SideBySide.Possible(typeof(ProofRun)))
+        if (apart && SideBySide.Possible(typeof(ProofRun)))
             _copies = new SideBySide(typeof(ProofRun), nameof(ProofRun.Play), atOnce, name => name.StartsWith("Lobshot.", StringComparison.Ordinal));
     }
 

@@ -13,7 +13,7 @@ public class BotRunsTests
         int[] seeds = [1, 2, 3, 4];
 
         var apart = new BotRuns(3);
-        var together = new BotRuns(1);
+        var together = new BotRuns(1, apart: false);
 
         Assert.True(apart.Apart);
         Assert.False(together.Apart);
