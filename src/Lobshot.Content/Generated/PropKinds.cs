@@ -12,7 +12,7 @@ public sealed record PropKinds(string[] Flank, string[] Low, string[] Field)
         "forest" => new(["tree", "tree", "house", "rock"], ["sandbags", "crate", "rock"], ["tree", "rock"]),
         "snow" => new(["house", "tree", "tree", "rock"], ["sandbags", "crate", "rock"], ["tree", "rock"]),
         "docks" => new(["container", "house", "container", "lamp"], ["barrel", "crate", "sandbags"], ["barrel", "lamp", "crate"]),
-        "night" => new(["house", "lamp", "tree", "tower"], ["sandbags", "barrel", "crate"], ["lamp", "tree", "barrel"]),
+        "night" => new(["house", "lamp", "tree", "house"], ["sandbags", "barrel", "crate"], ["lamp", "tree", "barrel"]),
         _ => new(["house", "tree", "house", "fence"], ["sandbags", "barrel", "crate"], ["tree", "barrel", "rock"]),
     };
 }
