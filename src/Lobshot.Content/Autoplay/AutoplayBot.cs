@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Levels;
 using Lobshot.Content.Panels;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
@@ -19,6 +20,10 @@ public sealed class AutoplayBot
     private const string StartButton = LevelPanels.StartButton;
     private const string TakeCoverButton = LevelPanels.TakeCoverButton;
     private const string StandUpButton = LevelPanels.StandUpButton;
+    private const string NextLevelButton = LevelPassedPanel.NextLevelButton;
+    private const string SecondSeriesButton = LevelPassedPanel.SecondSeriesButton;
+    private const string TryAgainButton = LevelPanels.TryAgainButton;
+    private const string LoadingPanel = LevelPassedPanel.LoadingPanelName;
 
     private const float Gravity = PhysicsWorld.GravityStrength;
     private const float ThrowGateSeconds = 1.02f;
@@ -105,6 +110,11 @@ public sealed class AutoplayBot
             ContinueAim(run);
             return;
         }
+        if (WayOn() is { } onward)
+        {
+            Tap(onward);
+            return;
+        }
         if (Visible(StartButton) is { } start)
         {
             if (Now >= _waitUntil) Tap(start);
@@ -131,6 +141,19 @@ public sealed class AutoplayBot
         }
         if (!run.Poh.ActiveSelf || targets.Count == 0) return;
         if (StartAim(run, targets)) _lastBusy = Now;
+    }
+
+    // Once a level is over the bot plays on, as a player who keeps playing does: to the next level, into the second
+    // series after the last level of the first, or the same level again after a death.
+    private GameObject? WayOn()
+    {
+        if (Visible(LoadingPanel) is not null) return null;
+        if (Visible(NextLevelButton) is { } next)
+        {
+            bool lastOfSeries = SceneName.TryRead(Scene.Name, out int number, out int series) && !_game.Runtime.Scenes.Contains(SceneName.Of(number + 1, series));
+            return lastOfSeries && Visible(SecondSeriesButton)?.GetComponent<Button>() is { Interactable: true } second ? second.GameObject : next;
+        }
+        return Visible(TryAgainButton);
     }
 
     // Up for a second with nothing it can throw at, and nothing coming: back into cover.
@@ -184,6 +207,7 @@ public sealed class AutoplayBot
             _sniperPeriod = _sniperPeriod is { } known ? MathF.Min(known, period) : period;
         }
         _heard.RemoveWhere(o => o.IsDestroyed);
+        foreach (var gone in _inFlight.Keys.Where(k => k.IsDestroyed).ToList()) _inFlight.Remove(gone);
     }
 
     private void Sight(GameObject obj, double now)

@@ -65,14 +65,16 @@ public sealed partial class BossLives : Behaviour
     protected override void Update()
     {
         var screen = Camera.WorldToScreenPoint(Boss.Metka!.Position + new Vector3(0, Above, 0));
-        bool shown = Boss.Kind() is int && Boss.Ubil == 0 && screen.Z > 0 && Boss.InReach && !LevelCover.Covered(Run, Passed);
+        // Read as a value, not matched by type: a type pattern on the nullable boxes it, every frame.
+        int? kind = Boss.Kind();
+        bool shown = kind.HasValue && Boss.Ubil == 0 && screen.Z > 0 && Boss.InReach && !LevelCover.Covered(Run, Passed);
         if (Row.ActiveSelf != shown) Row.SetActive(shown);
         if (!shown) return;
 
         Row.GetComponent<UiRect>()!.SetScreenPosition(new Vector2(screen.X, screen.Y));
         if (Boss.LaveBos == _shown) return;
         _shown = Boss.LaveBos;
-        int lives = Bos.LivesAtSetUp[Boss.Kind()!.Value];
+        int lives = Bos.LivesAtSetUp[kind!.Value];
         var rect = Row.GetComponent<UiRect>()!;
         rect.Size = rect.Size with { X = lives * HeartPitch + 10 };
         for (int i = 0; i < Hearts.Length; i++)

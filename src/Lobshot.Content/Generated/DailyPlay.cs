@@ -20,7 +20,7 @@ public sealed class DailyPlay(DateOnly day, float par) : IStandaloneLevel
     /// <summary>"Daily · Friday 14 March 2025".</summary>
     public static string TitleOf(DateOnly day) => "Daily · " + day.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
 
-    public GameObject PassedPanel(Scene scene, GameObject canvas, UpravlenieIgrok run) => GeneratedPassedPanel.Daily(scene, canvas, out _);
+    public GameObject PassedPanel(Scene scene, GameObject canvas, UpravlenieIgrok run) => GeneratedPassedPanel.Daily(scene, canvas, run, out _);
 
     public void Passed(Scene scene)
     {

@@ -24,7 +24,7 @@ public sealed class EndlessPlay(int run, int step) : IStandaloneLevel
         var wayOn = canvas.AddComponent<EndlessWayOn>();
         wayOn.Run = run;
         wayOn.Step = step;
-        return GeneratedPassedPanel.Endless(scene, canvas, step, Operation.Of(wayOn, nameof(wayOn.NextLevel), static w => w.NextLevel()), out _);
+        return GeneratedPassedPanel.Endless(scene, canvas, controller, step, Operation.Of(wayOn, nameof(wayOn.NextLevel), static w => w.NextLevel()), out _);
     }
 
     public void Passed(Scene scene)

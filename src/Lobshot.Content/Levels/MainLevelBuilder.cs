@@ -1,6 +1,7 @@
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using Lobshot.Content.Scenery;
 using Lobshot.Engine;
@@ -13,10 +14,10 @@ namespace Lobshot.Content.Levels;
 /// <summary>
 /// Builds a main-mode level from its file: the ground and sky of its theme, its props, a cover box at each
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
-/// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
-/// the level does not have are set so that they never match, and those the file leaves out are counted from its
-/// soldiers and bosses. A level played apart from the series (<see cref="IStandaloneLevel"/>) has its own title
-/// and passed panel, and a door that unlocks nothing.
+/// character, the follow camera, the hidden sniper, the panels, what shows and sounds around the throws, the
+/// soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match, and those
+/// the file leaves out are counted from its soldiers and bosses. A level played apart from the series
+/// (<see cref="IStandaloneLevel"/>) has its own title and passed panel, and a door that unlocks nothing.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -35,6 +36,7 @@ public static class MainLevelBuilder
 
     public static void Build(Scene scene, LevelData level, IStandaloneLevel? apart = null)
     {
+        scene.CreateObject("Stored unlocked levels").AddComponent<StoredUnlockedLevels>();
         var theme = Theme.Named(level.Theme) ?? Theme.Village;
         Ground(scene, level, theme);
         foreach (var prop in level.Props) Props.Build(scene, theme, prop).AddComponent<PlacedFrom>().Path = prop.Path;
@@ -60,12 +62,16 @@ public static class MainLevelBuilder
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, apart?.Title ?? LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        var passed = apart?.PassedPanel(scene, ui.Canvas, c) ?? LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        var passed = apart?.PassedPanel(scene, ui.Canvas, c) ?? LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
         HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton, apart);
+        var view = passed.AddComponent<ClearView>();
+        view.Panel = passed;
+        view.Character = rig.Root.Transform;
         LevelPanels.AddSettings(scene, ui, c);
+        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
@@ -145,7 +151,7 @@ public static class MainLevelBuilder
     }
 
     // Low enough that the standing character throws over it, high enough to hide it crouched.
-    private static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
+    public static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
     {
         var cover = scene.CreateObject("Cover");
         cover.Transform.Position = at.Centre;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
+using Lobshot.Game.Run;
 
 namespace Lobshot.Content.Panels;
 
@@ -15,9 +16,9 @@ public static class GeneratedPassedPanel
     private static readonly Vector2 Row = new(0.5f, 1f);
 
     /// <summary>The daily level's panel: three stars, the time and par, the day's best; play again or go to the menu.</summary>
-    public static GameObject Daily(Scene scene, GameObject ui, out DailyResult result)
+    public static GameObject Daily(Scene scene, GameObject ui, UpravlenieIgrok run, out DailyResult result)
     {
-        var panel = Card(scene, ui, "Daily level passed!", out var card);
+        var panel = Card(scene, ui, run, "Daily level passed!", out var card);
         result = panel.AddComponent<DailyResult>();
         result.Earned = UiTheme.Gold;
         result.NotEarned = StarNotEarned;
@@ -39,9 +40,9 @@ public static class GeneratedPassedPanel
     }
 
     /// <summary>A level of an endless run: the run so far and the best run; the menu, or the next level, a step harder.</summary>
-    public static GameObject Endless(Scene scene, GameObject ui, int step, Operation next, out EndlessResult result)
+    public static GameObject Endless(Scene scene, GameObject ui, UpravlenieIgrok run, int step, Operation next, out EndlessResult result)
     {
-        var panel = Card(scene, ui, $"Level {step} passed!", out var card);
+        var panel = Card(scene, ui, run, $"Level {step} passed!", out var card);
         result = panel.AddComponent<EndlessResult>();
         result.Run = UiKit.Label(scene, card, "Run", "", new Vector2(0.5f, 0f), new Vector2(0, 220), new Vector2(600, 44), 36, pivot: new Vector2(0.5f, 0f));
         result.Best = UiKit.Label(scene, card, "Best run", "", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(600, 34), 26, pivot: new Vector2(0.5f, 0f));
@@ -52,14 +53,17 @@ public static class GeneratedPassedPanel
         return panel;
     }
 
-    private static GameObject Card(Scene scene, GameObject ui, string title, out GameObject card)
+    private static GameObject Card(Scene scene, GameObject ui, UpravlenieIgrok run, string title, out GameObject card)
     {
         var panel = UiKit.Cover(scene, ui, LevelPassedPanel.Name, new Color(0.02f, 0.16f, 0.05f, 0.55f));
         card = UiKit.Box(scene, panel, "Card", new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(780, 500), UiTheme.Slate(0.94f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
         UiKit.Label(scene, card, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(700, 70), 56, pivot: new Vector2(0.5f, 0f));
-        var earnings = scene.CreateObject("Level earnings", ui).AddComponent<LevelEarnings>();
+        var tally = scene.CreateObject("Run tally", ui).AddComponent<RunTally>();
+        tally.Run = run;
+        var earnings = panel.AddComponent<PassedEarnings>();
         earnings.Panel = panel;
+        earnings.Tally = tally;
         earnings.Points = LevelPassedPanel.Earned(scene, card, "Points earned", "coin", "points", new Vector2(-180, 120));
         earnings.Kills = LevelPassedPanel.Earned(scene, card, "Kills", "star", "kills", new Vector2(180, 120));
         return panel;

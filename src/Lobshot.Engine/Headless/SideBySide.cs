@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.Loader;
 
@@ -21,6 +22,12 @@ public sealed class SideBySide
     /// <param name="isolate">Which assemblies, by simple name, each copy loads for itself: the program's own, the
     /// entry's among them; every other one (the runtime's) is shared.</param>
     /// <exception cref="InvalidOperationException">The assemblies cannot be loaded again (see <see cref="Possible"/>).</exception>
+    // A published build compiled to native code or packed into one file has no assembly files, so Possible says no
+    // before anything is loaded; a trimmed build loads its own trimmed files again, in which the entry point, called
+    // directly where copies cannot be made, is kept.
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty location is what Possible looks for.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The copies load the program's own files, trimmed as the program is.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The entry point is called directly where there are no copies, so trimming keeps it.")]
     public SideBySide(Type entry, string method, int copies, Func<string, bool> isolate)
     {
         if (!Possible(entry)) throw new InvalidOperationException($"{entry.Assembly.GetName().Name} was not loaded from a file, so it cannot be loaded again");
@@ -39,6 +46,7 @@ public sealed class SideBySide
     }
 
     /// <summary>Whether copies of <paramref name="entry"/>'s assembly can be made: only of one loaded from a file.</summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty location is the answer no.")]
     public static bool Possible(Type entry) => !string.IsNullOrEmpty(entry.Assembly.Location);
 
     public int Copies => _copies.Length;
@@ -95,6 +103,7 @@ public sealed class SideBySide
     }
 
     // Loads the isolated assemblies from the program's folder for itself; the rest come from the default context.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The copies load the program's own files, trimmed as the program is.")]
     private sealed class CopyContext(string folder, Func<string, bool> isolate, string name) : AssemblyLoadContext(name)
     {
         protected override Assembly? Load(AssemblyName assemblyName)

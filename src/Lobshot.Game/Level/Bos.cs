@@ -185,13 +185,11 @@ public partial class Bos : Behaviour
         Ubil = 1;
         if (kind >= 1) Popal[kind] = 10;
         ShowLabel(kind);
-        Point = AddPoints(Progress.GetInt(Keys.Point, Point), DeathBonus[kind]);
+        Point = Points.Add(Progress.GetInt(Keys.Point, Point), DeathBonus[kind]);
         Progress.SetInt(Keys.Point, Point);
         Bot.Popal += 1;
         if (Fin) Finich += 1;
     }
-
-    private static int AddPoints(int stored, int award) => stored + award;
 
     private void ShowLabel(int slot)
     {

@@ -1,3 +1,4 @@
+using Lobshot.Content.Levels;
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Engine;
@@ -16,8 +17,9 @@ internal sealed class LevelPlay
     public readonly MemoryLog Log = new();
 
     /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
+    /// <param name="level">A level written in the test, played under the name <paramref name="scene"/>; null for a fixture's.</param>
     /// <param name="register">Adds scenes of the test's own to the game's.</param>
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, Action<SceneRegistry>? register = null)
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, LevelData? level = null, Action<SceneRegistry>? register = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
@@ -25,6 +27,7 @@ internal sealed class LevelPlay
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
         var scenes = TestLevels.Registry(Log);
+        if (level is not null) scenes.Register(scene, s => LevelScene.Build(s, level));
         register?.Invoke(scenes);
         Harness = new Harness(seed, settings, scenes: scenes);
         Harness.Runtime.Ads.FillRate = 1;
@@ -144,9 +147,16 @@ internal sealed class LevelPlay
         {
             if (Controller.Button[1].ActiveSelf) Harness.TapUi(Controller.Button[1]);
             else if (Controller.play.Enabled && NearestTarget() is { } target) Throw(target);
-            else Harness.Step(10);
+            else Harness.StepUntil(() => panel.ActiveSelf, 10);
         }
         return panel.ActiveSelf;
+    }
+
+    /// <summary>Steps until the passed panel has counted its points and given its stars.</summary>
+    public void StepUntilCounted()
+    {
+        var show = Find(Lobshot.Content.Panels.LevelPassedPanel.Name).GetComponent<Lobshot.Content.Behaviours.PassedPanelShow>()!;
+        Assert.True(Harness.StepUntil(() => show.Counted, 600), "the passed panel did not finish counting");
     }
 
     // Standing soldiers and bosses that can be hit now, within reach of a throw.

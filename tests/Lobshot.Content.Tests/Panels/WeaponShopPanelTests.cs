@@ -39,6 +39,8 @@ public class WeaponShopPanelTests
 
         Assert.Equal((3, 500, 1), (settings.GetInt(Keys.VibrBullet), settings.GetInt(Keys.Point), settings.GetInt(Keys.Kuplen(1))));
         Assert.False(shop.Cena[1].ActiveSelf);
+        Assert.Equal("Bought!", h.Scene.FindByName("Bomb card")!.GetComponent<ShopCard>()!.Status.Value);
+        h.StepSeconds(2);
         Assert.Equal("Chosen", h.Scene.FindByName("Bomb card")!.GetComponent<ShopCard>()!.Status.Value);
         Assert.Equal("Owned", h.Scene.FindByName("Stone card")!.GetComponent<ShopCard>()!.Status.Value);
         Assert.Equal("500", points.Value);

@@ -141,6 +141,23 @@ public partial class KeyShortcutsTests
     }
 
     [Fact]
+    public void The_gamepads_B_closes_the_menus_weapon_shop_and_does_nothing_on_the_menu_itself()
+    {
+        var game = new Harness(scenes: Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()));
+        game.Load(Lobshot.Content.Menus.MenuScene.Name);
+        game.Step();
+        Assert.False(game.PressKey(ShortcutKey.Back));
+
+        var shop = game.Scene.FindByName("Weapon shop panel")!;
+        game.PressShortcut(["PanelSwitch.Open"]);
+        game.Step();
+        Assert.True(shop.ActiveSelf);
+        Assert.True(game.PressKey(ShortcutKey.Back));
+        game.Step();
+        Assert.False(shop.ActiveSelf);
+    }
+
+    [Fact]
     public void A_scene_without_such_buttons_ignores_the_keys()
     {
         var game = new Harness();
