@@ -30,7 +30,8 @@ public sealed class BotRuns : IBotRuns
     private static readonly Lazy<BotRuns> Machine = new(() => new BotRuns(Math.Max(1, Environment.ProcessorCount - 1)));
 
     private readonly SideBySide? _copies;
-    private readonly int? _atOnce;
+    // Zero for all the copies; read by the runs as they go, so that a hurry takes effect midway.
+    private int _atOnce;
 
     /// <param name="atOnce">Copies of the game that play at once.</param>
     /// <param name="apart">False plays the runs one after another in this game's own context (for tests that compare).</param>
@@ -49,12 +50,15 @@ public sealed class BotRuns : IBotRuns
     /// <summary>These runs on no more than <paramref name="atOnce"/> of the copies: for work that leaves the processors to a level in play.</summary>
     public BotRuns Few(int atOnce) => new(_copies, Math.Clamp(atOnce, 1, AtOnce));
 
+    /// <summary>From now on, runs under way included, on every copy: the player is waiting for this work.</summary>
+    public void Hurry() => Volatile.Write(ref _atOnce, 0);
+
     /// <summary>The runs of this machine: as many at once as it has processors, less one.</summary>
     public static BotRuns Shared => Machine.Value;
 
     public bool Apart => _copies is not null;
 
-    public int AtOnce => _atOnce ?? _copies?.Copies ?? 1;
+    public int AtOnce => Volatile.Read(ref _atOnce) is > 0 and var few ? few : _copies?.Copies ?? 1;
 
     public List<AutoplayOutcome> Play(string json, IReadOnlyList<int> seeds, Func<AutoplayOutcome, bool>? enough = null)
     {
@@ -68,7 +72,7 @@ public sealed class BotRuns : IBotRuns
             }
             return outcomes;
         }
-        var lines = _copies.Run(json, seeds, enough is null ? null : line => enough(Read(line)), _atOnce);
+        var lines = _copies.Run(json, seeds, enough is null ? null : line => enough(Read(line)), () => AtOnce);
         outcomes.AddRange(lines.OfType<string>().Select(Read));
         return outcomes;
     }

@@ -70,7 +70,13 @@ public sealed class GeneratedLevels
         _making.GetOrAdd(request, r => new Lazy<Making>(() =>
         {
             var making = new Making(r);
-            var bot = ahead && Bot is BotRuns all ? all.Few(AheadAtOnce) : Bot;
+            var bot = Bot;
+            if (ahead && Bot is BotRuns all)
+            {
+                var few = all.Few(AheadAtOnce);
+                making.Hurry = few.Hurry;
+                bot = few;
+            }
             making.Level = Task.Run(() => LevelMaker.Make(r, bot, making));
             return making;
         })).Value;
@@ -125,7 +131,12 @@ public sealed class GeneratedLevels
     {
         var making = Make(RequestOf(play));
         if (making.Level.IsCompletedSuccessfully) RegisterLevel(scene, making.Level.Result, play);
-        else _scenes.Register(scene, s => WaitFor(s, scene, play));
+        else
+        {
+            // Made ahead on a few processors while the level before was played: that level is over now.
+            making.Hurry();
+            _scenes.Register(scene, s => WaitFor(s, scene, play));
+        }
     }
 
     private void WaitFor(Scene scene, string name, IStandaloneLevel play)

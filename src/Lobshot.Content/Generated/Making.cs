@@ -9,6 +9,9 @@ public sealed class Making(LevelRequest request)
 
     public Task<GeneratedLevel> Level { get; internal set; } = null!;
 
+    /// <summary>Puts the work on every processor it may use, once the player waits for it (a level made ahead).</summary>
+    public Action Hurry { get; internal set; } = static () => { };
+
     /// <summary>The candidates the bot has proven, and the runs it has played of the one under proof.</summary>
     public int Candidates => Volatile.Read(ref _candidates);
     public int Runs => Volatile.Read(ref _runs);

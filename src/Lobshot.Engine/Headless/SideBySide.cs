@@ -56,30 +56,40 @@ public sealed class SideBySide
     /// copies, and returns the results in the order of the numbers. Once <paramref name="enough"/> (asked after
     /// each result, one at a time) says so, no further number is started: those not run have no result (null).
     /// One run at a time: a second caller waits for the first. <paramref name="atOnce"/> keeps some copies idle,
-    /// to leave the processors to other work.
+    /// to leave the processors to other work; it is asked again as the run goes, so that it may rise (or fall) midway.
     /// </summary>
     /// <exception cref="AggregateException">An entry point threw; the others ran to the end.</exception>
-    public string?[] Run(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough = null, int? atOnce = null)
+    public string?[] Run(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough = null, Func<int>? atOnce = null)
     {
-        lock (_running) return RunOnCopies(text, numbers, enough, Math.Clamp(atOnce ?? _copies.Length, 1, _copies.Length));
+        lock (_running) return RunOnCopies(text, numbers, enough, () => Math.Clamp(atOnce?.Invoke() ?? _copies.Length, 1, _copies.Length));
     }
 
-    private string?[] RunOnCopies(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough, int atOnce)
+    // How long a copy left idle waits before it asks again whether it may play.
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(20);
+
+    private string?[] RunOnCopies(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough, Func<int> atOnce)
     {
         var results = new string?[numbers.Count];
         var errors = new List<Exception>();
         var gate = new object();
         int next = -1;
         bool stop = false;
-        var threads = new Thread[Math.Min(atOnce, numbers.Count)];
+        var threads = new Thread[Math.Min(_copies.Length, numbers.Count)];
         for (int t = 0; t < threads.Length; t++)
         {
             var copy = _copies[t];
+            int place = t;
             threads[t] = new Thread(() =>
             {
                 int i;
-                while (!Volatile.Read(ref stop) && (i = Interlocked.Increment(ref next)) < numbers.Count)
+                while (!Volatile.Read(ref stop) && Volatile.Read(ref next) < numbers.Count - 1)
                 {
+                    if (place >= atOnce())
+                    {
+                        Thread.Sleep(IdleWait);
+                        continue;
+                    }
+                    if ((i = Interlocked.Increment(ref next)) >= numbers.Count) break;
                     try
                     {
                         var result = copy(text, numbers[i]);

@@ -49,9 +49,21 @@ public class SideBySideTests
     public void At_once_leaves_the_other_copies_idle()
     {
         var copies = new SideBySide(typeof(CountingEntry), nameof(CountingEntry.Count), copies: 3, OwnAssembly);
-        var results = copies.Run("x", [1, 2, 3, 4], atOnce: 1);
+        var results = copies.Run("x", [1, 2, 3, 4], atOnce: () => 1);
 
         Assert.Equal(new[] { "x 1 call 1", "x 2 call 2", "x 3 call 3", "x 4 call 4" }, results.AsEnumerable());
+    }
+
+    [Fact]
+    public void Copies_left_idle_join_a_run_under_way_once_more_may_play()
+    {
+        var copies = new SideBySide(typeof(CountingEntry), nameof(CountingEntry.Count), copies: 3, OwnAssembly);
+        bool raised = false;
+        var results = copies.Run("x", Enumerable.Range(1, 100).ToList(), enough: _ => !(raised = true), atOnce: () => Volatile.Read(ref raised) ? 3 : 1);
+
+        Assert.Equal("x 1 call 1", results[0]);
+        // Each copy counts its own calls, so each one that played has a first call.
+        Assert.Equal(3, results.Count(r => r!.EndsWith(" call 1", StringComparison.Ordinal)));
     }
 
     [Fact]
