@@ -4,12 +4,11 @@ using Lobshot.Engine;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>
-/// What a level has earned, as its run tally counts it (the points since Play and the kills), written on a passed
-/// panel whenever the panel is showing.
+/// What a level has earned, as its run tally counts it (the points since Play and the kills), kept written on a
+/// passed panel while it is hidden too, so that its first frame has the figures: the player may go on at once.
 /// </summary>
 public sealed partial class PassedEarnings : Behaviour
 {
-    public GameObject Panel = null!;
     public RunTally Tally = null!;
     public Text Points = null!;
     public Text Kills = null!;
@@ -18,7 +17,6 @@ public sealed partial class PassedEarnings : Behaviour
 
     protected override void Update()
     {
-        if (!Panel.ActiveInHierarchy) return;
         var now = (Tally.Points, Tally.Kills);
         if (now == _written) return;
         _written = now;

@@ -61,8 +61,7 @@ public static class GeneratedPassedPanel
         UiKit.Label(scene, card, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(700, 70), 56, pivot: new Vector2(0.5f, 0f));
         var tally = scene.CreateObject("Run tally", ui).AddComponent<RunTally>();
         tally.Run = run;
-        var earnings = panel.AddComponent<PassedEarnings>();
-        earnings.Panel = panel;
+        var earnings = tally.GameObject.AddComponent<PassedEarnings>();
         earnings.Tally = tally;
         earnings.Points = LevelPassedPanel.Earned(scene, card, "Points earned", "coin", "points", new Vector2(-180, 120));
         earnings.Kills = LevelPassedPanel.Earned(scene, card, "Kills", "star", "kills", new Vector2(180, 120));

@@ -151,6 +151,10 @@ public class GeneratedLevelsTests
 
         Assert.True(Passed(game));
         var panel = game.Scene.FindByName(LevelPassedPanel.Name)!;
+        for (int frame = 0; frame < 600 && !panel.ActiveInHierarchy; frame++) game.Step(1);
+        // What the level earned is on the panel from its first frame: a player may go on at once.
+        Assert.StartsWith("+", LevelPlay.Inside(panel, "Points earned amount")!.GetComponent<Text>()!.Value);
+        Assert.Matches("^[1-9][0-9]*$", LevelPlay.Inside(panel, "Kills amount")!.GetComponent<Text>()!.Value);
         Assert.Equal("Level 1 passed!", LevelPlay.Inside(panel, "Title")!.GetComponent<Text>()!.Value);
         Assert.Equal("Run: 1 level", LevelPlay.Inside(panel, "Run")!.GetComponent<Text>()!.Value);
         var firstFinish = Controller(game).Fin.Position;
