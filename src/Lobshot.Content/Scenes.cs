@@ -28,6 +28,7 @@ public static class Scenes
         registry.Register(ShowroomScene.Name, ShowroomScene.Build);
         registry.Register(Prefabs.SoldierGallery.SceneName, Prefabs.SoldierGallery.Build);
         registry.Register(Prefabs.BossGallery.SceneName, Prefabs.BossGallery.Build);
+        Generated.GeneratedLevels.Register(registry, log);
         return registry;
     }
 }

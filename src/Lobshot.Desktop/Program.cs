@@ -17,6 +17,7 @@ public static class Program
         var options = parsed.Options!;
         if (options.Autoplay) return AutoplayCommand.Run(options, scenes, Console.Out, Console.Error);
         if (options.CheckLevels is { } files) return CheckLevelsCommand.Run(files, Console.Out, Console.Error);
+        if (options.Daily is { } daily) return DailyCommand.Run(daily, Console.Out, Console.Error);
         return options.Bench ? RenderBenchmark.Run(options, scenes) : GameApp.Run(options, scenes, levels);
     }
 }

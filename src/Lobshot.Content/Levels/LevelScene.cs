@@ -9,9 +9,9 @@ namespace Lobshot.Content.Levels;
 /// </summary>
 public static class LevelScene
 {
-    public static void Build(Scene scene, LevelData level)
+    public static void Build(Scene scene, LevelData level, IStandaloneLevel? apart = null)
     {
-        MainLevelBuilder.Build(scene, level);
+        MainLevelBuilder.Build(scene, level, apart);
         var problems = LevelChecks.Of(scene, level);
         if (problems.Count == 0) return;
         scene.Runtime.Log.Warn(new LevelFileException(level.Source, problems).Message);

@@ -68,11 +68,12 @@ public sealed class LevelSource
 
     /// <summary>
     /// Registers the level as a scene built from <paramref name="text"/>; a wrong file is reported and its scene
-    /// shows what is wrong and leads back to the menu, so that play never meets a broken level.
+    /// shows what is wrong and leads back to the menu, so that play never meets a broken level. A level played apart
+    /// from the series (<paramref name="apart"/>) is built its own way.
     /// </summary>
-    public static void Register(SceneRegistry registry, string scene, string file, string text, ILog log)
+    public static void Register(SceneRegistry registry, string scene, string file, string text, ILog log, IStandaloneLevel? apart = null)
     {
-        var level = Check(scene, file, text, log);
+        var level = Check(scene, file, text, log, apart);
         registry.Register(scene, level.Build, level.Hash);
     }
 
@@ -93,13 +94,13 @@ public sealed class LevelSource
         return Check(scene, file, text, log);
     }
 
-    private static Registered Check(string scene, string file, string text, ILog log)
+    private static Registered Check(string scene, string file, string text, ILog log, IStandaloneLevel? apart = null)
     {
         try
         {
             var level = LevelFile.Parse(file, text, SceneName.TryRead(scene, out _, out int series) ? series : 1);
             foreach (var warning in level.Warnings) log.Warn($"{file}: {warning}");
-            return new Registered(s => LevelScene.Build(s, level), Hash(text));
+            return new Registered(s => LevelScene.Build(s, level, apart), Hash(text));
         }
         catch (LevelFileException e)
         {

@@ -16,7 +16,8 @@ namespace Lobshot.Content.Levels;
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
 /// character, the follow camera, the hidden sniper, the panels, what shows and sounds around the throws, the
 /// soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match, and those
-/// the file leaves out are counted from its soldiers and bosses.
+/// the file leaves out are counted from its soldiers and bosses. A level played apart from the series
+/// (<see cref="IStandaloneLevel"/>) has its own title and passed panel, and a door that unlocks nothing.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -33,7 +34,7 @@ public static class MainLevelBuilder
     /// <summary>Width, height and depth of a cover crate.</summary>
     public static readonly Vector3 CoverSize = new(1.8f, 1f, 0.5f);
 
-    public static void Build(Scene scene, LevelData level)
+    public static void Build(Scene scene, LevelData level, IStandaloneLevel? apart = null)
     {
         scene.CreateObject("Stored unlocked levels").AddComponent<StoredUnlockedLevels>();
         var theme = Theme.Named(level.Theme) ?? Theme.Village;
@@ -60,12 +61,12 @@ public static class MainLevelBuilder
         var sniper = Sniper(scene, level.Sniper, level.Start, c);
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
-        var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
+        var ui = LevelPanels.Build(scene, c, apart?.Title ?? LevelLibrary.Title(scene.Name), level.CrosshairAim);
+        var passed = apart?.PassedPanel(scene, ui.Canvas, c) ?? LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
         HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
-        ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
+        ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton, apart);
         var view = passed.AddComponent<ClearView>();
         view.Panel = passed;
         view.Character = rig.Root.Transform;
@@ -81,6 +82,7 @@ public static class MainLevelBuilder
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
         foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context, c, passed).AddComponent<PlacedFrom>().Path = boss.Path;
         Thresholds(scene, level, c);
+        apart?.Built(scene, c);
     }
 
     // The thresholds the file gives, and the running totals of the kills where it leaves them to be counted.

@@ -39,6 +39,7 @@ public static class MenuScene
         var settings = SettingsScreen.Build(scene, returnTo: null);
         SettingsScreen.AddOpenButton(scene, topBar, settings, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 54));
         EditorButton(scene, topBar);
+        GeneratedLevelButtons.Add(scene, topBar);
 
         var first = ui.AddComponent<LevelManager>();
         var second = ui.AddComponent<LevelManager2>();
@@ -75,7 +76,8 @@ public static class MenuScene
         UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(EditorButtonX - 24 - 10, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(42, 42), UiTheme.Coin, pivot: new Vector2(1f, 0.5f));
         coin.Icon = "coin";
-        var points = UiKit.Label(scene, bar, "Points", "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(260, 50), 34, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
+        // The points' box ends where the Endless button does, so that a long total is drawn smaller rather than under it.
+        var points = UiKit.Label(scene, bar, "Points", "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(GeneratedLevelButtons.RoomRight - 78 - 10, 50), 34, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
         points.Color = UiTheme.Gold;
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;

@@ -26,6 +26,9 @@ public static class LevelPanels
     public const string TakeCoverButton = "Take cover button";
     public const string StandUpButton = "Stand up button";
 
+    /// <summary>The pause panel's restart and the game-over card, which a level played apart from the series adds to.</summary>
+    public const string RestartLevelButton = "Restart level button", GameOverCard = "Game over card";
+
     private static readonly Color Dim = new(0.05f, 0.07f, 0.1f, 0.72f);
 
     /// <summary>
@@ -141,7 +144,7 @@ public static class LevelPanels
         card = CardOn(scene, panel, "Pause card", new Vector2(600, 430));
         UiKit.Label(scene, card, "Paused", "Paused", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 70), 56, pivot: new Vector2(0.5f, 0f));
         UiKit.Button(scene, card, "Continue button", "Continue", Operation.Of(c, nameof(c.Prodoljit), static c => c.Prodoljit()), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 84), UiTheme.Go);
-        UiKit.Button(scene, card, "Restart level button", "Restart level", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), UiTheme.Calm);
+        UiKit.Button(scene, card, RestartLevelButton, "Restart level", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 0.5f), new Vector2(-140, 50), new Vector2(260, 72), UiTheme.Calm);
         MenuButton.Add(scene, card, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(260, 72));
         panel.SetActive(false);
         return panel;
@@ -151,7 +154,7 @@ public static class LevelPanels
     {
         var panel = UiKit.Cover(scene, ui, "Game over panel", new Color(0.25f, 0.02f, 0.02f, 0.6f));
         // At least as large as the pause card, so that nothing of a pause panel beneath shows around it.
-        var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
+        var card = CardOn(scene, panel, GameOverCard, new Vector2(620, 440));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
         UiKit.Button(scene, card, TryAgainButton, "Try again", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));

@@ -105,7 +105,7 @@ public static class LevelPassedPanel
         show.Best.Color = UiTheme.Gold;
     }
 
-    private static Text Earned(Scene scene, GameObject card, string name, string icon, string caption, Vector2 at)
+    internal static Text Earned(Scene scene, GameObject card, string name, string icon, string caption, Vector2 at)
     {
         var chip = UiKit.Box(scene, card, name, new Vector2(0.5f, 0f), at, new Vector2(300, 64), Chip, pivot: new Vector2(0.5f, 0f)).GameObject;
         var symbol = UiKit.Box(scene, chip, name + " icon", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(40, 40), icon == "coin" ? UiTheme.Coin : UiTheme.Gold, pivot: new Vector2(0f, 0.5f));

@@ -31,6 +31,8 @@ public static class UiTheme
     public static readonly Color Weapons = Color.FromHex(0x8E44AD);
     public static readonly Color Arena = Color.FromHex(0xE08A1E);
     public static readonly Color Course = Color.FromHex(0x2F6FD6);
+    public static readonly Color Daily = Color.FromHex(0xC2410C);
+    public static readonly Color Endless = Color.FromHex(0x0F766E);
 
     // Surfaces and highlights.
 

@@ -19,15 +19,19 @@ public static class ExitPrefabs
 
     /// <param name="finish">The finish object, with its trigger volume.</param>
     /// <param name="approach">The direction the character comes from on its last run, along the ground.</param>
-    public static Behaviour Place(Scene scene, GameObject finish, string kind, Vector3 approach, GameObject passedPanel, GameObject pauseButton)
+    /// <param name="apart">A level played apart from the series: its door unlocks nothing and tells the level of the
+    /// arrival instead. Such a level ends at a door.</param>
+    public static Behaviour Place(Scene scene, GameObject finish, string kind, Vector3 approach, GameObject passedPanel, GameObject pauseButton,
+        Levels.IStandaloneLevel? apart = null)
     {
         var facing = approach.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(approach with { Y = 0 });
+        if (apart is not null && kind != "door") throw new ArgumentException($"a level played apart from the series ends at a door, not at \"{kind}\"", nameof(kind));
         return kind == "door"
-            ? Door(scene, finish, facing, passedPanel, pauseButton)
+            ? Door(scene, finish, facing, passedPanel, pauseButton, apart)
             : Waiting(scene, finish, facing, kind, passedPanel, pauseButton);
     }
 
-    private static Dor Door(Scene scene, GameObject finish, Vector3 facing, GameObject passedPanel, GameObject pauseButton)
+    private static Behaviour Door(Scene scene, GameObject finish, Vector3 facing, GameObject passedPanel, GameObject pauseButton, Levels.IStandaloneLevel? apart)
     {
         var house = scene.CreateObject("Exit house");
         house.Transform.Position = finish.Transform.Position + facing * 0.6f;
@@ -66,6 +70,16 @@ public static class ExitPrefabs
             new TransformKey(0.6f, at + new Vector3(0, 0.2f, 0), new Vector3(0, 0, -6)),
             new TransformKey(0.8f, at, Vector3.Zero)));
 
+        if (apart is not null)
+        {
+            var plain = finish.AddComponent<Behaviours.PlainDoor>();
+            plain.Play = hop;
+            plain.Prochel = passedPanel;
+            plain.Dver = swing;
+            plain.ButonPause = pauseButton;
+            plain.Arrived = apart.Passed;
+            return plain;
+        }
         var door = finish.AddComponent<Dor>();
         door.Play = hop;
         door.Prochel = passedPanel;

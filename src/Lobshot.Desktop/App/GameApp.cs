@@ -1,4 +1,5 @@
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Generated;
 using Lobshot.Content.Levels;
 using Lobshot.Content.Replays;
 using Lobshot.Engine;
@@ -58,6 +59,12 @@ internal static class GameApp
         var runtime = new Runtime(scenes, settings, config, log, options.Seed, preferences: progress.Preferences, records: progress.Records);
         runtime.PlayerSettings.AntiAliasingByDefault = !GameWindow.SoftwareRenderer;
         runtime.PlayerSettings.AntiAliasingInEffect = GameWindow.AntiAliased;
+        DailyRecords.Keep(runtime, progress.Daily);
+        if (GeneratedLevels.Of(scenes) is { } generated)
+        {
+            if (options.DailyDate is { } day) generated.TodayIs = () => day;
+            generated.MakesAhead = true;
+        }
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
         {
@@ -95,7 +102,7 @@ internal static class GameApp
     }
 
     /// <summary>The store the game plays with, and what the player must be told about it at the start.</summary>
-    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, ISettingsStore records, IDisposable? owned, List<string> notices) : IDisposable
+    internal sealed class Progress(ISettingsStore store, ISettingsStore preferences, ISettingsStore records, IDailyRecords daily, IDisposable? owned, List<string> notices) : IDisposable
     {
         public ISettingsStore Store => store;
 
@@ -104,6 +111,9 @@ internal static class GameApp
 
         /// <summary>The program's own preferences, in their own file beside the progress.</summary>
         public ISettingsStore Preferences => preferences;
+
+        /// <summary>The daily levels' stars and the best endless run, in their own file beside the progress.</summary>
+        public IDailyRecords Daily => daily;
         public List<string> Notices => notices;
         public void Dispose() => owned?.Dispose();
     }
@@ -116,6 +126,7 @@ internal static class GameApp
         ISettingsStore store;
         ISettingsStore preferences;
         ISettingsStore records;
+        ISettingsStore daily;
         IDisposable? owned = null;
         if (DataFolder.TryResolve(options.DataDir, out dataFolder, out var problem))
         {
@@ -128,7 +139,9 @@ internal static class GameApp
             preferences = preferencesFile;
             var recordsFile = FileSettingsStore.Beside(file, LevelRecords.FileName, IsRecord, LevelRecords.Check);
             records = recordsFile;
-            foreach (var read in new[] { file, preferencesFile, recordsFile })
+            var dailyFile = FileSettingsStore.Beside(file, StoredDailyRecords.FileName);
+            daily = dailyFile;
+            foreach (var read in new[] { file, preferencesFile, recordsFile, dailyFile })
                 if (read.LoadNotice is { } damaged) notices.Add(damaged);
         }
         else
@@ -139,6 +152,7 @@ internal static class GameApp
             config = GameConfig.Defaults;
             preferences = new MemorySettingsStore();
             records = new MemorySettingsStore();
+            daily = new MemorySettingsStore();
             dataFolder = Path.Combine(Path.GetTempPath(), "Lobshot");
         }
         foreach (var wrong in StoredRules.Notices(store).Concat(new PlayerSettings(preferences).Notices()))
@@ -146,7 +160,7 @@ internal static class GameApp
             log.Warn(char.ToLowerInvariant(wrong[0]) + wrong[1..] + ".");
             notices.Add(wrong);
         }
-        return new Progress(store, preferences, records, owned, notices);
+        return new Progress(store, preferences, records, new StoredDailyRecords(daily), owned, notices);
     }
 
     // The settings screen's choices and keys, and the hints already seen.

@@ -18,6 +18,7 @@ public static class CommandLine
 {
     public const int UsageError = 2;
     public const int DefaultBenchFrames = 600;
+    public const int DefaultBenchDays = 30;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, IReadOnlyList<string> knownScenes, TextWriter output, TextWriter error)
     {
@@ -46,11 +47,15 @@ public static class CommandLine
         {
             Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
         };
+        var date = new Option<DateOnly?>("--date")
+        {
+            Description = "The daily level is this date's instead of today's (its seed is the date).", HelpName = "YYYY-MM-DD", CustomParser = Date,
+        };
 
         var edit = new Option<string>("--edit") { Description = "Open the level editor, on this level (default: the --scene level, else 1U1); it saves into --levels-dir, else the data folder's levels folder.", HelpName = "NUS", Arity = ArgumentArity.ZeroOrOne };
         var overBuiltIn = new Option<bool>("--over-built-in") { Description = "Let the editor save over the game's own level sources without asking first." };
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch, edit, overBuiltIn }) root.Options.Add(o);
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch, date, edit, overBuiltIn }) root.Options.Add(o);
 
         var editCommand = new Command("edit", "Open the level editor on a level (as --edit NUS does).");
         var editLevel = new Argument<string>("NUS") { Description = "The level to edit, as 4U1 (a new one when there is no such level yet).", Arity = ArgumentArity.ZeroOrOne };
@@ -100,8 +105,17 @@ public static class CommandLine
         foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot, autoplayLevelsDir }) autoplay.Options.Add(o);
         root.Subcommands.Add(autoplay);
 
+        var daily = new Command("daily", "Make the daily level of a date (today's by default) as the game does, proven by the bot, and print its file; with --bench, time the making of many days' levels.");
+        var dailyDate = new Option<DateOnly?>("--date") { Description = "The date (default today, as this machine's clock has it).", HelpName = "YYYY-MM-DD", CustomParser = Date };
+        var dailyOut = new Option<string>("--out") { Description = "Write the level file here instead of printing it.", HelpName = "FILE" };
+        var dailyBench = new Option<bool>("--bench") { Description = "Make the levels of --days dates from --date on, each as a press of the menu's button would, and print how long each took and how many candidates were accepted." };
+        var dailyDays = new Option<int?>("--days") { Description = $"With --bench: how many dates (default {DefaultBenchDays}).", HelpName = "N", CustomParser = DayCount };
+        foreach (var o in new Option[] { dailyDate, dailyOut, dailyBench, dailyDays }) daily.Options.Add(o);
+        root.Subcommands.Add(daily);
+
         // The program runs what was parsed itself; these only tell the parser that each form is complete.
         root.SetAction(_ => 0);
+        daily.SetAction(_ => 0);
         bench.SetAction(_ => 0);
         checkLevels.SetAction(_ => 0);
         autoplay.SetAction(_ => 0);
@@ -130,6 +144,16 @@ public static class CommandLine
         LaunchOptions options;
         if (parsed.CommandResult.Command == checkLevels)
             return new ParsedCommandLine(new LaunchOptions { CheckLevels = parsed.GetValue(levelFiles) ?? [] }, 0);
+        if (parsed.CommandResult.Command == daily)
+        {
+            var made = new DailyOptions(parsed.GetValue(dailyDate), parsed.GetValue(dailyOut), parsed.GetValue(dailyBench), parsed.GetValue(dailyDays) ?? DefaultBenchDays);
+            if (made.Out is { } target && (string.IsNullOrWhiteSpace(target) || made.Bench))
+            {
+                error.WriteLine(made.Bench ? "lobshot: daily: --out writes one level's file; it does not go with --bench." : "lobshot: daily: --out needs a file name.");
+                return new ParsedCommandLine(null, UsageError);
+            }
+            return new ParsedCommandLine(new LaunchOptions { Daily = made }, 0);
+        }
         if (parsed.CommandResult.Command == autoplay)
         {
             options = new LaunchOptions
@@ -175,6 +199,7 @@ public static class CommandLine
             Replay = parsed.GetValue(replay),
             LevelsDir = parsed.GetValue(levelsDir),
             Watch = parsed.GetValue(watch),
+            DailyDate = parsed.GetValue(date),
             OverBuiltIn = parsed.GetValue(overBuiltIn),
         };
         bool editing = parsed.CommandResult.Command == editCommand || parsed.GetResult(edit) is not null;
@@ -306,6 +331,22 @@ public static class CommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         result.AddError($"--seeds takes a whole number of at least 1, not '{text}'.");
+        return null;
+    }
+
+    private static DateOnly? Date(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Lobshot.Content.Generated.LevelRequests.TryReadDay(text, out var day)) return day;
+        result.AddError($"--date takes a date written as YYYY-MM-DD, for example 2025-03-14, not '{Printable.Escape(text)}'.");
+        return null;
+    }
+
+    private static int? DayCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 3660) return n;
+        result.AddError($"--days takes a whole number from 1 to 3660, not '{Printable.Escape(text)}'.");
         return null;
     }
 

@@ -95,6 +95,12 @@ public sealed record LaunchOptions
     /// <summary>Check level files instead of running the game: the files and folders named, none for the built-in levels.</summary>
     public IReadOnlyList<string>? CheckLevels { get; init; }
 
+    /// <summary>The daily level is this date's instead of today's.</summary>
+    public DateOnly? DailyDate { get; init; }
+
+    /// <summary>Make daily levels headless instead of running the game (the <c>daily</c> command).</summary>
+    public DailyOptions? Daily { get; init; }
+
     /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
     public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();
 
@@ -109,3 +115,6 @@ public sealed record LaunchOptions
 
     private static string? Full(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.GetFullPath(path);
 }
+
+/// <summary>The <c>daily</c> command: the date (null for today), where to write the file, and whether to time many days.</summary>
+public sealed record DailyOptions(DateOnly? Date, string? Out, bool Bench, int Days);

@@ -55,11 +55,13 @@ public static class KeyShortcuts
         ],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
         // The series' level managers play the next level from the level-passed panel (and the first series from
-        // the menu); the scene button's loadLevel, which the menu buttons use, is left out.
+        // the menu), as an endless run's next level does from its own; the scene button's loadLevel, which the
+        // menu buttons use, is left out.
         _ =>
         [
             nameof(LevelHints.CloseHint), nameof(UpravlenieIgrok.ZakrMagaz), nameof(UpravlenieIgrok.Pognali),
             $"{nameof(LevelManager)}.{nameof(LevelManager.loadLevel)}", $"{nameof(LevelManager2)}.{nameof(LevelManager2.loadLevel)}",
+            nameof(EndlessWayOn.NextLevel),
             nameof(UpravlenieIgrok.Prodoljit), nameof(RestartLevel.Restart),
         ],
     };

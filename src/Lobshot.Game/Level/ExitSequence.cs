@@ -3,7 +3,7 @@ using Lobshot.Engine;
 namespace Lobshot.Game.Level;
 
 /// <summary>What the two exits share: their advert set-up and the steps of the arrival sequence.</summary>
-internal static class ExitSequence
+public static class ExitSequence
 {
     /// <summary>Initialises the advertising client and loads the exits' interstitial (the results are not looked at).</summary>
     public static InterstitialAd LoadInterstitial(AdsClient ads, GameConfig config)

@@ -18,7 +18,8 @@ internal sealed class LevelPlay
 
     /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
     /// <param name="level">A level written in the test, played under the name <paramref name="scene"/>; null for a fixture's.</param>
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, LevelData? level = null)
+    /// <param name="register">Adds scenes of the test's own to the game's.</param>
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, LevelData? level = null, Action<SceneRegistry>? register = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
@@ -27,6 +28,7 @@ internal sealed class LevelPlay
         LevelManager2.countUnlockedLevel2 = 1;
         var scenes = TestLevels.Registry(Log);
         if (level is not null) scenes.Register(scene, s => LevelScene.Build(s, level));
+        register?.Invoke(scenes);
         Harness = new Harness(seed, settings, scenes: scenes);
         Harness.Runtime.Ads.FillRate = 1;
         if (hintsSeen) Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(Harness.Preferences);
@@ -35,6 +37,14 @@ internal sealed class LevelPlay
         // The aim meets the flat ground of the level, whatever else stands in the way.
         Find("Aim").GetComponent<TrajectoryAim>()!.Query = HitGround;
         Harness.Step();
+    }
+
+    /// <summary>The level loaded in <paramref name="harness"/> now (one a level led on to), played on from where it is.</summary>
+    public LevelPlay(Harness harness)
+    {
+        Harness = harness;
+        Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
+        Find("Aim").GetComponent<TrajectoryAim>()!.Query = HitGround;
     }
 
     public Scene Scene => Harness.Scene;

@@ -102,12 +102,12 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var (result, _, error) = Parse("--scene", "1U1", "--data-dir", "/tmp/lob", "--seed", "42", "--window", "800x600",
-            "--fullscreen", "--no-audio", "--bot", "--screenshot", "shot.png", "--frames", "30");
+            "--fullscreen", "--no-audio", "--bot", "--screenshot", "shot.png", "--frames", "30", "--date", "2025-03-14");
         Assert.True(result.ShouldRun, error);
         Assert.Equal(new LaunchOptions
         {
             Scene = "1U1", DataDir = "/tmp/lob", Seed = 42, Window = new WindowSize(800, 600), Fullscreen = true, NoAudio = true,
-            Bot = true, Screenshot = "shot.png", Frames = 30,
+            Bot = true, Screenshot = "shot.png", Frames = 30, DailyDate = new DateOnly(2025, 3, 14),
         }, result.Options);
     }
 
