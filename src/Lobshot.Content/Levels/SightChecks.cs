@@ -106,7 +106,9 @@ internal static class SightChecks
                 if (caught is null) return;
                 catches ??= caught;
             }
-        if (catches is { } c)
+        if ((catches ?? hides) is { Path: var crate } cover && crate.EndsWith(".cover", StringComparison.Ordinal))
+            problems.Add($"{crate}: {cover.What} stands in the way of every throw at the {who} at {field[..field.LastIndexOf('.')]}, which the standing character must throw over; move the {who} farther from {where}, or set \"cover\": false there");
+        else if (catches is { } c)
             problems.Add($"{field}: no throw from {where} can reach this {who}: {c.What} catches every arc; move the {who} where a lob from {where} clears {Name(c)}, or move {Name(c)} out of the way");
         else if (hides is { } h)
             problems.Add($"{field}: {h.What} hides this {who} from the camera at {where}, so no throw can be aimed at it; move the {who} where {where} sees it, or move {Name(h)} out of the way");

@@ -39,8 +39,8 @@ public sealed class Sightlines
         for (int i = 0; i < level.Stages.Count; i++)
         {
             if (!level.Stages[i].Cover) continue;
-            var (centre, facing) = MainLevelBuilder.Cover(level, i);
-            _boxes.Add(new Box(centre, MainLevelBuilder.CoverSize / 2, Mathx.LookRotation(facing),
+            var (centre, facing) = CoverCrate.Of(level, i);
+            _boxes.Add(new Box(centre, CoverCrate.Size / 2, Mathx.LookRotation(facing),
                 $"the cover crate of waypoint {i}", $"stages[{i}].cover", Leaves: false));
         }
     }

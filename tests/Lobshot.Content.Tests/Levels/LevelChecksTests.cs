@@ -66,7 +66,7 @@ public class LevelChecksTests
     [InlineData("soldiers[0].stage", "1", "stages[0].Dalche: is 2, but the soldiers of stages 0 to 0 count 1 kills")]
     [InlineData("soldiers[2].ZonR1", "true", "soldiers[2]: counts 2 kills in one hit")]
     [InlineData("NadoUbit", "5", "NadoUbit: is 5, but the level's soldiers count 3 kills")]
-    [InlineData("finish", "[-8, 0, 38]", "stages[0].cover: the run from waypoint 0 to the finish goes through the cover crate of waypoint 0")]
+    [InlineData("finish", "[-8, 0, 38]", "stages[0].cover: the run from waypoint 0 to the finish passes 0.13 from the cover crate of waypoint 0, brushing it (it keeps 0.4); move a waypoint so the run leaves at a wider angle")]
     [InlineData("soldiers[0].position", "[-10.7, 0, 15.3]", "soldiers[0].position: the run from waypoint 0 to the finish passes 0")]
     [InlineData("soldiers[2].position", "[-2.5, 0, 4.5]", "soldiers[2].position: the run from the start to waypoint 0 passes 0")]
     [InlineData("props[0].position", "[-14.5, 0, 19.5]", "props[0]: the run from waypoint 0 to the finish goes through this house")]
