@@ -89,6 +89,9 @@ public class LevelChecksTests
     [InlineData("""[{ "kind": "tower", "position": [-5, 0, 2] }]""", "stages[0].waypoint: the camera, 7 behind and 4.5 above waypoint 0, sits inside the tower at props[0], and the player would see nothing; move the tower off the back of waypoint 0, or waypoint 0 away from it")]
     [InlineData("""[{ "kind": "tree", "position": [-5, 0, 2], "size": [1, 8, 1] }]""", "stages[0].waypoint: the camera, 7 behind and 4.5 above waypoint 0, sits inside the tree's leaves at props[0]")]
     [InlineData("""[{ "kind": "tower", "position": [0, 0, -4] }]""", "start: the tower at props[0] stands between the camera, 7 behind and 4.5 above the start, and the character, who would fight unseen")]
+    // A crown just ahead of the camera fills a third of the picture; a low one stands before most of a soldier.
+    [InlineData("""[{ "kind": "tree", "position": [1.5, 0, -3] }]""", "props[0]: its leaves fill 31 % of the picture from the camera at the start toward soldiers[0] (at most 10 %); move it away from the camera, 7 behind and 4.5 above the start, or off the way to the soldiers")]
+    [InlineData("""[{ "kind": "tree", "position": [2, 0, 11], "size": [1, 2.6, 1] }]""", "soldiers[1].position: the tree's leaves at props[0] hide this soldier from the camera at the start, and the player would not see it; move the soldier where the start sees it, or move the tree away")]
     public void A_prop_that_hides_what_must_be_hit_or_the_character_is_refused_with_a_way_out(string props, string expected)
     {
         var (_, problems) = Built(Level(root => Set(root, "props", props)));
