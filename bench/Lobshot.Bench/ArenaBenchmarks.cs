@@ -10,28 +10,36 @@ using Lobshot.Game.State;
 namespace Lobshot.Bench;
 
 /// <summary>
-/// One whole engine frame of the arena scene (behaviours, the physics step, navigation, routines) with 200
-/// enemies and 300 bullets in flight. The character fires a bullet from its pool every frame; bullets fly above
-/// the enemies' heads and live six seconds, so nothing dies and the frame stays the same from one iteration to the
-/// next. Three cases: calm enemies roaming; angry enemies chasing the character as it runs a loop (they never
-/// jump); angry enemies while the character shelters in the scoring circle (every chase test finds no complete
-/// path).
+/// Arena frames as the game plays them (behaviours, the physics step, navigation, routines), with a field of
+/// enemies: the character fires its own bullets at the nearest enemy at its own rate, and they hit: blood, angry
+/// enemies, deaths and bodies are part of what is measured. Three cases: calm enemies roaming (those hit turn and
+/// chase); angry enemies chasing the character as it runs a loop; angry enemies while it shelters in the scoring
+/// circle (every chase test finds no complete path). Each measured run is the same <see cref="Frames"/> frames from
+/// the same start, so runs compare although enemies die; the enemies never jump (a jump would end the game) and
+/// the spawner is idle, so the count is the one given.
 /// </summary>
 [MemoryDiagnoser]
 public class ArenaBenchmarks
 {
     public enum Case { Roaming, Chasing, Sheltered }
 
+    /// <summary>Frames of one measured run; the figures are per frame.</summary>
+    public const int Frames = 250;
+
+    // Frames before the measured ones: the enemies close in and the first bullets are in flight.
+    private const int Lead = 150;
+
     [Params(Case.Roaming, Case.Chasing, Case.Sheltered)]
     public Case Scenario { get; set; }
 
-    private const int Enemies = 200;
-    private const int Bullets = 300;
+    [Params(50, 100, 200, 400)]
+    public int Enemies { get; set; }
+
     private Harness _harness = null!;
     private readonly Vector2[] _loop = new Vector2[240];
     private int _frame;
 
-    [GlobalSetup]
+    [IterationSetup]
     public void Setup()
     {
         _harness = new Harness(seed: 5, scenes: Scenes.CreateRegistry(new MemoryLog()));
@@ -42,22 +50,14 @@ public class ArenaBenchmarks
         var area = scene.FindFirst<MoveArea>()!;
         var circle = scene.FindFirst<ScoringCircle>()!;
 
-        // The scene's spawner stays idle: the enemies are placed here, all at once.
         spawner.spawning = false;
         var template = spawner.enemy.GetComponent<Enemy>()!;
         template.spawnHeight = 0f;
         template.jumpAttackDistance = -1f;
-        var bullet = player.bulletTemplate.GetComponent<Bullet>()!;
-        bullet.force = 4f;
-        bullet.lifetime = Bullets * _harness.FrameTime;
-        player.fireInterval = 0f;
-        player.bulletCount = 1e9f;
-        player.muzzle.LocalPosition = new Vector3(0, 3f, 0);
         _harness.Step();
         var screen = _harness.Runtime.Screen;
         _harness.Tap(new Vector2(screen.Width / 2f, screen.Height / 2f));
 
-        var random = new Random(5);
         var enemies = new List<Enemy>();
         while (enemies.Count < Enemies)
         {
@@ -75,15 +75,15 @@ public class ArenaBenchmarks
             float a = MathF.Tau * i / _loop.Length;
             _loop[i] = Scenario == Case.Chasing ? new Vector2(MathF.Cos(a), MathF.Sin(a)) : Vector2.Zero;
         }
-        // Steady state: the pool full of bullets in flight, blood and effects gone, lists at their size.
-        for (int i = 0; i < 600; i++) Frame();
-        if (scene.FindObjectsWithTag(Tags.Enemy).Length != Enemies) throw new InvalidOperationException("enemies died during the set-up");
-        int flying = scene.Objects.Count(o => o.GetComponent<Bullet>() is not null && o.ActiveInHierarchy);
-        if (flying < Bullets - 2) throw new InvalidOperationException($"only {flying} bullets fly");
+        _frame = 0;
+        for (int i = 0; i < Lead; i++) Frame();
     }
 
-    [Benchmark]
-    public void OneFrame() => Frame();
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void OneFrame()
+    {
+        for (int i = 0; i < Frames; i++) Frame();
+    }
 
     private void Frame()
     {

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // The level folder decides which level scenes there are, so it is read before the scene is matched.
         var levelsDir = CommandLine.LevelsDirIn(args);
         var levels = levelsDir is not null && Directory.Exists(levelsDir) ? LevelSource.FromFolder(levelsDir) : LevelSource.BuiltIn;

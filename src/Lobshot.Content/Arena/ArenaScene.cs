@@ -37,6 +37,10 @@ public static class ArenaScene
         var manager = scene.CreateObject("Game manager").AddComponent<GameManager>();
         manager.moveCamera = camera;
         ArenaScreens.Build(scene, manager, player, circle);
+        var gate = manager.GameObject.AddComponent<SteerOnceStarted>();
+        gate.Manager = manager;
+        gate.Player = player;
+        gate.Joystick = player.joystick;
     }
 
     private static PlayerController Character(Scene scene)

@@ -131,7 +131,8 @@ public static class ArenaScreens
         anim.SetBool(AnimatorParameters.Invisible, true);
         motion.On(AnimatorParameters.Invisible, MotionCue.BecomesFalse, MotionChannel.Opacity, Vector3.UnitX, 0.4f, delay: 0.6f)
               .On(AnimatorParameters.Invisible, MotionCue.BecomesTrue, MotionChannel.Opacity, Vector3.Zero, 0.4f);
-        var box = UiKit.Box(scene, content, "Hint", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(640, 70), Ink);
+        // Under the score at the top, clear of the ring and the character in the middle of the field.
+        var box = UiKit.Box(scene, content, "Hint", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(640, 70), Ink);
         box.CornerRadius = 14;
         box.BlocksPointer = false;
         UiKit.Label(scene, box.GameObject, "Hint steer", "Drag anywhere, or use WASD / the arrow keys, to run.", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(610, 28), 21);

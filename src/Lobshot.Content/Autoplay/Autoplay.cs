@@ -1,3 +1,4 @@
+using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
 using Lobshot.Game.Enemies;
 using Lobshot.Game.Level;
@@ -26,6 +27,8 @@ public static class Autoplay
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
         var game = new Harness(seed, scenes: scenes ?? Scenes.CreateRegistry(new MemoryLog()));
+        // It plays as one who knows the game, so that what it measures is the level, not the first-time hints.
+        LevelHints.MarkAllSeen(game.Preferences);
         game.Load(scene);
         var bot = new AutoplayBot(game, skill, seed);
         double started = game.Runtime.Clock.TimeExact;

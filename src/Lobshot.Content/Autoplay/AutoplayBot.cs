@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Levels;
 using Lobshot.Content.Panels;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
@@ -8,9 +9,9 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Autoplay;
 
 /// <summary>
-/// Plays a main-mode level through the pointer, as a person does: it presses Play, stands up, holds the pointer on
-/// a soldier (ahead of one that runs or walks, a boss on patrol), lets go to throw, and takes cover before the sniper's next shot unless a
-/// runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
+/// Plays a main-mode level through the pointer, as a person does: it presses Play, closes a hint's card, stands up,
+/// holds the pointer on a soldier (ahead of one that runs or walks, a boss on patrol), lets go to throw, and takes
+/// cover before the sniper's next shot unless a runner is too close. It sees what a player sees: where soldiers, the hostage and the character are and how they
 /// move, their poses, umbrellas and cacti, the buttons on screen, the sniper's shots when they come, and its own
 /// throws. It never reads a roll before it falls, nor any count or timer of the rules. For tests and balancing.
 /// </summary>
@@ -19,6 +20,10 @@ public sealed class AutoplayBot
     private const string StartButton = LevelPanels.StartButton;
     private const string TakeCoverButton = LevelPanels.TakeCoverButton;
     private const string StandUpButton = LevelPanels.StandUpButton;
+    private const string NextLevelButton = LevelPassedPanel.NextLevelButton;
+    private const string SecondSeriesButton = LevelPassedPanel.SecondSeriesButton;
+    private const string TryAgainButton = LevelPanels.TryAgainButton;
+    private const string LoadingPanel = LevelPassedPanel.LoadingPanelName;
 
     private const float Gravity = PhysicsWorld.GravityStrength;
     private const float ThrowGateSeconds = 1.02f;
@@ -38,6 +43,7 @@ public sealed class AutoplayBot
     private readonly Dictionary<GameObject, double> _inFlight = new();
 
     private int _tapFrames;
+    private float _reading;
     private GameObject? _tapping;
     private Aim? _aim;
     private double _waitUntil;
@@ -88,9 +94,25 @@ public sealed class AutoplayBot
             ContinueTap();
             return;
         }
+        // A hint's card holds the game: it reads it a moment and carries on.
+        if (Visible(HintCard.CloseButton) is { } gotIt && _aim is null)
+        {
+            _reading += _game.Runtime.Clock.UnscaledDeltaTime;
+            if (_reading > LevelHints.ReadAtLeast + 0.2f)
+            {
+                _reading = 0f;
+                Tap(gotIt);
+            }
+            return;
+        }
         if (_aim is not null)
         {
             ContinueAim(run);
+            return;
+        }
+        if (WayOn() is { } onward)
+        {
+            Tap(onward);
             return;
         }
         if (Visible(StartButton) is { } start)
@@ -119,6 +141,19 @@ public sealed class AutoplayBot
         }
         if (!run.Poh.ActiveSelf || targets.Count == 0) return;
         if (StartAim(run, targets)) _lastBusy = Now;
+    }
+
+    // Once a level is over the bot plays on, as a player who keeps playing does: to the next level, into the second
+    // series after the last level of the first, or the same level again after a death.
+    private GameObject? WayOn()
+    {
+        if (Visible(LoadingPanel) is not null) return null;
+        if (Visible(NextLevelButton) is { } next)
+        {
+            bool lastOfSeries = SceneName.TryRead(Scene.Name, out int number, out int series) && !_game.Runtime.Scenes.Contains(SceneName.Of(number + 1, series));
+            return lastOfSeries && Visible(SecondSeriesButton)?.GetComponent<Button>() is { Interactable: true } second ? second.GameObject : next;
+        }
+        return Visible(TryAgainButton);
     }
 
     // Up for a second with nothing it can throw at, and nothing coming: back into cover.
@@ -172,6 +207,7 @@ public sealed class AutoplayBot
             _sniperPeriod = _sniperPeriod is { } known ? MathF.Min(known, period) : period;
         }
         _heard.RemoveWhere(o => o.IsDestroyed);
+        foreach (var gone in _inFlight.Keys.Where(k => k.IsDestroyed).ToList()) _inFlight.Remove(gone);
     }
 
     private void Sight(GameObject obj, double now)

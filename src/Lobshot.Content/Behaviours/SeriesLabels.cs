@@ -16,6 +16,12 @@ public sealed partial class SeriesLabels : Behaviour
     public Text? ProgressText;
     public Text? Play;
 
+    /// <summary>The second series' "open" line, which says so once every level of it is passed.</summary>
+    public Text? OpenText;
+
+    public const string SecondSeriesOpen = "Open: a prince and a princess wait";
+    public const string SecondSeriesDone = "Every prince and princess is free";
+
     /// <summary>The play button's words; {0} is the level it loads.</summary>
     public string PlayFormat = "Play level {0}";
 
@@ -32,6 +38,7 @@ public sealed partial class SeriesLabels : Behaviour
         int length = (int)LevelManager.SeriesLength;
         if (ProgressText is not null)
             ProgressText.Value = passed == 0 ? "No level passed yet" : passed >= length ? $"All {length} levels passed" : $"{passed} of {length} levels passed";
+        if (OpenText is not null) OpenText.Value = passed >= length ? SecondSeriesDone : SecondSeriesOpen;
         if (Play is not null)
             Play.Value = Runtime.Scenes.Contains(SceneName.Of(level, Series))
                 ? string.Format(CultureInfo.InvariantCulture, PlayFormat, level)

@@ -4,7 +4,7 @@ using Lobshot.Game.State;
 namespace Lobshot.Content.Behaviours;
 
 /// <summary>
-/// The settings screen: sound, full screen, text size, colours, keys, and "reset progress" behind a question.
+/// The settings screen: sound, full screen, reduced motion, text size, colours, smooth edges, keys, and "reset progress" behind a question.
 /// Every change is stored and applied at once; the screen shows the stored values, so what it says is what holds.
 /// It opens over the panel it was called from (the pause panel, the menu), which it hides until it closes.
 /// </summary>
@@ -13,8 +13,17 @@ public sealed partial class SettingsPanel : Behaviour
     public Text VolumeText = null!;
     public Text MuteText = null!;
     public Text FullscreenText = null!;
+    public Text MotionText = null!;
     public Text TextScaleText = null!;
     public Text PaletteText = null!;
+    public Text AntiAliasingText = null!;
+
+    /// <summary>Says when a changed anti-aliasing shows: the window can only take it as it opens.</summary>
+    public Text AntiAliasingNote = null!;
+
+    /// <summary>The volume's buttons, hidden while no sound can be heard, and the words said in their place.</summary>
+    public GameObject? VolumeControls;
+    public Text? NoSound;
     public GameObject Confirm = null!;
 
     /// <summary>Says that the progress was reset, until the screen closes.</summary>
@@ -45,9 +54,11 @@ public sealed partial class SettingsPanel : Behaviour
     public void VolumeUp() => Options.Volume += PlayerSettings.VolumeStep;
     public void ToggleMute() => Options.Muted = !Options.Muted;
     public void ToggleFullscreen() => Options.Fullscreen = !Options.Fullscreen;
+    public void ToggleMotion() => Options.ReduceMotion = !Options.ReduceMotion;
     public void TextSmaller() => Options.TextScale -= PlayerSettings.TextScaleStep;
     public void TextLarger() => Options.TextScale += PlayerSettings.TextScaleStep;
     public void TogglePalette() => Options.SafePalette = !Options.SafePalette;
+    public void ToggleAntiAliasing() => Options.AntiAliasing = !Options.AntiAliasing;
     public void DefaultSettings() => Options.ResetToDefaults();
 
     /// <summary>"Reset progress" asks first: what it forgets cannot be won back.</summary>
@@ -59,16 +70,22 @@ public sealed partial class SettingsPanel : Behaviour
     {
         Confirm.SetActive(false);
         ProgressReset.Apply(Runtime);
-        ResetDone.Value = "Progress reset: points, levels and purchases start over.";
+        ResetDone.Value = "Progress reset: points, levels, purchases and stars start over.";
     }
 
     protected override void Update()
     {
+        var missing = AudioOut.Unavailable;
+        VolumeControls?.SetActive(missing is null);
+        if (NoSound is not null) Set(NoSound, missing ?? "");
         Set(VolumeText, $"{Options.Volume}%");
         Set(MuteText, Options.Muted ? "Sound off" : "Sound on");
         Set(FullscreenText, Options.Fullscreen ? "On" : "Off");
+        Set(MotionText, Options.ReduceMotion ? "On" : "Off");
         Set(TextScaleText, $"{Options.TextScale}%");
         Set(PaletteText, Options.SafePalette ? "Colour-blind safe" : "Standard");
+        Set(AntiAliasingText, Options.AntiAliasing ? "On" : "Off");
+        Set(AntiAliasingNote, Options.AntiAliasingInEffect is { } inEffect && inEffect != Options.AntiAliasing ? "From the next start" : "");
     }
 
     private static void Set(Text label, string value)

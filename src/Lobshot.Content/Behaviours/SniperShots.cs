@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.Run;
@@ -10,8 +11,10 @@ namespace Lobshot.Content.Behaviours;
 /// Makes the sniper's rolls something a player can see and hear. The rules roll once every <c>TimerSmert</c>
 /// seconds while the character stands up out of cover, and only a roll of one in nine kills; the others are misses
 /// that nobody would notice. Here each roll is a crack, a tracer from the sniper's hiding place and a puff of dust
-/// beside the character, so the player learns the rhythm and can take cover before the next one. Only what the
-/// controller shows is read (the take-cover button means standing up out of cover), and nothing of it is changed.
+/// beside the character, so the player learns the rhythm and can take cover before the next one; a moment before
+/// each roll the sniper works its bolt and its scope glints, and the danger cue reads how long it has been since the
+/// last one (<see cref="SinceRoll"/>). Only what the controller shows is read (the take-cover button means standing
+/// up out of cover), and nothing of it is changed.
 /// </summary>
 public sealed partial class SniperShots : Behaviour
 {
@@ -23,13 +26,30 @@ public sealed partial class SniperShots : Behaviour
     /// <summary>Seconds a tracer and its puff stay on screen.</summary>
     public float ShowFor = 0.6f;
 
-    private static readonly AudioClip Crack = new("sniper");
+    /// <summary>Seconds before a roll that the sniper is heard and seen making ready, at most this share of the wait.</summary>
+    public float WarnAhead = 0.6f;
+    public const float MostOfTheWaitWarned = 0.4f;
+
+    /// <summary>Standing up out of cover, so that the sniper rolls.</summary>
+    public bool Exposed => _standing;
+
+    /// <summary>Seconds stood since the last roll (or since standing up); 0 in cover.</summary>
+    public float SinceRoll => _standing ? MathF.Max(0f, _exposed - Run.TimerSmert * _shots) : 0f;
+
+    /// <summary>When the warning comes: this many seconds after the last roll.</summary>
+    public float WarningAt => Run.TimerSmert - MathF.Min(WarnAhead, Run.TimerSmert * MostOfTheWaitWarned);
+
+    public const string GlintName = "Sniper glint";
+
+    /// <summary>Shots fired at the character so far, the fatal one included.</summary>
+    public int Fired => _fired;
 
     private bool _standing;
     private float _exposed;
     private int _shots;
     private int _fired;
     private int _due;
+    private bool _warned;
 
     protected override void Update()
     {
@@ -50,6 +70,7 @@ public sealed partial class SniperShots : Behaviour
         {
             _exposed = 0f;
             _shots = 0;
+            _warned = false;
         }
         _standing = standing;
         if (!standing) return;
@@ -60,7 +81,23 @@ public sealed partial class SniperShots : Behaviour
         {
             _shots++;
             _due = 3;
+            _warned = false;
         }
+        if (!_warned && SinceRoll >= WarningAt)
+        {
+            _warned = true;
+            Warn();
+        }
+    }
+
+    // The bolt heard and a glint at the scope, where the shot will come from.
+    private void Warn()
+    {
+        AudioOut.PlayOneShot(Sounds.SniperWarning);
+        var glint = Scene!.CreateObject(GlintName);
+        glint.Transform.Position = Muzzle.Position;
+        glint.AddComponent<Look>().Apply(Shape.Flash, new Vector3(1.1f), Color.FromHex(0xFFFFFF), Color.FromHex(0xBFE8FF), style: "dust").Lifetime = 0.45f;
+        DestroyObject(glint, 0.45f);
     }
 
     private void Fire(bool fatal)
@@ -87,6 +124,6 @@ public sealed partial class SniperShots : Behaviour
             DestroyObject(puff, ShowFor);
         }
         DestroyObject(shot, ShowFor * 0.3f);
-        AudioOut.PlayOneShot(Crack);
+        AudioOut.PlayOneShot(Sounds.SniperShot);
     }
 }

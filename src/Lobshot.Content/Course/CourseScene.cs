@@ -66,10 +66,12 @@ public static class CourseScene
         var lava = scene.CreateObject("Lava");
         lava.Transform.Position = new Vector3(0, -3f, 34);
         lava.AddComponent<Look>().Apply(Shape.Plane, new Vector3(70, 1, 130), Color.FromHex(0xE65100), style: "Lava");
+        // The volume reaches up to just below the slabs' undersides, so that a character who steps off is sent
+        // back while it falls, before it would stand on the lava's surface.
         var volume = lava.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(70, 2, 130);
-        volume.Center = new Vector3(0, -1, 0);
+        volume.Size = new Vector3(70, 3.8f, 130);
+        volume.Center = new Vector3(0, -0.1f, 0);
         lava.AddComponent<KillZone>();
     }
 
@@ -167,6 +169,7 @@ public static class CourseScene
         hud.Character = character;
         hud.TimeText = time;
         hud.FallsText = falls;
+        hud.Hint = hint;
         return hud;
     }
 

@@ -8,7 +8,8 @@ namespace Lobshot.Content.Levels;
 
 /// <summary>
 /// What a player meets instead of a level whose file is wrong: the level, its file and what is wrong with it,
-/// and a button back to the menu. Nothing of the level is played.
+/// and a button back to the menu. Nothing of the level is played. The problems are one block that wraps, each
+/// starting a line of its own, so a long check message reads whole at the size of the others.
 /// </summary>
 public static class BrokenLevelScreen
 {
@@ -26,11 +27,13 @@ public static class BrokenLevelScreen
         var back = ui.AddComponent<BackToMenu>();
         UiKit.Cover(scene, ui, "Broken level panel", new Color(0.1f, 0.11f, 0.14f, 0.96f));
         UiKit.Label(scene, ui, "Title", $"Level {scene.Name} cannot be played", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1100, 70), 48);
-        UiKit.Label(scene, ui, "File", $"Its file {file} is wrong:", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1100, 40), 26);
-        var lines = problems.Take(ShownProblems).ToList();
+        UiKit.Label(scene, ui, "File", $"Its file {file} is wrong:", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1100, 40), 26).Wrap = true;
+        var lines = problems.Take(ShownProblems).Select(p => "• " + p).ToList();
         if (problems.Count > ShownProblems) lines.Add($"… and {problems.Count - ShownProblems} more (see the console)");
-        for (int i = 0; i < lines.Count; i++)
-            UiKit.Label(scene, ui, $"Problem {i}", lines[i], new Vector2(0.5f, 0.33f), new Vector2(0, 38 * i), new Vector2(1180, 34), 20, TextAlign.Left);
+        // From under the file's line to above the button.
+        var block = UiKit.Label(scene, ui, "Problems", string.Join('\n', lines), new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(1180, 360), 22, TextAlign.Left, new Vector2(0.5f, 0f));
+        block.Wrap = true;
+        block.FromTop = true;
         UiKit.Button(scene, ui, "Menu button", "Back to the menu", Operation.Of(back, nameof(back.Go), static back => back.Go()), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(360, 84), UiTheme.Calm);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Lobshot.Engine;
 
 namespace Lobshot.Content.Levels;
 
@@ -12,14 +13,15 @@ public static class LevelFile
     /// <summary>A level has room for ten waypoints.</summary>
     public const int MaxStages = 10;
 
-    private static readonly string[] TopLevelFields =
+    /// <summary>The fields of a level, and of its stages, props and bosses, in the order the guide tells them.</summary>
+    public static readonly IReadOnlyList<string> TopLevelFields =
         ["setting", "start", "stages", "finish", "DochelFin", "NadoUbit", "TimerSmert", "V2", "crosshairAim", "sniper", "exit", "soldiers", "bosses", "props"];
 
-    private static readonly string[] StageFields = ["waypoint", "Dalche", "cover"];
+    public static readonly IReadOnlyList<string> StageFields = ["waypoint", "Dalche", "cover"];
 
-    private static readonly string[] PropFields = ["kind", "position", "turn", "size"];
+    public static readonly IReadOnlyList<string> PropFields = ["kind", "position", "turn", "size"];
 
-    private static readonly string[] BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
+    public static readonly IReadOnlyList<string> BossFields = ["kind", "position", "stage", "Fin", "speed", "moveRight"];
 
     /// <summary>What a threshold says to have it counted from the soldiers and bosses; leaving it out says the same.</summary>
     public const string Auto = "auto";
@@ -34,7 +36,19 @@ public static class LevelFile
     /// <exception cref="LevelFileException">The file is not a playable level.</exception>
     public static LevelData Parse(string fileName, string json, int series = 1)
     {
-        var problems = new List<string>();
+        var level = Read(json, series, out var problems, fileName);
+        if (problems.Count > 0) throw new LevelFileException(fileName, problems);
+        return level!;
+    }
+
+    /// <summary>
+    /// Reads the file as <see cref="Parse"/> does, every problem listed in <paramref name="problems"/>, but goes on
+    /// past a layout that is not sound: the level is there whenever its fields are, for an editor that shows it
+    /// while its author moves things into place. Null when a field is wrong.
+    /// </summary>
+    public static LevelData? Read(string json, int series, out List<string> problems, string fileName = "")
+    {
+        problems = [];
         var warnings = new List<string>();
         JsonDocument doc;
         try
@@ -43,13 +57,17 @@ public static class LevelFile
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(fileName, [$"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})"]);
+            problems.Add($"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})");
+            return null;
         }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw new LevelFileException(fileName, ["expected a JSON object describing the level"]);
+            {
+                problems.Add("expected a JSON object describing the level");
+                return null;
+            }
             var read = new Reader(problems, warnings);
             read.NoKeyTwice(root, "");
             read.NoUnknownFields(root, "", TopLevelFields);
@@ -70,7 +88,7 @@ public static class LevelFile
             var soldiers = ReadSoldiers(root, read, stages.Count);
             var bosses = ReadBosses(root, read, stages.Count);
             var props = ReadProps(root, read);
-            if (problems.Count > 0) throw new LevelFileException(fileName, problems);
+            if (problems.Count > 0) return null;
 
             var level = new LevelData(fileName, start, stages, finish, dochelFin, nadoUbit, timerSmert, v2, crosshair, sniper, soldiers, setting, props)
             {
@@ -78,7 +96,6 @@ public static class LevelFile
             };
             // Only a level whose fields are sound can be laid out and checked as a whole.
             foreach (var (field, problem) in LevelLayout.Check(level)) read.Problem(field, problem);
-            if (problems.Count > 0) throw new LevelFileException(fileName, problems);
             return level;
         }
     }
@@ -282,11 +299,11 @@ public static class LevelFile
 
         private static JsonElement Last(JsonElement obj, string name) => obj.EnumerateObject().Last(p => p.Name == name).Value;
 
-        public void NoUnknownFields(JsonElement obj, string prefix, string[] known)
+        public void NoUnknownFields(JsonElement obj, string prefix, IReadOnlyList<string> known)
         {
             foreach (var p in obj.EnumerateObject())
-                if (System.Array.IndexOf(known, p.Name) < 0)
-                    Problem(prefix + p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+                if (!known.Contains(p.Name))
+                    Problem(prefix + Printable.Name(p.Name), $"is not a known field (known: {string.Join(", ", known)})");
         }
 
         private bool Find(JsonElement obj, string name, string prefix, bool required, out JsonElement value)

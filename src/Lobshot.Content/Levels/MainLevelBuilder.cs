@@ -1,6 +1,7 @@
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using Lobshot.Content.Scenery;
 using Lobshot.Engine;
@@ -13,9 +14,9 @@ namespace Lobshot.Content.Levels;
 /// <summary>
 /// Builds a main-mode level from its file: the ground and sky of its theme, its props, a cover box at each
 /// waypoint, the waypoints with their arrival triggers and the finish with the exit that waits there, the player's
-/// character, the follow camera, the hidden sniper, the panels, the soldiers and the bosses. Thresholds of stages
-/// the level does not have are set so that they never match, and those the file leaves out are counted from its
-/// soldiers and bosses.
+/// character, the follow camera, the hidden sniper, the panels, what shows and sounds around the throws, the
+/// soldiers and the bosses. Thresholds of stages the level does not have are set so that they never match, and those
+/// the file leaves out are counted from its soldiers and bosses.
 /// </summary>
 public static class MainLevelBuilder
 {
@@ -27,6 +28,7 @@ public static class MainLevelBuilder
 
     public static void Build(Scene scene, LevelData level)
     {
+        scene.CreateObject("Stored unlocked levels").AddComponent<StoredUnlockedLevels>();
         var theme = Theme.Named(level.Theme) ?? Theme.Village;
         Ground(scene, level, theme);
         foreach (var prop in level.Props) Props.Build(scene, theme, prop).AddComponent<PlacedFrom>().Path = prop.Path;
@@ -52,12 +54,16 @@ public static class MainLevelBuilder
         var camera = FollowCamera(scene, rig.Root.Transform, sniper.Transform);
         camera.Background = theme.Sky;
         var ui = LevelPanels.Build(scene, c, LevelLibrary.Title(scene.Name), level.CrosshairAim);
-        Hints(scene, ui.Canvas, c);
-        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series);
+        var passed = LevelPassedPanel.Build(scene, ui.Canvas, level.Series, c, sniper.GetComponent<SniperShots>());
+        HintCard.Build(scene, ui.Canvas, c, passed);
         // The exit waits on the finish's own volume, facing the character's last run.
         var lastRun = level.Finish - level.ThrowingSpot(level.Stages.Count);
         ExitPrefabs.Place(scene, c.Fin.GameObject, level.Exit, lastRun, passed, c.PausaButton);
+        var view = passed.AddComponent<ClearView>();
+        view.Panel = passed;
+        view.Character = rig.Root.Transform;
         LevelPanels.AddSettings(scene, ui, c);
+        FeedbackBuilder.Build(scene, rig, ui, camera, sniper.GetComponent<SniperShots>()!);
         scene.CreateObject("Banner").AddComponent<ReklamaBaner>();
 
         var context = new LevelContext
@@ -66,7 +72,7 @@ public static class MainLevelBuilder
             Waypoints = waypoints, Finish = c.Fin,
         };
         foreach (var soldier in level.Soldiers) SoldierPlacement.Place(scene, soldier, context).AddComponent<PlacedFrom>().Path = soldier.Path;
-        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context).AddComponent<PlacedFrom>().Path = boss.Path;
+        foreach (var boss in level.Bosses) PlaceBoss(scene, boss, context, c, passed).AddComponent<PlacedFrom>().Path = boss.Path;
         Thresholds(scene, level, c);
     }
 
@@ -80,13 +86,16 @@ public static class MainLevelBuilder
         c.NadoUbit = level.NadoUbit ?? Math.Max(1, kills.Total);
     }
 
-    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context)
+    private static GameObject PlaceBoss(Scene scene, BossEntry entry, LevelContext context, UpravlenieIgrok run, GameObject passed)
     {
         var root = BossPrefabs.Create(scene, entry.Kind, entry.Position, context.PlayerRoot, context.Camera, context.Labels);
         var boss = root.GetComponent<Game.Level.Bos>()!;
         boss.Fin = entry.Fin;
         boss.speed = entry.Speed;
         boss.moveRight = entry.MoveRight;
+        var lives = root.GetComponent<BossLives>()!;
+        lives.Run = run;
+        lives.Passed = passed;
         return root;
     }
 
@@ -100,7 +109,7 @@ public static class MainLevelBuilder
     }
 
     // Where the rule puts it: low enough that the standing character throws over it, high enough to hide it crouched.
-    private static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
+    public static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
     {
         var cover = scene.CreateObject("Cover");
         cover.Transform.Position = at.Centre;
@@ -151,18 +160,6 @@ public static class MainLevelBuilder
         shots.Run = run;
         shots.Muzzle = muzzle.Transform;
         return sniper;
-    }
-
-    // Under the bar at the top, where it hides nothing a player aims at; presses go through it.
-    private static void Hints(Scene scene, GameObject ui, UpravlenieIgrok run)
-    {
-        var card = UiKit.Box(scene, ui, "Hint card", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 58), new Color(0.05f, 0.07f, 0.1f, 0.78f), pivot: new Vector2(0.5f, 0f));
-        card.BlocksPointer = false;
-        var words = UiKit.Label(scene, card.GameObject, "Hint text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 50), 25);
-        var hints = ui.AddComponent<LevelHints>();
-        hints.Run = run;
-        hints.Card = card.GameObject;
-        hints.Words = words;
     }
 
     private static Camera FollowCamera(Scene scene, Transform player, Transform sniper)

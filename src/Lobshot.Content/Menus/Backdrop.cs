@@ -37,11 +37,14 @@ internal static class Backdrop
         return camera;
     }
 
-    /// <summary>The player's first character standing in the backdrop, posed by one animator flag (none for standing).</summary>
+    /// <summary>The player's chosen character standing in the backdrop, posed by one animator flag (none for standing).</summary>
     public static GameObject Hero(Scene scene, Vector3 at, string pose)
     {
-        var c = PlayerCharacters.First;
-        return Figure(scene, "Hero", at, 180f, c.Style, c.Shirt, c.Trousers, pose);
+        var c = PlayerCharacters.Chosen(scene.Runtime.Progress);
+        var hero = Figure(scene, "Hero", at, 180f, c.Style, c.Shirt, c.Trousers, pose);
+        hero.GetComponent<Look>()!.Size = new Vector3(0.6f, c.Height, 0.4f);
+        hero.Transform.LocalScale = new Vector3(c.Build, 1f, c.Build);
+        return hero;
     }
 
     /// <summary>A figure standing in the backdrop, posed by one animator flag.</summary>

@@ -38,16 +38,22 @@ public static class MenuScene
         // The settings screen has a canvas of its own above the menu's; its button sits in the middle of the bar.
         var settings = SettingsScreen.Build(scene, returnTo: null);
         SettingsScreen.AddOpenButton(scene, topBar, settings, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 54));
+        EditorButton(scene, topBar);
 
         var first = ui.AddComponent<LevelManager>();
         var second = ui.AddComponent<LevelManager2>();
-        SeriesCard(scene, ui, 1, new Vector2(-270, 0), Operation.Of(first, nameof(first.loadLevel), static first => first.loadLevel()), out first.Im, out _);
-        var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel()), out second.Im, out first.Lev2);
+        // The cards open the level select, whose panel is made after them so that it covers them.
+        var select = ui.AddComponent<LevelSelect>();
+        SeriesCard(scene, ui, 1, new Vector2(-270, 0), Operation.Of(first, nameof(first.loadLevel), static first => first.loadLevel()),
+            Operation.Of(select, nameof(select.OpenFirst), static select => select.OpenFirst()), out first.Im, out _);
+        var secondCard = SeriesCard(scene, ui, 2, new Vector2(270, 0), Operation.Of(second, nameof(second.loadLevel), static second => second.loadLevel()),
+            Operation.Of(select, nameof(select.OpenSecond), static select => select.OpenSecond()), out second.Im, out first.Lev2);
         SecondSeriesLock(scene, secondCard, first);
 
         // The shop's panel is made after the row of buttons, so that it covers them while it is open.
         var opener = BottomRow(scene, ui);
         opener.Panel = WeaponShopWindow(scene, ui);
+        LevelSelectPanel.Build(scene, ui, select);
 
         // Made last, so that it covers everything while the bar fills.
         var loading = UiKit.Cover(scene, ui, "Loading panel", Color.FromHex(0x10141C, 0.96f));
@@ -65,7 +71,8 @@ public static class MenuScene
         var background = bar.AddComponent<Image>();
         background.Color = UiTheme.Slate(0.78f);
         background.CornerRadius = 16;
-        UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(400, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        // The title's box ends before the editor button, so that at a large text size it is drawn smaller rather than under it.
+        UiKit.Label(scene, bar, "Title", "LOBSHOT", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(EditorButtonX - 24 - 10, 60), 44, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(42, 42), UiTheme.Coin, pivot: new Vector2(1f, 0.5f));
         coin.Icon = "coin";
         var points = UiKit.Label(scene, bar, "Points", "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(260, 50), 34, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
@@ -75,15 +82,29 @@ public static class MenuScene
         return bar;
     }
 
-    private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Operation play, out Image fill, out Engine.Button playButton)
+    // A small way into the level editor, beside the title, out of the way of what a player came for.
+    private const float EditorButtonX = 290;
+
+    private static void EditorButton(Scene scene, GameObject topBar)
     {
-        var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 340), UiTheme.Slate(0.86f)).GameObject;
+        var holder = scene.CreateObject("Editor button load", topBar).AddComponent<UIButtonLevelLoad>();
+        holder.LevelToLoad = Editing.EditorScene.Name;
+        UiKit.Button(scene, topBar, "Editor button", "Level editor", Operation.Of(holder, nameof(holder.loadLevel), static holder => holder.loadLevel()),
+            new Vector2(0f, 0.5f), new Vector2(EditorButtonX, 0), new Vector2(170, 44), UiTheme.Plain, pivot: new Vector2(0f, 0.5f));
+    }
+
+    private static GameObject SeriesCard(Scene scene, GameObject ui, int series, Vector2 at, Operation play, Operation choose, out Image fill, out Engine.Button playButton)
+    {
+        var card = UiKit.Box(scene, ui, $"Series {series}", new Vector2(0.5f, 0.45f), at, new Vector2(420, 380), UiTheme.Slate(0.86f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 22;
-        UiKit.Label(scene, card, "Heading", $"Series {series}", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(400, 56), 42, pivot: new Vector2(0.5f, 0f));
-        fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 104), new Vector2(360, 26));
-        var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 138), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
-        var button = UiKit.Button(scene, card, "Play button", "Play", play, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 84), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
+        // The heading on the left and the series' stars on the right, so that neither runs into the other at the largest text size.
+        UiKit.Label(scene, card, "Heading", $"Series {series}", Vector2.Zero, new Vector2(28, 16), new Vector2(260, 56), 42, TextAlign.Left, pivot: Vector2.Zero);
+        StarsChip(scene, card, series);
+        fill = LevelPassedPanel.ProgressBar(scene, card, "Progress", new Vector2(0, 88), new Vector2(360, 24));
+        var progress = UiKit.Label(scene, card, "Progress words", "", new Vector2(0.5f, 0f), new Vector2(0, 118), new Vector2(400, 30), 22, pivot: new Vector2(0.5f, 0f));
+        var button = UiKit.Button(scene, card, "Play button", "Play", play, new Vector2(0.5f, 1f), new Vector2(0, -88), new Vector2(300, 84), UiTheme.Go, pivot: new Vector2(0.5f, 1f));
         button.GetComponent<Image>()!.CornerRadius = 14;
+        UiKit.Button(scene, card, "Choose level button", "Choose a level", choose, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 56), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         playButton = button.GetComponent<Engine.Button>()!;
         var labels = card.AddComponent<SeriesLabels>();
         labels.Series = series;
@@ -92,17 +113,30 @@ public static class MenuScene
         return card;
     }
 
+    // The stars the series has won so far, in the card's top corner.
+    private static void StarsChip(Scene scene, GameObject card, int series)
+    {
+        var chip = UiKit.Element(scene, card, "Stars", new Vector2(1f, 0f), new Vector2(-22, 29), new Vector2(100, 30), new Vector2(1f, 0f));
+        UiKit.Box(scene, chip, "Star", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(24, 24), UiTheme.Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
+        var words = UiKit.Label(scene, chip, "Stars words", "", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(70, 28), 20, TextAlign.Right, pivot: new Vector2(1f, 0.5f));
+        words.Color = UiTheme.Gold;
+        var stars = chip.AddComponent<SeriesStars>();
+        stars.Series = series;
+        stars.Label = words;
+    }
+
     // The second series' lock: while it shows, the play button is not usable and says what opens it.
     private static void SecondSeriesLock(Scene scene, GameObject card, LevelManager first)
     {
-        var locked = UiKit.Element(scene, card, "Locked", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(400, 40), new Vector2(0.5f, 0f));
+        var locked = UiKit.Element(scene, card, "Locked", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(400, 40), new Vector2(0.5f, 0f));
         UiKit.Box(scene, locked, "Lock", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(32, 32), Color.FromHex(0xA0AEC0), pivot: new Vector2(0f, 0.5f)).Icon = "lock";
         UiKit.Label(scene, locked, "Lock words", $"Opens after level {LevelManager.SecondSeriesOpensAt - 1} of series 1", new Vector2(0f, 0.5f), new Vector2(54, 0), new Vector2(340, 36), 21, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
         first.Icon1 = locked;
 
-        var open = UiKit.Element(scene, card, "Open", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(400, 40), new Vector2(0.5f, 0f));
+        var open = UiKit.Element(scene, card, "Open", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(400, 40), new Vector2(0.5f, 0f));
         UiKit.Box(scene, open, "Star", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(32, 32), UiTheme.Gold, pivot: new Vector2(0f, 0.5f)).Icon = "star";
-        UiKit.Label(scene, open, "Open words", "Open: a prince and a princess wait", new Vector2(0f, 0.5f), new Vector2(54, 0), new Vector2(340, 36), 21, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        var words = UiKit.Label(scene, open, "Open words", SeriesLabels.SecondSeriesOpen, new Vector2(0f, 0.5f), new Vector2(54, 0), new Vector2(340, 36), 21, TextAlign.Left, pivot: new Vector2(0f, 0.5f));
+        card.GetComponent<SeriesLabels>()!.OpenText = words;
         open.SetActive(false);
         first.Icon2 = open;
     }

@@ -2,6 +2,7 @@ using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Content.Levels;
+using Lobshot.Content.Motion;
 using Lobshot.Content.Prefabs;
 using Lobshot.Engine;
 using Lobshot.Game.State;
@@ -43,9 +44,26 @@ public static class SeriesCompleteScene
         var (heading, line) = Words(scene.Runtime.MissingSceneName, scene.Runtime.Scenes);
         var card = UiKit.Box(scene, ui, "Card", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(860, 340), UiTheme.Slate(0.96f)).GameObject;
         card.GetComponent<Image>()!.CornerRadius = 24;
-        UiKit.Box(scene, card, "Star", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(60, 60), UiTheme.Gold, pivot: new Vector2(0.5f, 0f)).Icon = "star";
+        var star = UiKit.Box(scene, card, "Star", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(60, 60), UiTheme.Gold, pivot: new Vector2(0.5f, 0f));
+        star.Icon = "star";
         UiKit.Label(scene, card, "Heading", heading, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(800, 64), 48, pivot: new Vector2(0.5f, 0f));
         UiKit.Label(scene, card, "Line", line, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(800, 36), 24, pivot: new Vector2(0.5f, 0f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(300, 76), pivot: new Vector2(0.5f, 1f));
+        // A series was passed, not a level missed nor a name unknown.
+        if (heading.EndsWith("complete!", StringComparison.Ordinal)) Celebrate(scene, ui, star);
+    }
+
+    private static void Celebrate(Scene scene, GameObject ui, Image star)
+    {
+        var pop = star.GameObject.AddComponent<PopIn>();
+        pop.Rect = star.GameObject.GetComponent<UiRect>()!;
+        pop.Seconds = 0.6f;
+        var layer = UiKit.Element(scene, ui, Confetti.LayerName, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiRect.Fill(layer.GetComponent<UiRect>()!);
+        var confetti = layer.AddComponent<Confetti>();
+        confetti.Layer = layer;
+        var cheer = ui.AddComponent<SeriesCelebration>();
+        cheer.Star = pop;
+        cheer.Confetti = confetti;
     }
 }

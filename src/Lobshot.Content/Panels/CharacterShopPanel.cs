@@ -1,3 +1,5 @@
+using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Engine;
@@ -31,9 +33,9 @@ public static class CharacterShopPanel
         shop.Kuplen = new int[5];
         shop.Vibran = 1;
         shop.Point = 0;
-        shop.NetDeneg = new AudioClip("nomoney");
-        shop.Kupil = new AudioClip("purchase");
-        shop.VibralAudio = new AudioClip("choose");
+        shop.NetDeneg = Sounds.NoMoney;
+        shop.Kupil = Sounds.Purchase;
+        shop.VibralAudio = Sounds.Choose;
         shop.Audi = holder.AddComponent<AudioSource>();
 
         // Below the points and the progress bar at the top, above the banner at the bottom.
@@ -61,14 +63,31 @@ public static class CharacterShopPanel
         shop.PokRek =
         [
             UiKit.Button(scene, window, "Advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(0, 1), new Vector2(28, -26), new Vector2(440, 80), UiTheme.Advert, new Vector2(0, 1)),
-            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(360, 60), UiTheme.Advert, new Vector2(1, 0)),
+            UiKit.Button(scene, startButtons, "Start advert button", AdvertCaption, Operation.Of(shop, nameof(shop.PokazReklam100), static shop => shop.PokazReklam100()), new Vector2(1, 0), new Vector2(-24, 18), new Vector2(440, 60), UiTheme.Advert, new Vector2(1, 0)),
         ];
         foreach (var button in shop.PokRek) button.SetActive(false);
+        var offer = holder.AddComponent<AdvertOffer>();
+        offer.Shop = shop;
+        offer.Offers = shop.PokRek;
+        offer.StandIns = [.. shop.PokRek.Select(StandIn)];
         var close = UiKit.Button(scene, window, "Shop close button", "Close and play", Operation.Of(controller, nameof(controller.ZakrMagaz), static controller => controller.ZakrMagaz()), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(340, 80), UiTheme.Go, new Vector2(1, 1));
 
         GameObject[] parts = [window, cards, close, startTitle, startButtons];
         window.SetActive(false);
         return parts;
+    }
+
+    // Where an offer of an advert stands, the words that say none is available: a plain box of the same place and size.
+    private static GameObject StandIn(GameObject offer)
+    {
+        var scene = offer.Scene!;
+        var rect = offer.GetComponent<UiRect>()!;
+        var box = UiKit.Box(scene, offer.Transform.Parent!.GameObject, offer.Name + " unavailable", rect.AnchorMin, rect.Position, rect.Size, UiTheme.Slate(0.85f), rect.Pivot);
+        box.CornerRadius = UiTheme.ButtonCornerRadius;
+        var words = UiKit.Label(scene, box.GameObject, "Words", AdvertOffer.Words, new Vector2(0.5f, 0.5f), Vector2.Zero, rect.Size - new Vector2(16, 8), 20);
+        words.Color = Color.FromHex(0xCBD5E0);
+        box.GameObject.SetActive(false);
+        return box.GameObject;
     }
 
     // The shop removes these when it loads; they stand in for nothing.

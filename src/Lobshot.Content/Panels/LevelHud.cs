@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
 using Lobshot.Engine;
+using Lobshot.Game.Level;
 using Lobshot.Game.Run;
 
 namespace Lobshot.Content.Panels;
@@ -39,6 +40,7 @@ public static class LevelHud
         var counts = kills.GameObject.AddComponent<KillCountLabel>();
         counts.Run = c;
         counts.Label = kills;
+        BossGoal(scene, bar, counts);
 
         var coin = UiKit.Box(scene, bar, "Coin", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(40, 40), UiTheme.Coin);
         coin.Icon = "coin";
@@ -47,5 +49,27 @@ public static class LevelHud
         var shows = points.GameObject.AddComponent<PointsLabel>();
         shows.Label = points;
         return bar;
+    }
+
+    // A tab under the bar, shown on a level whose finish a boss opens: what the finish needs, and the boss's hearts.
+    private static void BossGoal(Scene scene, GameObject bar, KillCountLabel counts)
+    {
+        int most = Bos.LivesAtSetUp.Max();
+        const float heart = 24, pitch = KillCountLabel.GoalHeartPitch;
+        var tab = UiKit.Box(scene, bar, "Goal", new Vector2(0.5f, 1f), new Vector2(0, 4), new Vector2(KillCountLabel.GoalWordsWidth + most * pitch + 6, 36), UiTheme.Slate(0.78f), pivot: new Vector2(0.5f, 0f));
+        tab.CornerRadius = 12;
+        tab.BlocksPointer = false;
+        counts.Goal = tab.GameObject;
+        counts.GoalWords = UiKit.Label(scene, tab.GameObject, "Goal words", "", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(226, 32), 19, TextAlign.Left, new Vector2(0f, 0.5f));
+        counts.GoalWords.Color = UiTheme.Gold;
+        counts.GoalHearts = new Image[most];
+        for (int i = 0; i < most; i++)
+        {
+            var h = UiKit.Box(scene, tab.GameObject, $"Goal heart {i}", new Vector2(0f, 0.5f), new Vector2(KillCountLabel.GoalWordsWidth + i * pitch, 0), new Vector2(heart, heart), Color.White, pivot: new Vector2(0f, 0.5f));
+            h.Icon = "heart";
+            h.BlocksPointer = false;
+            counts.GoalHearts[i] = h;
+        }
+        tab.GameObject.SetActive(false);
     }
 }

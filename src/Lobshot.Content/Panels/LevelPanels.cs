@@ -22,17 +22,24 @@ public static class LevelPanels
 {
     /// <summary>The names of the buttons a player plays the level with, by which the autoplay bot finds them too.</summary>
     public const string StartButton = "Start button";
+    public const string TryAgainButton = "Restart button";
     public const string TakeCoverButton = "Take cover button";
     public const string StandUpButton = "Stand up button";
 
     private static readonly Color Dim = new(0.05f, 0.07f, 0.1f, 0.72f);
+
+    /// <summary>
+    /// Sort orders of the canvases beneath the level's own: the score labels, then the bosses' hearts over them,
+    /// so that a label floating up beside a boss never hides how many lives it has left.
+    /// </summary>
+    public const int LabelsOrder = -2, BossLivesOrder = -1;
 
     /// <summary>Builds the canvases and wires every panel reference of the controller.</summary>
     public static LevelUi Build(Scene scene, UpravlenieIgrok c, string title, bool crosshairAim)
     {
         // Drawn first, so that a label floating up from a soldier goes under the HUD and every panel.
         var labels = scene.CreateObject("Score labels").AddComponent<Canvas>();
-        labels.SortOrder = -1;
+        labels.SortOrder = LabelsOrder;
 
         var ui = scene.CreateObject("UI");
         ui.AddComponent<Canvas>();
@@ -100,13 +107,17 @@ public static class LevelPanels
     private static GameObject StartPanel(Scene scene, GameObject ui, UpravlenieIgrok c, string levelTitle)
     {
         var panel = UiKit.Cover(scene, ui, "Start panel", Dim);
+        // Each line has the height its type needs at the largest text size, so that none runs into the next.
         var title = scene.CreateObject("Start title", panel);
-        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(800, 100), 72);
-        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(800, 50), 36).Color = UiTheme.Gold;
-        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(800, 40), 26);
+        UiKit.Label(scene, title, "Title", "LOBSHOT", new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(800, 120), 72);
+        UiKit.Label(scene, title, "Level", levelTitle, new Vector2(0.5f, 0.275f), Vector2.Zero, new Vector2(800, 60), 36).Color = UiTheme.Gold;
+        UiKit.Label(scene, title, "Hint", "Hold to aim, release to throw", new Vector2(0.5f, 0.355f), Vector2.Zero, new Vector2(900, 44), 26);
         var buttons = scene.CreateObject("Start buttons", panel);
         UiKit.Button(scene, buttons, StartButton, "Play", Operation.Of(c, nameof(c.Pognali), static c => c.Pognali()), new Vector2(0.5f, 1), new Vector2(-170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Go, new Vector2(0.5f, 1));
         UiKit.Button(scene, buttons, "Shop button", "Shop", Operation.Of(c, nameof(c.OtkrMagaz), static c => c.OtkrMagaz()), new Vector2(0.5f, 1), new Vector2(170, -24 - UiKit.BannerRoom), new Vector2(300, 90), UiTheme.Calm, new Vector2(0.5f, 1));
+        // The way home before the level begins; Esc presses it too.
+        var home = buttons.AddComponent<BackToMenu>();
+        UiKit.Button(scene, buttons, "Start menu button", "Menu", Operation.Of(home, nameof(home.Go), static home => home.Go()), new Vector2(0.5f, 1), new Vector2(-470, -24 - UiKit.BannerRoom), new Vector2(200, 90), UiTheme.Plain, new Vector2(0.5f, 1));
         c.Magaz = CharacterShopPanel.Build(scene, panel, c, title, buttons);
         return panel;
     }
@@ -143,7 +154,7 @@ public static class LevelPanels
         var card = CardOn(scene, panel, "Game over card", new Vector2(620, 440));
         UiKit.Label(scene, card, "Game over", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 40), 30, pivot: new Vector2(0.5f, 0f)).Color = Color.FromHex(0xFF8A80);
         var cause = UiKit.Label(scene, card, "Cause", "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(580, 70), 52, pivot: new Vector2(0.5f, 0f));
-        UiKit.Button(scene, card, "Restart button", "Try again", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
+        UiKit.Button(scene, card, TryAgainButton, "Try again", Operation.Of(restart, nameof(restart.Restart), static restart => restart.Restart()), new Vector2(0.5f, 1f), new Vector2(-150, -132), new Vector2(280, 90), UiTheme.Alarm, pivot: new Vector2(0.5f, 1f));
         MenuButton.Add(scene, card, new Vector2(0.5f, 1f), new Vector2(150, -132), new Vector2(280, 90), pivot: new Vector2(0.5f, 1f));
         UiKit.Button(scene, card, "Watch replay button", "Watch replay", Operation.Of(restart, nameof(restart.WatchReplay), static restart => restart.WatchReplay()), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 72), UiTheme.Calm, pivot: new Vector2(0.5f, 1f));
         var words = panel.AddComponent<GameOverText>();

@@ -33,6 +33,8 @@ public static class ShopCards
 
         var view = card.AddComponent<ShopCard>();
         view.Card = card.GetComponent<Button>()!;
+        // After the shop's purchase, so that the card answers what the press did.
+        view.Card.Bind(Operation.Of(view, nameof(view.Pressed), static view => view.Pressed()));
         view.Status = status;
         view.Price = price;
         GameObject? priceLabel = null;
@@ -41,6 +43,7 @@ public static class ShopCards
             // The coin and the figure together, centred on the card.
             priceLabel = UiKit.Element(scene, card, "Price", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(150, 40), new Vector2(0.5f, 1));
             Coin(scene, priceLabel, new Vector2(0, 0.5f), new Vector2(4, 0), 30);
+            view.PriceLabel = priceLabel;
             view.PriceText = UiKit.Label(scene, priceLabel, "Amount", price.ToString(CultureInfo.InvariantCulture), new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(104, 40), 28, TextAlign.Left, new Vector2(0, 0.5f));
         }
         return new ShopCardParts(card, picture, priceLabel, view);

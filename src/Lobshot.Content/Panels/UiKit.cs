@@ -1,3 +1,4 @@
+using Lobshot.Content.Feedback;
 using System.Numerics;
 using Lobshot.Engine;
 
@@ -58,6 +59,7 @@ public static class UiKit
         image.CornerRadius = UiTheme.ButtonCornerRadius;
         var button = o.AddComponent<Engine.Button>();
         button.Face = face;
+        button.Sound = Sounds.Button;
         button.Bind(operation);
         var text = o.AddComponent<Text>();
         text.Value = caption;

@@ -37,6 +37,9 @@ public static class UiTheme
     /// <summary>The slate of cards, bars and panels; <paramref name="opacity"/> says how much of the game shows through.</summary>
     public static Color Slate(float opacity = 1f) => Color.FromHex(0x1E2430, opacity);
 
+    /// <summary>What dims the level behind a card that holds the game (a hint).</summary>
+    public static readonly Color CardBackdrop = new(0.02f, 0.03f, 0.05f, 0.5f);
+
     /// <summary>What the eye should find first on a card: points, stars, a level's name, a best time.</summary>
     public static readonly Color Gold = Color.FromHex(0xFFE08A);
 
@@ -47,6 +50,29 @@ public static class UiTheme
     public static readonly Color Track = Color.FromHex(0x000000, 0.45f);
 
     public static readonly Color Fill = Color.FromHex(0x49C25B);
+
+    // The level editor: a colour for each stage (the start's is the first), what is selected, what the check
+    // finds wrong, and the surfaces of its bars and lists.
+
+    private static readonly Color[] EditorStages =
+    [
+        Color.FromHex(0x4FC3F7), Color.FromHex(0xFFB74D), Color.FromHex(0xAED581), Color.FromHex(0xF06292), Color.FromHex(0xBA68C8),
+        Color.FromHex(0xFFF176), Color.FromHex(0x4DB6AC), Color.FromHex(0xFF8A65), Color.FromHex(0x9575CD), Color.FromHex(0xE0E0E0),
+        Color.FromHex(0x81C784),
+    ];
+
+    public static Color EditorStage(int stage) => stage < 0 ? Color.FromHex(0xB0B8C4) : EditorStages[stage % EditorStages.Length];
+
+    public static readonly Color EditorSelected = Color.FromHex(0xFFFFFF);
+    public static readonly Color EditorProblem = Color.FromHex(0xFF4D4D);
+    public static readonly Color EditorGround = Color.FromHex(0x2A3324);
+    public static readonly Color EditorGrid = Color.FromHex(0x3A4632);
+    public static readonly Color EditorProp = Color.FromHex(0x8D8577);
+    public static readonly Color EditorBar = Color.FromHex(0x151A22);
+    public static readonly Color EditorRow = Color.FromHex(0x222A36);
+    public static readonly Color EditorLit = Color.FromHex(0x2F5E8E);
+    public static readonly Color EditorText = Color.FromHex(0xE8ECF2);
+    public static readonly Color EditorDim = Color.FromHex(0x8A94A6);
 
     // Type and corners, in canvas units.
 

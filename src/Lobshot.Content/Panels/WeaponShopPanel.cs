@@ -1,3 +1,4 @@
+using Lobshot.Content.Feedback;
 using Lobshot.Content.Prefabs;
 using System.Numerics;
 using Lobshot.Content.Behaviours;
@@ -22,9 +23,9 @@ public static class WeaponShopPanel
         shop.VibrBullet = 1;
         shop.Point = 0;
         shop.Kuplen = new int[3];
-        shop.NetDeneg = new AudioClip("nomoney");
-        shop.Kupil = new AudioClip("purchase");
-        shop.VibralAudio = new AudioClip("choose");
+        shop.NetDeneg = Sounds.NoMoney;
+        shop.Kupil = Sounds.Purchase;
+        shop.VibralAudio = Sounds.Choose;
         shop.Audi = holder.AddComponent<AudioSource>();
 
         UiKit.Label(scene, parent, "Weapon shop title", "Weapons", Vector2.Zero, new Vector2(28, 14), new Vector2(500, 56), 40, TextAlign.Left, Vector2.Zero);

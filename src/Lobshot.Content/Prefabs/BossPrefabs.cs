@@ -6,45 +6,61 @@ using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
+/// <summary>How a kind of boss looks: what a player calls it, how much taller than a soldier it stands, and its uniform.</summary>
+public readonly record struct BossLook(string Name, float Scale, string Style, uint Shirt, uint Trousers);
+
 /// <summary>
 /// Builds a boss of any of the five kinds: the rig of a soldier (a trigger capsule that projectiles hit, held on
 /// its ground, a figure whose poses follow its animator, a marker for its label), every weapon set it can take up,
 /// held in its hands and hidden until its rules bring them out, a holster that shows while it sits unarmed, its
-/// death labels, and its lives shown above it.
+/// death labels, and its lives shown above it. Each kind has a look of its own, and each stronger kind stands
+/// taller, so that a player tells them apart at a glance.
 /// </summary>
 public static class BossPrefabs
 {
-    /// <summary>Bosses stand a head taller than their soldiers.</summary>
-    public const float Scale = 1.15f;
-
-    // Outfit and beret colours by kind: each stronger kind a darker, redder uniform.
-    private static readonly (uint Shirt, uint Trousers)[] Uniforms =
+    /// <summary>The looks by kind, from the first boss a player meets to the strongest.</summary>
+    public static readonly BossLook[] Looks =
     [
-        (0x5A6B3A, 0x2E3520), (0x4A5A6A, 0x252D35), (0x3A3F4A, 0x22252B), (0x5A2A2A, 0x2A1515), (0x2A1A1A, 0x120A0A),
+        new("Sergeant", 1.35f, "boss-sergeant", 0x8A6A3A, 0x3A3020),
+        new("Captain", 1.45f, "boss-captain", 0x2C4A7A, 0x17263F),
+        new("Commando", 1.55f, "boss-commando", 0x30363B, 0x1E2226),
+        new("Colonel", 1.65f, "boss-colonel", 0x7F2A2A, 0x2A1515),
+        new("Warlord", 1.8f, "boss-warlord", 0x263238, 0x101417),
     ];
+
+    /// <summary>Height of a boss's figure at scale 1, as a soldier's.</summary>
+    public const float FigureHeight = 1.8f;
+
+    /// <summary>
+    /// The radius of every boss's hit volume in world units, whatever its size, as wide as a boss's has always been:
+    /// a taller boss is met higher up, as its figure is, but a bigger look makes no throw beside it count.
+    /// </summary>
+    public const float HitRadius = SoldierPrefabs.BodyRadius * 1.15f;
 
     public static GameObject Create(Scene scene, int kind, Vector3 position, Transform target, Camera camera, Canvas canvas)
     {
+        var look = Looks[kind];
         var root = scene.CreateObject($"Boss {kind}");
         // Tagged as a soldier, so the character and the camera turn to it until it falls.
         root.Tag = Tags.Bot;
         root.Transform.Position = position;
-        root.Transform.LocalScale = new Vector3(Scale);
+        // Everything on the boss grows with it: its figure, its weapons, its marker and its hit volume's height.
+        root.Transform.LocalScale = new Vector3(look.Scale);
         root.Transform.LookAt(new Vector3(target.Position.X, position.Y, target.Position.Z));
         root.AddComponent<Rigidbody>();
         var volume = root.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
-        volume.Radius = SoldierPrefabs.BodyRadius;
-        volume.Height = 1.9f;
-        volume.Center = new Vector3(0f, 0.95f, 0f);
+        volume.Radius = HitRadius / look.Scale;
+        volume.Height = FigureHeight + 0.1f;
+        volume.Center = new Vector3(0f, volume.Height / 2, 0f);
         var anim = root.AddComponent<Animator>();
         anim.Controller = "Soldier";
         root.AddComponent<SoldierFooting>().GroundHeight = position.Y;
-        var (shirt, trousers) = Uniforms[kind];
-        root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.7f, 1.8f, 0.45f), Color.FromHex(shirt), Color.FromHex(trousers), "boss");
+        root.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.7f, FigureHeight, 0.45f), Color.FromHex(look.Shirt), Color.FromHex(look.Trousers), look.Style);
 
         var metka = scene.CreateObject("Metka", root);
-        metka.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        // Just over the head (and whatever it wears there), so the hearts above it stay close to a boss of any size.
+        metka.Transform.LocalPosition = new Vector3(0f, FigureHeight + 0.2f, 0f);
         Prop(scene, root, "Holster", Shape.Box, new Vector3(0.12f, 0.22f, 0.2f), new Vector3(0.36f, 0.95f, 0f), 0x3E2A1A);
 
         var boss = root.AddComponent<Bos>();

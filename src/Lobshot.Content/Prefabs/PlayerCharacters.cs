@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Engine;
+using Lobshot.Game.State;
 
 namespace Lobshot.Content.Prefabs;
 
@@ -29,8 +30,18 @@ public static class PlayerCharacters
         new("King", "king", 0x97266D, 0x2D3748, Hat.Crown, 0xF2C230, 1.65f, 1.3f),
     ];
 
-    /// <summary>The character a new player runs with, and whose look the menus and the steered modes show.</summary>
+    /// <summary>The character a new player runs with.</summary>
     public static PlayerCharacter First => All[0];
+
+    /// <summary>
+    /// The character chosen in the shop (the stored "Vibran"), whom the menus and the steered modes show too; the
+    /// first while none was chosen or the stored number names none.
+    /// </summary>
+    public static PlayerCharacter Chosen(ISettingsStore progress)
+    {
+        int k = progress.GetInt(Keys.Vibran, 1);
+        return k >= 1 && k <= All.Length ? All[k - 1] : First;
+    }
 
     private const string HolderName = "Bodies";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobshot.Content.Behaviours;
+using Lobshot.Content.Feedback;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -40,6 +41,7 @@ public static class Projectiles
         blast.Core = Color.FromHex(kind.Blast.Core);
         blast.Style = kind.Blast.Style;
         blast.Lifetime = kind.Blast.Lifetime;
+        template.AddComponent<ProjectileReport>().Explosive = kind.Blast.Style == "explosion";
         template.AddComponent<DestroyAfter>().Seconds = lifetime;
         switch (number)
         {

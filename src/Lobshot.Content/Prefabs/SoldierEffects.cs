@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Feedback;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -28,6 +29,7 @@ public static class SoldierEffects
         volume.Radius = BlastRadius;
         volume.Center = new Vector3(0f, 0.8f, 0f);
         blast.AddComponent<SoldierExpire>().After = 0.6f;
+        blast.AddComponent<BlastReport>();
         return blast;
     }
 

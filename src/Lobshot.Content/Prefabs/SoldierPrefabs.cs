@@ -73,7 +73,7 @@ public static class SoldierPrefabs
     }
 
     /// <summary>Outfit colour, second colour and scale of each role, so that each reads differently on screen.</summary>
-    private static (uint Outfit, uint Accent, float Scale) Appearance(string role) => role switch
+    internal static (uint Outfit, uint Accent, float Scale) Appearance(string role) => role switch
     {
         "shooter-pistol" => (0x6B8E23, 0x3B4A1E, 1f),
         "shooter-pistols" => (0xC2A366, 0x5A4630, 1f),

@@ -6,7 +6,7 @@ namespace Lobshot.Content.Prefabs;
 
 /// <summary>
 /// The player's figure where it is steered rather than run from cover to cover (the arena, the obstacle course):
-/// the tagged body with its capsule mover and animator, in the first character's look.
+/// the tagged body with its capsule mover and animator, in the look of the character chosen in the shop.
 /// </summary>
 public static class SteeredCharacter
 {
@@ -21,14 +21,14 @@ public static class SteeredCharacter
         mover.Center = new Vector3(0, 0.9f, 0);
         var anim = body.AddComponent<Animator>();
         anim.Controller = "Player";
-        Dress(body);
+        Dress(body, PlayerCharacters.Chosen(scene.Runtime.Progress));
         return (body, mover, anim);
     }
 
-    /// <summary>Gives an object the player figure's look.</summary>
-    public static void Dress(GameObject figure)
+    /// <summary>Gives an object a player figure's look: the first character's unless another is given.</summary>
+    public static void Dress(GameObject figure, PlayerCharacter? character = null)
     {
-        var look = PlayerCharacters.First;
-        figure.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f, look.Height, 0.4f), Color.FromHex(look.Shirt), Color.FromHex(look.Trousers), look.Style);
+        var look = character ?? PlayerCharacters.First;
+        figure.AddComponent<Look>().Apply(Shape.Figure, new Vector3(0.6f * look.Build, look.Height, 0.4f * look.Build), Color.FromHex(look.Shirt), Color.FromHex(look.Trousers), look.Style);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobshot.Content.Feedback;
 using Lobshot.Engine;
 using Lobshot.Game.State;
 
@@ -12,7 +13,6 @@ namespace Lobshot.Content;
 public sealed partial class ShowroomDirector : Behaviour
 {
     private static readonly string[] PoseParameters = ["", AnimatorParameters.Leg, AnimatorParameters.GO, AnimatorParameters.Kid, AnimatorParameters.Tanec, AnimatorParameters.Pistol, AnimatorParameters.Smert];
-    private static readonly string[] ClipNames = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click"];
     private const int Kills = 12;
 
     public Animator? Player;
@@ -137,7 +137,7 @@ public sealed partial class ShowroomDirector : Behaviour
 
     public void PlaySound()
     {
-        AudioOut.PlayOneShot(new AudioClip(ClipNames[_clip]));
-        _clip = (_clip + 1) % ClipNames.Length;
+        AudioOut.PlayOneShot(Sounds.All[_clip]);
+        _clip = (_clip + 1) % Sounds.All.Count;
     }
 }

@@ -1,3 +1,4 @@
+using Lobshot.Content.Feedback;
 using System.Numerics;
 using Lobshot.Engine;
 using Lobshot.Content.Panels;
@@ -113,6 +114,7 @@ internal static class ShowroomUi
         Image(obj, face, 14);
         var button = obj.AddComponent<Button>();
         button.Face = face;
+        button.Sound = Sounds.Button;
         button.Bind(operation);
         return button;
     }

@@ -6,13 +6,14 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// Draws one frame of the window: the game on screen (the player's, or a replay's), its UI with the button under
-/// the pointer, any advert, the replay's band or the gamepad's cursor, and the program's messages over it all.
+/// the pointer, any advert, the replay's band, the gamepad's cursor, and the program's messages over it all.
 /// The picture is shown by <see cref="Show"/>, so that a screenshot can be taken of it first.
 /// </summary>
 internal sealed class FrameDrawer : IDisposable
 {
     private readonly FontSet _fonts;
     private readonly SceneRenderer _scene;
+
     private readonly UiRenderer _ui;
     private readonly Toast _toast;
     private readonly Notices _notices;
@@ -30,6 +31,10 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     public RenderStats Stats { get; }
+
+    /// <summary>The fonts and the scene renderer, which the level editor draws with too.</summary>
+    public FontSet Fonts => _fonts;
+    public SceneRenderer SceneRenderer => _scene;
 
     /// <summary>The advert on screen, which also takes the pointer and keys while it shows.</summary>
     public AdOverlay Adverts { get; }
@@ -75,8 +80,9 @@ internal sealed class FrameDrawer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color((byte)40, (byte)44, (byte)52, (byte)255));
         }
         Adverts.Draw(shown.Ads, width, height, input.Pointer);
-        if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height);
-        else if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
+        if (replays.Watching is { } player) replays.Banner.Draw(_fonts, player, width, height, input.Pointer);
+        // Over a replay too: the gamepad's cursor is the way to the band's controls.
+        if (input.PadCursor) DrawPadCursor(input.Pointer, scale);
         double now = Raylib.GetTime();
         _toast.Draw(_fonts, width, height, now);
         if (problems.Save is { } save) _notices.Post(save);
@@ -99,5 +105,6 @@ internal sealed class FrameDrawer : IDisposable
     {
         _scene.Dispose();
         _fonts.Dispose();
+        _ui.Dispose();
     }
 }

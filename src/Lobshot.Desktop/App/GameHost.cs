@@ -24,6 +24,7 @@ internal sealed class GameHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly ScreenshotTaker _screenshots;
     private (WindowHands Hands, AutoplayBot Bot)? _autoplay;
+    private EditorHost? _editor;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
     /// <param name="levels">Level files to reload when they are saved, or null.</param>
@@ -49,12 +50,18 @@ internal sealed class GameHost : IDisposable
     /// <summary>The game has asked to close (the menu's quit button).</summary>
     public bool QuitRequested => _live.QuitRequested;
 
+    /// <summary>The world's renderer, for the benchmark to read what the last frame drew.</summary>
+    internal SceneRenderer SceneRenderer => _drawer.SceneRenderer;
+
     /// <summary>From now on the autoplay bot holds the pointer, and the mouse is not read.</summary>
     public void LetTheBotPlay(int seed)
     {
         var hands = new WindowHands(_live);
         _autoplay = (hands, new AutoplayBot(hands, seed: seed));
     }
+
+    /// <summary>The level editor the menu's button and <c>edit</c> open, with the folder it saves in.</summary>
+    public void OfferEditor(EditorOptions options) => _editor = new EditorHost(_live, options, _drawer);
 
     /// <summary>Shows a message once in the window (a problem with the stored progress, say).</summary>
     public void Notify(string message) => _notices.Post(message);
@@ -67,13 +74,25 @@ internal sealed class GameHost : IDisposable
     {
         _settings.Apply(_live.PlayerSettings, _drawer);
         _levels.Poll(Raylib.GetTime());
+        if (_editor is { Active: true } editor) return EditorFrame(editor, seconds, screenshotPath);
         var input = _input.Map(_devices.Read(), seconds, _live, BotPointer(seconds) ?? Scripted());
         ActOn(input.Keys);
-        if (_replays.Watching is not null) WatchFrame(input);
+        if (_replays.Watching is not null) WatchFrame(input, seconds);
         else PlayFrame(input);
         _audio?.Update();
 
         _drawer.Draw(_replays.Watching?.Runtime ?? _live, _replays, input, (_live.Progress.SaveProblem, _levels.Problem));
+        bool saved = _screenshots.Take(screenshotPath);
+        _drawer.Show();
+        return saved;
+    }
+
+    private bool EditorFrame(EditorHost editor, float seconds, string? screenshotPath)
+    {
+        var devices = _devices.Read();
+        if (devices.Keys.Pressed((int)KeyboardKey.F12)) _screenshots.Ask();
+        if (devices.Keys.Pressed((int)KeyboardKey.F11)) _live.PlayerSettings.Fullscreen = !_live.PlayerSettings.Fullscreen;
+        editor.Frame(seconds, devices, _input, _drawer, _replays);
         bool saved = _screenshots.Take(screenshotPath);
         _drawer.Show();
         return saved;
@@ -86,10 +105,10 @@ internal sealed class GameHost : IDisposable
         _replays.StartAsked();
     }
 
-    private void WatchFrame(MappedInput input)
+    private void WatchFrame(MappedInput input, float seconds)
     {
         // The key or click that ends the replay is not the game's.
-        if (!_replays.Step(leave: input.Escape)) _input.TakePress();
+        if (!_replays.Step(input, seconds)) _input.TakePress();
     }
 
     // The bot looks at the frame just shown and moves its hands for the next.
@@ -106,12 +125,13 @@ internal sealed class GameHost : IDisposable
     private void ActOn(ProgramKeys keys)
     {
         if (keys.HasFlag(ProgramKeys.FrameRate)) _drawer.Readout.Visible = !_drawer.Readout.Visible;
-        if (keys.HasFlag(ProgramKeys.Fullscreen)) _live.PlayerSettings.Fullscreen = !_live.PlayerSettings.Fullscreen;
+        if (keys.HasFlag(ProgramKeys.Fullscreen)) _settings.Fullscreen.Toggle(_live.PlayerSettings);
         if (keys.HasFlag(ProgramKeys.Screenshot)) _screenshots.Ask();
     }
 
     public void Dispose()
     {
+        _editor?.Dispose();
         _replays.Finish();
         _drawer.Dispose();
     }

@@ -6,18 +6,33 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// The window's replays: every run of a level in the player's game is recorded and the last of each kept in the
-/// data folder; a replay asked for (the game-over panel's button, or a file from the command line) plays in a game
-/// of its own over the player's, which waits where it was, until Esc goes back to it.
+/// data folder the moment its level ends (and again with the moment after), or when the level is left or the
+/// program closes; a replay asked for (the game-over panel's button, or a file from the command line) plays in a
+/// game of its own over the player's, which waits where it was, until Esc goes back to it. It plays by the run's
+/// own clock at 1×, 2× or 4×, and skips to the action when asked (see <see cref="ActionSkip"/>).
 /// </summary>
 internal sealed class ReplayWatch
 {
+    /// <summary>The longest window frame a replay keeps pace with: after a longer one it goes on from where it was.</summary>
+    private const float LongestFrameSeconds = 0.1f;
+
+    /// <summary>At most this many of the run's frames a window frame plays (4× of a recording at 144 frames a second at 60).</summary>
+    private const int MostFramesPerFrame = 32;
+
+    /// <summary>
+    /// The frames of a skip played in one window frame (a few milliseconds' work): a long skip goes on over a few
+    /// window frames rather than freezing the window.
+    /// </summary>
+    private const int SkipFramesPerFrame = 240;
+
     private readonly Runtime _live;
     private readonly string _dataFolder;
     private readonly Notices _notices;
     private readonly ReplayRecorder? _recorder;
-    private Replay? _lastRun;
     private Dictionary<string, int>? _countersBeforeWatching;
     private bool _watchAsked;
+    private ActionSkip? _skip;
+    private int _speed = 1;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
     public ReplayWatch(Runtime live, string dataFolder, Notices notices, bool record)
@@ -27,6 +42,8 @@ internal sealed class ReplayWatch
         _notices = notices;
         if (!record) return;
         _recorder = ReplayBook.Record(live);
+        // Kept the moment its level ends, and again with the moment after.
+        _recorder.Over += Keep;
         _recorder.Finished += Keep;
         live.ReplayAsked += () => _watchAsked = true;
     }
@@ -51,6 +68,8 @@ internal sealed class ReplayWatch
         _countersBeforeWatching = SharedCounters.Capture();
         // The replay's own settings live in memory, so that what it presses on its settings screen changes nothing of the player's.
         Watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.PlayerSettings));
+        _skip = new ActionSkip(Watching);
+        _speed = 1;
         Banner.Start(replay);
         return true;
     }
@@ -60,31 +79,52 @@ internal sealed class ReplayWatch
     {
         if (!_watchAsked) return;
         _watchAsked = false;
-        if ((_recorder?.Finish() ?? _lastRun) is { } run) Watch(run);
+        if (_recorder?.Finish() is { } run) Watch(run);
         else _notices.Post("There is no run of this level to watch yet");
     }
 
-    /// <summary>Plays the replay's next frame, or goes back to the game when <paramref name="leave"/>; false once back.</summary>
-    public bool Step(bool leave)
+    /// <summary>
+    /// One window frame of <paramref name="seconds"/> of the replay: does what the viewer asked by a key or on the
+    /// band, then plays on (or skips on); false once back in the game.
+    /// </summary>
+    public bool Step(MappedInput input, float seconds)
     {
-        if (Watching is not { } player) return false;
-        if (leave)
+        if (Watching is not { } player || _skip is not { } skip) return false;
+        switch (ControlOf(input))
         {
-            if (_countersBeforeWatching is { } counters) SharedCounters.Restore(counters);
-            Watching = null;
-            return false;
+            case ReplayControl.Leave:
+                if (_countersBeforeWatching is { } counters) SharedCounters.Restore(counters);
+                Watching = null;
+                _skip = null;
+                return false;
+            case ReplayControl.NormalSpeed: _speed = 1; break;
+            case ReplayControl.DoubleSpeed: _speed = 2; break;
+            case ReplayControl.FourfoldSpeed: _speed = 4; break;
+            case ReplayControl.SkipToAction: skip.Start(); break;
         }
-        player.Step();
+        if (skip.Skipping) skip.Continue(SkipFramesPerFrame);
+        else player.PlayFor(MathF.Min(seconds, LongestFrameSeconds) * _speed, MostFramesPerFrame);
         Banner.Frame = player.Frame;
+        Banner.Speed = _speed;
+        Banner.Skipping = skip.Skipping;
+        Banner.SkipOffered = skip.Available;
         return true;
     }
 
-    /// <summary>Ends the run under way, which is kept (the program is closing).</summary>
+    // The way back first: a key bound to it and to something else leaves, and does nothing else.
+    private ReplayControl ControlOf(MappedInput input)
+    {
+        if (input.Escape) return ReplayControl.Leave;
+        if (input.Pressed && Banner.ControlAt(input.Pointer) is var pressed and not ReplayControl.None) return pressed;
+        var keys = input.Keys;
+        if (keys.HasFlag(ProgramKeys.SkipToAction)) return ReplayControl.SkipToAction;
+        if (keys.HasFlag(ProgramKeys.WatchAtFourfoldSpeed)) return ReplayControl.FourfoldSpeed;
+        if (keys.HasFlag(ProgramKeys.WatchAtDoubleSpeed)) return ReplayControl.DoubleSpeed;
+        return keys.HasFlag(ProgramKeys.WatchAtNormalSpeed) ? ReplayControl.NormalSpeed : ReplayControl.None;
+    }
+
+    /// <summary>Ends the run under way, which is kept (the program is closing); a run that ended with its level was kept then.</summary>
     public void Finish() => _recorder?.Finish();
 
-    private void Keep(Replay run)
-    {
-        _lastRun = run;
-        ReplayBook.Keep(run, _dataFolder, _live.Log);
-    }
+    private void Keep(Replay run) => ReplayBook.Keep(run, _dataFolder, _live.Progress, _live.Log);
 }

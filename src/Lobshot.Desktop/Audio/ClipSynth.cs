@@ -1,27 +1,42 @@
+using Lobshot.Content.Feedback;
+
 namespace Lobshot.Desktop;
 
 /// <summary>
 /// The game's sound effects, made from sine sweeps and shaped noise at start-up, so the program ships no sound
-/// files. Each clip is mono samples in [-1, 1] at <see cref="SampleRate"/>.
+/// files: one clip for each of <see cref="Sounds.All"/>. Each clip is mono samples in [-1, 1] at
+/// <see cref="SampleRate"/>, with its peak well below full scale, so that a few of them together still fit.
 /// </summary>
 public static class ClipSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] Names = ["throw", "explosion", "hit", "purchase", "nomoney", "choose", "click", "sniper"];
-
-    public static float[] Make(string name) => name switch
+    private static readonly Dictionary<string, Func<float[]>> Makers = new(StringComparer.OrdinalIgnoreCase)
     {
-        "throw" => Throw(),
-        "explosion" => Explosion(),
-        "hit" => Hit(),
-        "purchase" => Notes([(988f, 0.09f), (1319f, 0.22f)], bright: 0.35f),
-        "nomoney" => Notes([(233f, 0.14f), (185f, 0.26f)], bright: 0.6f, square: true),
-        "choose" => Notes([(660f, 0.05f), (880f, 0.09f)], bright: 0.2f),
-        "click" => Click(),
-        "sniper" => Crack(),
-        _ => throw new ArgumentException($"no sound is made for \"{name}\"", nameof(name)),
+        [Sounds.Throw.Name] = Throw,
+        [Sounds.Hit.Name] = Hit,
+        [Sounds.Miss.Name] = Miss,
+        [Sounds.Kill.Name] = Kill,
+        [Sounds.Blast.Name] = Explosion,
+        [Sounds.SniperWarning.Name] = Bolt,
+        [Sounds.SniperShot.Name] = Crack,
+        [Sounds.Death.Name] = Fall,
+        [Sounds.Button.Name] = Click,
+        [Sounds.Coin.Name] = () => Notes([(1319f, 0.05f), (1976f, 0.16f)], bright: 0.3f, peak: 0.45f),
+        [Sounds.Purchase.Name] = () => Notes([(988f, 0.09f), (1319f, 0.22f)], bright: 0.35f),
+        [Sounds.NoMoney.Name] = () => Notes([(233f, 0.14f), (185f, 0.26f)], bright: 0.6f, square: true),
+        [Sounds.Choose.Name] = () => Notes([(660f, 0.05f), (880f, 0.09f)], bright: 0.2f),
+        // A count running up, a star given (up to three in a row), and a series passed.
+        [Sounds.Tick.Name] = () => Notes([(1760f, 0.025f)], bright: 0.1f),
+        [Sounds.Star.Name] = () => Notes([(1175f, 0.07f), (1568f, 0.08f), (2093f, 0.2f)], bright: 0.25f),
+        [Sounds.Fanfare.Name] = () => Notes([(784f, 0.08f), (988f, 0.08f), (1175f, 0.08f), (1568f, 0.34f)], bright: 0.4f, peak: 0.6f),
     };
+
+    /// <summary>The names of the clips made, the game's whole sound set.</summary>
+    public static IReadOnlyList<string> Names { get; } = Sounds.All.Select(clip => clip.Name).ToArray();
+
+    public static float[] Make(string name) =>
+        Makers.TryGetValue(name, out var make) ? make() : throw new ArgumentException($"no sound is made for \"{name}\"", nameof(name));
 
     // A distant rifle: a sharp crack, then a short rolling echo.
     private static float[] Crack()
@@ -99,6 +114,80 @@ public static class ClipSynth
         return Normalise(s, 0.85f);
     }
 
+    // A dull thud in the dirt: darkened noise over a low bump, softer than any hit.
+    private static float[] Miss()
+    {
+        var s = new float[(int)(SampleRate * 0.3f)];
+        var noise = new Noise(5);
+        float low = 0, phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            low += 0.06f * (noise.Next() - low);
+            phase += MathF.Tau * (55f + 60f * MathF.Exp(-time * 25f)) / SampleRate;
+            float bump = MathF.Sin(phase) * MathF.Exp(-time * 16f);
+            s[i] = (low * 3f * MathF.Exp(-time * 14f) + bump * 0.8f) * Attack(time, 0.006f);
+        }
+        return Normalise(s, 0.6f);
+    }
+
+    // A heavier hit, then a short falling tone: the one who was hit goes down.
+    private static float[] Kill()
+    {
+        var s = new float[(int)(SampleRate * 0.42f)];
+        var noise = new Noise(13);
+        float body = 0, tone = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            body += MathF.Tau * (60f + 190f * MathF.Exp(-time * 26f)) / SampleRate;
+            tone += MathF.Tau * (420f * MathF.Exp(-time * 2.4f)) / SampleRate;
+            float thump = MathF.Sin(body) * MathF.Exp(-time * 12f);
+            float crack = noise.Next() * MathF.Exp(-time * 60f) * 0.7f;
+            float fall = MathF.Tanh(2f * MathF.Sin(tone)) * 0.35f * MathF.Exp(-time * 7f) * MathF.Min(1f, time / 0.04f);
+            s[i] = (thump + crack + fall) * Attack(time, 0.002f);
+        }
+        return Normalise(s, 0.8f);
+    }
+
+    // A rifle's bolt worked twice, with a faint glint: the sniper makes ready.
+    private static float[] Bolt()
+    {
+        var s = new float[(int)(SampleRate * 0.36f)];
+        var noise = new Noise(29);
+        float band = 0, low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            float x = noise.Next();
+            low += 0.5f * band;
+            float high = x - low - 0.3f * band;
+            band += 0.5f * high;
+            float first = MathF.Exp(-time * 90f);
+            float second = time >= 0.13f ? MathF.Exp(-(time - 0.13f) * 70f) : 0f;
+            float glint = MathF.Sin(MathF.Tau * 3136f * time) * 0.18f * MathF.Exp(-MathF.Abs(time - 0.2f) * 18f);
+            s[i] = (band * (first + 1.2f * second) * 0.5f + glint) * Attack(time, 0.001f);
+        }
+        return Normalise(s, 0.6f);
+    }
+
+    // The character falls: a low tone sinking away.
+    private static float[] Fall()
+    {
+        var s = new float[(int)(SampleRate * 0.8f)];
+        float phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float time = i / (float)SampleRate;
+            phase += MathF.Tau * (330f * MathF.Exp(-time * 1.4f)) / SampleRate;
+            float wobble = 1f + 0.25f * MathF.Sin(MathF.Tau * 7f * time);
+            float tone = MathF.Tanh(1.6f * MathF.Sin(phase)) * wobble;
+            float release = MathF.Min(1f, (s.Length - i) / (SampleRate * 0.15f));
+            s[i] = tone * MathF.Exp(-time * 2f) * Attack(time, 0.01f) * release;
+        }
+        return Normalise(s, 0.6f);
+    }
+
     private static float[] Click()
     {
         var s = new float[(int)(SampleRate * 0.035f)];
@@ -111,7 +200,7 @@ public static class ClipSynth
     }
 
     // Short tones one after another, each with a soft start and a ringing tail.
-    private static float[] Notes((float Frequency, float Seconds)[] notes, float bright, bool square = false)
+    private static float[] Notes((float Frequency, float Seconds)[] notes, float bright, bool square = false, float peak = 0.55f)
     {
         int total = 0;
         foreach (var n in notes) total += (int)(SampleRate * n.Seconds);
@@ -130,7 +219,7 @@ public static class ClipSynth
             }
             at += count;
         }
-        return Normalise(s, 0.55f);
+        return Normalise(s, peak);
     }
 
     private static float Attack(float time, float seconds) => MathF.Min(1f, time / seconds);

@@ -6,8 +6,9 @@ namespace Lobshot.Desktop;
 
 /// <summary>
 /// Plays the synthesised clips on the sound card. Each clip has a few voices so that quick repeats overlap
-/// instead of cutting each other off. The master volume is applied by the card, so lowering it also quietens
-/// sounds already playing.
+/// instead of cutting each other off, and <see cref="Headroom"/> turns a sound down as it starts when those already
+/// playing leave it no room, so the mix never clips. The master volume is applied by the card, so lowering it also
+/// quietens sounds already playing.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<string, (Sound Source, Sound[] Voices)> _clips = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, int> _nextVoice = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _unknownReported = new();
+    private readonly Headroom _headroom = new();
     private readonly AudioOutput _output;
     private readonly ILog _log;
     private float _appliedMaster = -1f;
@@ -48,6 +50,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var sound = Raylib.LoadSoundFromWave(wave);
         NativeMemory.Free(pcm);
         if (!Raylib.IsSoundValid(sound)) return;
+        _headroom.Add(name, samples);
         var voices = new Sound[Voices];
         voices[0] = sound;
         for (int i = 1; i < Voices; i++) voices[i] = Raylib.LoadSoundAlias(sound);
@@ -74,6 +77,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         // The engine has already scaled by the master volume; the card applies it again, so take it back out here.
         float master = _output.Loudness;
         float relative = master > 0f ? Math.Clamp(volume / master, 0f, 1f) : 0f;
+        relative = _headroom.Admit(clip.Name, relative, Raylib.GetTime());
         int v = _nextVoice[clip.Name];
         _nextVoice[clip.Name] = (v + 1) % Voices;
         var voice = entry.Voices[v];

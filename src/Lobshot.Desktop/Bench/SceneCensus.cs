@@ -8,11 +8,17 @@ using RColor = Raylib_cs.Color;
 
 namespace Lobshot.Desktop;
 
-/// <summary>A thing of the world as a plain program would keep it: where it is, how it is turned and sized, its colour.</summary>
-internal readonly record struct Placed(Vector3 Position, Vector3 Axis, float AngleDegrees, Vector3 Scale, RColor Colour);
+/// <summary>The passes of the world, in the order the game draws them, each with its own depth and face rules.</summary>
+internal enum WorldPass { Opaque, SeeThrough, Effects, Glows, Sparks }
 
-/// <summary>A humanoid as a plain program would keep it: where its feet are, how it is turned, its height and colours.</summary>
-internal readonly record struct Standing(Matrix4x4 Root, float Height, RColor Shirt, RColor Trousers);
+/// <summary>One copy of one of the game's unit meshes: raylib's transform (column vectors) and a colour.</summary>
+internal readonly record struct MeshCopy(UnitMesh Mesh, WorldPass Pass, Matrix4x4 Transform, RColor Colour);
+
+/// <summary>One piece of a camera-facing strip (the aiming arc), its four corners already in the world.</summary>
+internal readonly record struct StripPiece(Vector3 A, Vector3 B, Vector3 C, Vector3 D, RColor Colour);
+
+/// <summary>A ground plane: raylib's transform of the unit square, how often the checker repeats, its colour.</summary>
+internal readonly record struct GroundPiece(Matrix4x4 Transform, Vector2 Repeats, RColor Colour);
 
 /// <summary>A UI text ready to draw: null-terminated UTF-8, top-left corner, size.</summary>
 internal readonly record struct PlacedText(byte[] Utf8, Vector2 Position, float Size, RColor Colour);
@@ -20,95 +26,113 @@ internal readonly record struct PlacedText(byte[] Utf8, Vector2 Position, float 
 /// <summary>A UI rectangle: its pixels, roundness (0 square) and colour.</summary>
 internal readonly record struct PlacedRect(Rectangle Area, float Roundness, RColor Colour);
 
+/// <summary>A UI icon: its name, box and colour.</summary>
+internal readonly record struct PlacedIcon(string Name, Rectangle Area, RColor Colour);
+
 /// <summary>
-/// What a scene shows at one moment, taken the way a plain raylib program would hold the same content: the
-/// camera, ground planes, every solid look, figures, lines, and the UI's rectangles and texts already laid out.
-/// The benchmark's floor draws it; it is taken outside the timed frames.
+/// What the game's last frame drew, held the way a plain raylib program would hold it: the camera, every copy of
+/// the game's own meshes the renderer put in the world (figures, solids, shadows, rings, bursts as they are), the
+/// strips of the aiming arc, the sky band, the ground planes, and the UI's rectangles, icons and texts already laid
+/// out. The benchmark's floor draws it; it is taken outside the timed frames.
 /// </summary>
 internal sealed class SceneCensus
 {
     public Camera3D Camera;
-    public RColor Sky;
-    public readonly List<Placed> Planes = new();
-    public readonly List<Placed> Boxes = new();
-    public readonly List<Placed> Spheres = new();
-    public readonly List<Placed> Cylinders = new();
-    public readonly List<Standing> Figures = new();
-    public readonly List<Vector3[]> Lines = new();
+
+    /// <summary>The camera's view is left-handed: the picture is mirrored, as the game mirrors it.</summary>
+    public bool Mirrored;
+    public bool HasWorld;
+    public RColor Clear, SkyTop, SkyHorizon;
+    public bool HasSky;
+    public readonly List<MeshCopy> Meshes = new();
+    public readonly List<StripPiece> Strips = new();
+    public readonly List<GroundPiece> Grounds = new();
     public readonly List<PlacedRect> Rects = new();
+    public readonly List<PlacedIcon> Icons = new();
     public readonly List<PlacedText> Texts = new();
 
-    public int Solids => Boxes.Count + Spheres.Count + Cylinders.Count;
-
     public override string ToString() =>
-        $"{Figures.Count} figures, {Solids} solids, {Planes.Count} planes, {Rects.Count} UI rectangles, {Texts.Count} texts";
+        $"{Meshes.Count} mesh copies, {Strips.Count} strip pieces, {Grounds.Count} ground planes, {Rects.Count} UI rectangles, {Icons.Count} icons, {Texts.Count} texts";
 
-    public void Take(Runtime runtime, Scene scene, Font font)
+    public void Take(Runtime runtime, Scene scene, SceneRenderer renderer, Font font)
     {
-        foreach (var list in new System.Collections.IList[] { Planes, Boxes, Spheres, Cylinders, Figures, Lines, Rects, Texts }) list.Clear();
+        Meshes.Clear();
+        Strips.Clear();
+        Grounds.Clear();
+        Rects.Clear();
+        Icons.Clear();
+        Texts.Clear();
         var camera = scene.MainCamera;
-        Sky = (camera?.Background ?? Color.FromHex(0x9CC8E8)).ToRaylib();
-        if (camera is not null)
+        var background = camera?.Background ?? Color.FromHex(0x9CC8E8);
+        Clear = background.Mix(Color.White, 0.5f).ToRaylib();
+        HasWorld = camera is not null && renderer.LastDrewWorld;
+        HasSky = false;
+        if (HasWorld)
         {
-            var t = camera.Transform;
+            var t = camera!.Transform;
             Camera = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-            TakeWorld(scene);
+            Mirrored = camera.LeftHanded;
+            TakeWorld(renderer);
         }
         TakeUi(scene, runtime.Screen, font);
         TakeBanners(runtime, font);
     }
 
-    private void TakeWorld(Scene scene)
+    private void TakeWorld(SceneRenderer renderer)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var world = renderer.LastWorld;
+        foreach (var batch in world.Opaque) TakeBatch(batch, WorldPass.Opaque);
+        TakeBatch(world.SeeThrough, WorldPass.SeeThrough);
+        TakeBatch(world.Effects, WorldPass.Effects);
+        TakeBatch(world.Glows, WorldPass.Glows);
+        TakeBatch(world.Sparks, WorldPass.Sparks);
+        var sky = world.Sky.Items;
+        if (sky.Length > 0)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            if (obj.GetComponent<Polyline>() is { Visible: true } line && line.Points.Count > 1) Lines.Add(line.Points.ToArray());
-            var look = obj.GetComponent<Look>();
-            if (look is null || !look.Visible) continue;
-            var t = obj.Transform;
-            var centre = t.TransformPoint(look.Offset);
-            var scale = t.LossyScale;
-            var (axis, angle) = AxisAngle(t.Rotation);
-            var colour = look.Color.ToRaylib();
-            switch (look.Shape)
+            HasSky = true;
+            SkyTop = Colour(sky[0].Colour);
+            SkyHorizon = Colour(sky[0].RimColour);
+        }
+        float tile = renderer.GroundTile * SceneRenderer.ChecksPerRepeat;
+        foreach (var (look, placement, scale) in renderer.LastPlanes)
+        {
+            var local = Matrix4x4.CreateScale(look.Size.X, 1f, look.Size.Z) * Matrix4x4.CreateTranslation(look.Offset) * placement;
+            var repeats = new Vector2(MathF.Abs(look.Size.X * scale.X), MathF.Abs(look.Size.Z * scale.Z)) / tile;
+            Grounds.Add(new GroundPiece(Matrix4x4.Transpose(local), repeats, look.Color.ToRaylib()));
+        }
+    }
+
+    private void TakeBatch(InstanceBatch batch, WorldPass pass)
+    {
+        var items = batch.Items;
+        foreach (var run in batch.Runs)
+        {
+            for (int i = run.First; i < run.First + run.Count; i++)
             {
-                case Shape.Plane:
-                    Planes.Add(new Placed(centre, axis, angle, new Vector3(look.Size.X * scale.X, 1, look.Size.Z * scale.Z), colour));
-                    break;
-                case Shape.Box:
-                    Boxes.Add(new Placed(centre, axis, angle, look.Size * scale, colour));
-                    break;
-                case Shape.Sphere:
-                    Spheres.Add(new Placed(centre, axis, angle, new Vector3(look.Size.X) * scale, colour));
-                    break;
-                case Shape.Flash:
-                    // A plain program would show a burst as one see-through ball.
-                    Spheres.Add(new Placed(centre, axis, angle, new Vector3(look.Size.X) * scale, look.Color.ToRaylib(0.5f)));
-                    break;
-                case Shape.Cylinder:
-                case Shape.Capsule:
-                    // raylib's cylinder stands on its base.
-                    var size = look.Shape == Shape.Capsule ? new Vector3(look.Size.X, look.Size.Y, look.Size.X) : look.Size;
-                    Cylinders.Add(new Placed(centre - t.Up * (size.Y * scale.Y / 2), axis, angle, size * scale, colour));
-                    break;
-                case Shape.Figure:
-                    var root = Matrix4x4.CreateTranslation(look.Offset) * t.LocalToWorld;
-                    Figures.Add(new Standing(root, look.Size.Y, look.Color.ToRaylib(), look.Accent.ToRaylib()));
-                    break;
+                ref readonly var item = ref items[i];
+                var colour = Colour(item.Colour);
+                if (run.Shading == Shading.Strip)
+                {
+                    var sideA = new Vector3(item.RowX.W, item.RowY.W, item.RowZ.W);
+                    var sideB = new Vector3(item.RowZ.X, item.RowZ.Y, item.RowZ.Z);
+                    var a = new Vector3(item.RowX.X, item.RowX.Y, item.RowX.Z);
+                    var b = new Vector3(item.RowY.X, item.RowY.Y, item.RowY.Z);
+                    Strips.Add(new StripPiece(a - sideA, b - sideB, b + sideB, a + sideA, colour));
+                    continue;
+                }
+                // The instance's rows are the rows of raylib's own (column-vector) matrix.
+                var transform = new Matrix4x4(
+                    item.RowX.X, item.RowX.Y, item.RowX.Z, item.RowX.W,
+                    item.RowY.X, item.RowY.Y, item.RowY.Z, item.RowY.W,
+                    item.RowZ.X, item.RowZ.Y, item.RowZ.Z, item.RowZ.W,
+                    0, 0, 0, 1);
+                Meshes.Add(new MeshCopy(run.Mesh, pass, transform, colour));
             }
         }
     }
 
-    private static (Vector3 Axis, float Degrees) AxisAngle(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        float s = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
-        if (s < 1e-5f) return (Vector3.UnitY, 0f);
-        return (new Vector3(q.X, q.Y, q.Z) / s, 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * 180f / MathF.PI);
-    }
+    private static RColor Colour(Vector4 c) => new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.W * 255f + 0.5f, 0, 255));
 
     private void TakeUi(Scene scene, Screen screen, Font font)
     {
@@ -118,6 +142,8 @@ internal sealed class SceneCensus
             TakeElement(canvas.GameObject, canvas.BoxFor(screen), canvas.ScaleFor(screen), font, isRoot: true);
     }
 
+    // As the UI draws them: a button as its shadow, its face and its lighter top half, with its icon inset; an image
+    // as its icon or its rectangle; then the text.
     private void TakeElement(GameObject obj, UiBox parent, float scale, Font font, bool isRoot)
     {
         if (!obj.ActiveInHierarchy) return;
@@ -127,7 +153,21 @@ internal sealed class SceneCensus
         var area = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
         var image = obj.GetComponent<Image>();
         var button = obj.GetComponent<Button>();
-        if (button is not null) Rects.Add(new PlacedRect(area, Roundness(area, (image?.CornerRadius ?? 12f) * scale), button.Face.ToRaylib()));
+        if (button is not null)
+        {
+            float radius = (image?.CornerRadius ?? 12f) * scale;
+            var shadow = area with { Y = area.Y + 4f * scale };
+            Rects.Add(new PlacedRect(shadow, Roundness(shadow, radius), new RColor((byte)0, (byte)0, (byte)0, (byte)70)));
+            Rects.Add(new PlacedRect(area, Roundness(area, radius), button.Face.ToRaylib()));
+            var top = area with { Height = area.Height * 0.5f };
+            Rects.Add(new PlacedRect(top, Roundness(top, radius), new RColor((byte)255, (byte)255, (byte)255, (byte)28)));
+            if (image is { Icon.Length: > 0 })
+            {
+                float inset = area.Height * 0.2f;
+                Icons.Add(new PlacedIcon(image.Icon, new Rectangle(area.X + inset, area.Y + inset, area.Width - 2 * inset, area.Height - 2 * inset), new RColor(255, 255, 255, 255)));
+            }
+        }
+        else if (image is { Icon.Length: > 0 }) Icons.Add(new PlacedIcon(image.Icon, area, image.Color.ToRaylib()));
         else if (image is { Color.A: > 0f })
         {
             if (image.Filled) area.Width *= image.FillAmount;

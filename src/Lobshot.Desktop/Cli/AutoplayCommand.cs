@@ -22,7 +22,7 @@ public static class AutoplayCommand
         int first = options.Seed ?? 1;
         if ((long)first + options.Seeds - 1 > int.MaxValue)
         {
-            error.WriteLine($"lobshot: autoplay: --seed {first} with --seeds {options.Seeds} goes past the largest seed, {int.MaxValue}.");
+            error.WriteLine($"lobshot: autoplay: {options.Seeds} seeds from {first} run past the largest seed, {int.MaxValue}; start at {int.MaxValue - options.Seeds + 1} or lower.");
             return CommandLine.UsageError;
         }
 

@@ -13,7 +13,9 @@ public sealed record WorkerProgram(string FileName, IReadOnlyList<string> Leadin
     public static WorkerProgram ThisProgram()
     {
         var host = Environment.ProcessPath ?? "dotnet";
-        var assembly = Assembly.GetEntryAssembly()?.Location ?? typeof(WorkerProgram).Assembly.Location;
+        // The file beside the program, by name: a published game is one file and has no assembly path of its own.
+        var name = (Assembly.GetEntryAssembly() ?? typeof(WorkerProgram).Assembly).GetName().Name;
+        var assembly = Path.Combine(AppContext.BaseDirectory, name + ".dll");
         return Path.GetFileNameWithoutExtension(host) == "dotnet" ? Dll(assembly, host) : new WorkerProgram(host, []);
     }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Lobshot.Content.Levels;
 using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
@@ -25,7 +26,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for a repeatable run.", HelpName = "N", CustomParser = Seed };
         var window = new Option<WindowSize?>("--window")
         {
-            Description = "Window size in pixels (default from config.json, else 1280x720).",
+            Description = "Window size in pixels (default from config.json, else 1280x720 scaled for a high-density screen).",
             HelpName = "WxH",
             CustomParser = result =>
             {
@@ -34,8 +35,8 @@ public static class CommandLine
                 return size;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen, and keep it as the setting (F11 or the settings screen toggles it)." };
-        var replay = new Option<string>("--replay") { Description = "Play back a replay file (the last run of each level is kept in the data folder's replays folder), then go on to the game.", HelpName = "FILE" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen this time; the settings screen (or F11) keeps the choice for later." };
+        var replay = new Option<string>("--replay") { Description = "Play back a replay file (the last run of each level is kept in the data folder's replays folder), then go on to the game. While it plays, 1, 2 and 4 set its speed, the right arrow skips to the action and Esc goes back.", HelpName = "FILE" };
         var levelsDir = new Option<string>("--levels-dir") { Description = "Read the level files from this folder (series1/01.json, series2/01.json and on) instead of the built-in ones.", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "With --levels-dir: rebuild the running level within a second of its file being saved." };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
@@ -46,18 +47,26 @@ public static class CommandLine
             Description = "Render this many frames, then exit (120 with --screenshot).", HelpName = "N", CustomParser = FrameCount,
         };
 
+        var edit = new Option<string>("--edit") { Description = "Open the level editor, on this level (default: the --scene level, else 1U1); it saves into --levels-dir, else the data folder's levels folder.", HelpName = "NUS", Arity = ArgumentArity.ZeroOrOne };
+        var overBuiltIn = new Option<bool>("--over-built-in") { Description = "Let the editor save over the game's own level sources without asking first." };
         var root = new RootCommand("Lobshot: lob projectiles at soldiers from cover to cover.\nKeys (each can be rebound on the settings screen): Esc pause or continue, Space take cover or stand up, Enter a panel's main button, E hold to aim and let go to throw, WASD or the arrows steer, F3 frame rate, F11 full screen, F12 screenshot.\nA gamepad aims with a stick and throws with the right trigger.");
-        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch }) root.Options.Add(o);
+        foreach (var o in new Option[] { scene, dataDir, seed, window, fullscreen, noAudio, screenshot, bot, frames, replay, levelsDir, watch, edit, overBuiltIn }) root.Options.Add(o);
 
-        var bench = new Command("bench", "Measure each scene's frames against a plain raylib program drawing the same content, then exit.");
+        var editCommand = new Command("edit", "Open the level editor on a level (as --edit NUS does).");
+        var editLevel = new Argument<string>("NUS") { Description = "The level to edit, as 4U1 (a new one when there is no such level yet).", Arity = ArgumentArity.ZeroOrOne };
+        editCommand.Arguments.Add(editLevel);
+        foreach (var o in new Option[] { dataDir, seed, window, fullscreen, noAudio, screenshot, frames, levelsDir, watch, overBuiltIn }) editCommand.Options.Add(o);
+        root.Subcommands.Add(editCommand);
+
+        var bench = new Command("bench", "Measure each scene's frames against a null frame (clear and present) and a plain raylib program drawing the same triangles, then exit.");
         var benchFrames = new Option<int?>("--frames")
         {
-            Description = $"Frames to measure of each scene, on each side (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
+            Description = $"Frames to measure of each scene, of each kind (default {DefaultBenchFrames}).", HelpName = "N", CustomParser = FrameCount,
         };
         var benchWindow = new Option<WindowSize?>("--window") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = window.CustomParser };
         var benchScene = new Option<string[]>("--scene")
         {
-            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd. A scene that is not registered is reported and skipped.",
+            Description = $"Measure this scene (repeat for more; default: {string.Join(", ", BenchScene.Defaults)}). NAME{BenchScene.PlaySuffix} presses the level's start button first; \"{BenchScene.Crowd}\" is the showroom's crowd; \"{BenchScene.Window}\" the window's settings (multisampling, frame pacing) on the menu. A scene that is not registered is reported and skipped.",
             HelpName = "NAME",
         };
         bench.Options.Add(benchFrames);
@@ -87,7 +96,8 @@ public static class CommandLine
             Description = "Write the table per level into this Markdown file, in place of the one written there before (or at its end).", HelpName = "FILE",
         };
         var autoplayPlot = new Option<string>("--plot") { Description = "Draw the finish rate per level into this PNG file.", HelpName = "FILE" };
-        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot }) autoplay.Options.Add(o);
+        var autoplayLevelsDir = new Option<string>("--levels-dir") { Description = "Play the level files of this folder instead of the built-in ones.", HelpName = "DIR" };
+        foreach (var o in new Option[] { autoplayScene, autoplaySeed, autoplaySeeds, autoplayAll, autoplayJobs, autoplayTable, autoplayPlot, autoplayLevelsDir }) autoplay.Options.Add(o);
         root.Subcommands.Add(autoplay);
 
         // The program runs what was parsed itself; these only tell the parser that each form is complete.
@@ -95,6 +105,7 @@ public static class CommandLine
         bench.SetAction(_ => 0);
         checkLevels.SetAction(_ => 0);
         autoplay.SetAction(_ => 0);
+        editCommand.SetAction(_ => 0);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -105,6 +116,11 @@ public static class CommandLine
         }
 
         // --help and --version print and stop.
+        if (parsed.Action?.GetType().Name == "VersionOptionAction")
+        {
+            output.WriteLine(ProgramVersion.Line);
+            return new ParsedCommandLine(null, 0);
+        }
         if (IsBuiltIn(parsed))
         {
             int code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -121,9 +137,15 @@ public static class CommandLine
                 Autoplay = true, Scene = parsed.GetValue(autoplayScene), Seed = parsed.GetValue(autoplaySeed),
                 Seeds = parsed.GetValue(autoplaySeeds) ?? 1, AllLevels = parsed.GetValue(autoplayAll),
                 Jobs = parsed.GetValue(autoplayJobs), Table = parsed.GetValue(autoplayTable), Plot = parsed.GetValue(autoplayPlot),
-                LevelsDir = LevelsDirIn(args),
+                LevelsDir = parsed.GetValue(autoplayLevelsDir) ?? LevelsDirIn(args),
             };
-            return MatchScene(ref options, knownScenes, error) ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
+            if ((long)(options.Seed ?? 1) + options.Seeds - 1 > int.MaxValue)
+            {
+                error.WriteLine($"lobshot: autoplay: {options.Seeds} seeds from {options.Seed} run past the largest seed, {int.MaxValue}; start at {int.MaxValue - options.Seeds + 1} or lower.");
+                return new ParsedCommandLine(null, UsageError);
+            }
+            bool sound = MatchScene(ref options, knownScenes, error) && IsALevel(options.Scene, knownScenes, error) && LevelsDirExists(options.LevelsDir, error);
+            return sound ? new ParsedCommandLine(options, 0) : new ParsedCommandLine(null, UsageError);
         }
         if (parsed.CommandResult.Command == bench)
         {
@@ -153,7 +175,21 @@ public static class CommandLine
             Replay = parsed.GetValue(replay),
             LevelsDir = parsed.GetValue(levelsDir),
             Watch = parsed.GetValue(watch),
+            OverBuiltIn = parsed.GetValue(overBuiltIn),
         };
+        bool editing = parsed.CommandResult.Command == editCommand || parsed.GetResult(edit) is not null;
+        if (editing)
+        {
+            string? level = parsed.CommandResult.Command == editCommand ? parsed.GetValue(editLevel) : parsed.GetValue(edit);
+            level = (level ?? (options.Scene is { } named && SceneName.TryRead(named, out _, out _) ? named : "1U1")).ToUpperInvariant();
+            if (!SceneName.TryRead(level, out int number, out _) || number > LevelFileName.MaxNumber)
+            {
+                error.WriteLine($"lobshot: edit: \"{Printable.Escape(level)}\" is not a level; name it as the game does, NUS for level N (1 to {LevelFileName.MaxNumber}) of series S (1 or 2), as 4U1.");
+                error.WriteLine("lobshot: try --help for the options.");
+                return new ParsedCommandLine(null, UsageError);
+            }
+            options = options with { Edit = level, Scene = null };
+        }
 
         if (!MatchScene(ref options, knownScenes, error)) return new ParsedCommandLine(null, UsageError);
         if (options.Screenshot is { } file && string.IsNullOrWhiteSpace(file))
@@ -179,14 +215,37 @@ public static class CommandLine
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
-        if (options.LevelsDir is { } levels && !Directory.Exists(levels))
+        // The editor makes the folder it saves into.
+        if (options.Edit is null && !LevelsDirExists(options.LevelsDir, error)) return new ParsedCommandLine(null, UsageError);
+        // A folder of some other layout (the root, /proc, a level file's own folder) would start a game with no levels;
+        // the editor may start a folder's first level.
+        if (options.LevelsDir is { } given && options.Edit is null && !Lobshot.Content.Levels.LevelSource.FromFolder(given).All().Any())
         {
-            error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(levels)}\".");
+            error.WriteLine($"lobshot: --levels-dir: \"{Printable.Escape(given)}\" holds no level files; they go in its folders series1 and series2, named 01.json, 02.json and on.");
             error.WriteLine("lobshot: try --help for the options.");
             return new ParsedCommandLine(null, UsageError);
         }
         if (options.Screenshot is not null && options.Frames is null) options = options with { Frames = 120 };
         return new ParsedCommandLine(options, 0);
+    }
+
+    private static bool LevelsDirExists(string? folder, TextWriter error)
+    {
+        if (folder is null || Directory.Exists(folder)) return true;
+        error.WriteLine($"lobshot: --levels-dir: there is no folder \"{Printable.Escape(folder)}\".");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
+    }
+
+    // The bot plays levels: a menu or the arena has no finish for it to reach.
+    private static bool IsALevel(string? scene, IReadOnlyList<string> knownScenes, TextWriter error)
+    {
+        if (scene is null || SceneName.TryRead(scene, out _, out _)) return true;
+        var levels = knownScenes.Where(name => SceneName.TryRead(name, out _, out _)).ToList();
+        var named = levels.Count switch { 0 => "there are none", 1 => levels[0], _ => $"{levels[0]} to {levels[^1]}" };
+        error.WriteLine($"lobshot: autoplay --scene: \"{Printable.Escape(scene)}\" is not a level; the bot plays levels ({named}).");
+        error.WriteLine("lobshot: try --help for the options.");
+        return false;
     }
 
     /// <summary>The folder given with --levels-dir, looked for before the rest is read, since the scenes come from it; null without one.</summary>

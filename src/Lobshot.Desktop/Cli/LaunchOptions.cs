@@ -62,6 +62,12 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="LevelsDir"/>: rebuild a level when its file is saved.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Open the level editor on this level ("4U1") instead of the menu.</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>The editor may save over the game's own level sources without asking.</summary>
+    public bool OverBuiltIn { get; init; }
+
     /// <summary>The autoplay bot holds the pointer instead of the mouse.</summary>
     public bool Bot { get; init; }
 
@@ -91,4 +97,15 @@ public sealed record LaunchOptions
 
     /// <summary>The scenes the benchmark measures (see <see cref="BenchScene.Parse"/>); none for its usual set.</summary>
     public IReadOnlyList<string> BenchScenes { get; init; } = Array.Empty<string>();
+
+    /// <summary>
+    /// These options with every path made full against the working directory they were typed in: the window's
+    /// program moves to a folder of its own (<see cref="GameWindow.Open"/>).
+    /// </summary>
+    public LaunchOptions WithFullPaths() => this with
+    {
+        DataDir = Full(DataDir), Replay = Full(Replay), LevelsDir = Full(LevelsDir), Screenshot = Full(Screenshot),
+    };
+
+    private static string? Full(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.GetFullPath(path);
 }

@@ -130,6 +130,25 @@ public static class FigureRig
                 Part(sink, new Vector3(0.18f, 0.09f, 0.18f), new Vector3(0, 0.24f, 0), head, c);
                 Part(sink, new Vector3(0.185f, 0.02f, 0.185f), new Vector3(0, 0.205f, 0), head, c.Scale(0.6f));
                 break;
+            case Headgear.PeakedCap:
+                // A high crown over a dark band, with a peak and a badge in front.
+                Part(sink, new Vector3(0.22f, 0.08f, 0.22f), new Vector3(0, 0.235f, -0.005f), head, c);
+                Part(sink, new Vector3(0.19f, 0.035f, 0.19f), new Vector3(0, 0.19f, 0), head, Color.FromHex(0x1C1C1C));
+                Part(sink, new Vector3(0.17f, 0.02f, 0.09f), new Vector3(0, 0.18f, 0.115f), head, Color.FromHex(0x111111));
+                Part(sink, new Vector3(0.045f, 0.04f, 0.012f), new Vector3(0, 0.225f, 0.11f), head, Color.FromHex(0xE6B422));
+                break;
+            case Headgear.VisorHelmet:
+                // A full helmet that hides the eyes behind a dark visor.
+                Part(sink, new Vector3(0.23f, 0.14f, 0.24f), new Vector3(0, 0.17f, -0.01f), head, c);
+                Part(sink, new Vector3(0.2f, 0.05f, 0.03f), new Vector3(0, 0.12f, 0.095f), head, Color.FromHex(0x0B1620));
+                break;
+            case Headgear.CrestedHelmet:
+                // Cheek guards and a tall crest from front to back: an outline no other figure has.
+                Part(sink, new Vector3(0.22f, 0.11f, 0.23f), new Vector3(0, 0.19f, -0.005f), head, c);
+                Part(sink, new Vector3(0.035f, 0.11f, 0.11f), new Vector3(-0.1f, 0.1f, 0.03f), head, c.Scale(0.85f));
+                Part(sink, new Vector3(0.035f, 0.11f, 0.11f), new Vector3(0.1f, 0.1f, 0.03f), head, c.Scale(0.85f));
+                Part(sink, new Vector3(0.045f, 0.13f, 0.27f), new Vector3(0, 0.3f, -0.02f), head, Color.FromHex(0xC62828));
+                break;
             default:
                 Hair(sink, head, c);
                 break;
@@ -151,6 +170,22 @@ public static class FigureRig
                 Part(sink, new Vector3(0.06f, 0.16f, 0.05f), new Vector3(-0.08f + 0.08f * i, 0.18f, 0.1f), torso, Color.FromHex(0xC8362B));
         }
         if (outfit.Skirt) Part(sink, new Vector3(0.36f, 0.2f, 0.26f), new Vector3(0, -0.06f, 0), torso, shirt.Scale(0.9f));
+        if (outfit.Coat is { } coat) Part(sink, new Vector3(0.35f, 0.32f, 0.23f), new Vector3(0, -0.13f, 0), torso, coat);
+        if (outfit.Cape is { } cape) Part(sink, new Vector3(0.32f, 0.52f, 0.03f), new Vector3(0, 0.07f, -0.11f), torso, cape);
+        if (outfit.Armour is { } armour)
+        {
+            Part(sink, new Vector3(0.34f, 0.25f, 0.21f), new Vector3(0, 0.22f, 0.005f), torso, armour);
+            Part(sink, new Vector3(0.15f, 0.075f, 0.17f), new Vector3(-0.2f, 0.345f, 0), torso, armour.Scale(0.85f));
+            Part(sink, new Vector3(0.15f, 0.075f, 0.17f), new Vector3(0.2f, 0.345f, 0), torso, armour.Scale(0.85f));
+        }
+        if (outfit.Bandolier)
+        {
+            // From the left shoulder to the right hip, over the shirt.
+            var strap = Matrix4x4.CreateRotationZ(38f * Deg) * Matrix4x4.CreateTranslation(0, 0.2f, 0.092f) * torso;
+            sink.Box(Matrix4x4.CreateScale(0.055f, 0.42f, 0.02f) * strap, Color.FromHex(0x5D4037));
+            for (int i = -2; i <= 2; i++)
+                sink.Box(Matrix4x4.CreateScale(0.035f, 0.03f, 0.025f) * Matrix4x4.CreateTranslation(0, i * 0.07f, 0.008f) * strap, Color.FromHex(0xD4A017));
+        }
         if (outfit.Epaulettes)
         {
             Part(sink, new Vector3(0.1f, 0.03f, 0.12f), new Vector3(-0.17f, 0.35f, 0), torso, Color.FromHex(0xE6B422));

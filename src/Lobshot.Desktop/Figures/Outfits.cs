@@ -2,10 +2,26 @@ using Lobshot.Engine;
 
 namespace Lobshot.Desktop;
 
-public enum Headgear { Hair, Helmet, Cap, Beret, Crown, Bandana, TopHat, WideBrim }
+public enum Headgear { Hair, Helmet, Cap, Beret, Crown, Bandana, TopHat, WideBrim, PeakedCap, VisorHelmet, CrestedHelmet }
 
-/// <summary>What a role wears beyond its shirt and trousers, so soldiers, the boss and the hostage read apart at a glance.</summary>
-public sealed record Outfit(Headgear Headgear, Color HeadgearColor, bool Backpack = false, bool BombVest = false, bool Skirt = false, bool Epaulettes = false);
+/// <summary>
+/// What a role wears beyond its shirt and trousers, so soldiers, the bosses and the hostage read apart at a glance.
+/// The bosses' pieces are broad on purpose: armour, a coat or a cape change the outline a player sees from afar.
+/// </summary>
+public sealed record Outfit(Headgear Headgear, Color HeadgearColor, bool Backpack = false, bool BombVest = false, bool Skirt = false, bool Epaulettes = false)
+{
+    /// <summary>A chest plate with broad shoulder pads, in this colour.</summary>
+    public Color? Armour { get; init; }
+
+    /// <summary>A long coat down to the knees, in this colour.</summary>
+    public Color? Coat { get; init; }
+
+    /// <summary>A cape from the shoulders to the calves, in this colour.</summary>
+    public Color? Cape { get; init; }
+
+    /// <summary>A cartridge belt across the chest.</summary>
+    public bool Bandolier { get; init; }
+}
 
 /// <summary>Outfits by the look's style name, in any case; an unknown style wears plain hair.</summary>
 public static class Outfits
@@ -36,7 +52,13 @@ public static class Outfits
         ["giant"] = new(Headgear.Helmet, Color.FromHex(0x3C4428)),
         ["bomber"] = new(Headgear.Bandana, Color.FromHex(0x222222), BombVest: true),
         ["runner"] = new(Headgear.Bandana, Color.FromHex(0x1F1F1F)),
+        // The five bosses, from the first to the strongest: each taller and more heavily dressed than the one before.
         ["boss"] = new(Headgear.Beret, Color.FromHex(0xB0202A), Epaulettes: true),
+        ["boss-sergeant"] = new(Headgear.Beret, Color.FromHex(0xC62828)) { Bandolier = true },
+        ["boss-captain"] = new(Headgear.PeakedCap, Color.FromHex(0xECEFF1), Epaulettes: true),
+        ["boss-commando"] = new(Headgear.VisorHelmet, Color.FromHex(0x263238), Backpack: true) { Armour = Color.FromHex(0xC8A165) },
+        ["boss-colonel"] = new(Headgear.PeakedCap, Color.FromHex(0x7F1D1D), Epaulettes: true) { Coat = Color.FromHex(0x5D1616) },
+        ["boss-warlord"] = new(Headgear.CrestedHelmet, Color.FromHex(0x37474F)) { Armour = Color.FromHex(0x546E7A), Cape = Color.FromHex(0xB71C1C) },
         ["hostage"] = new(Headgear.Hair, Color.FromHex(0xC9A15A)),
         ["prince"] = new(Headgear.Crown, Color.FromHex(0xF2C230)),
         ["princess"] = new(Headgear.Crown, Color.FromHex(0xF2C230), Skirt: true),

@@ -82,6 +82,14 @@ public static class PoseTable
         return PoseOf(limb) == Pose.Striking ? Pose.Striking : pose;
     }
 
+    /// <summary>The pose a figure takes while only <paramref name="parameter"/> holds (a boolean); standing for none.</summary>
+    public static Pose PoseOfParameter(string parameter)
+    {
+        foreach (var rule in Rules)
+            if (rule.IntValue is null && rule.Parameter == parameter) return rule.Pose;
+        return Pose.Standing;
+    }
+
     /// <summary>The pose the animator asks for; standing without an animator, or while it is disabled.</summary>
     public static Pose PoseOf(Animator? animator)
     {

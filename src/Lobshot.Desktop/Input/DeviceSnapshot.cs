@@ -12,6 +12,10 @@ internal sealed class DeviceSnapshot
     public Vector2 Mouse { get; set; }
     public bool MouseDown { get; set; }
 
+    /// <summary>The right button and the wheel's turn this frame (in notches), which only the level editor reads.</summary>
+    public bool MouseRightDown { get; set; }
+    public float Wheel { get; set; }
+
     /// <summary>Fingers on the screen, and where the first one is.</summary>
     public int Touches { get; set; }
     public Vector2 Touch { get; set; }
@@ -68,7 +72,8 @@ public sealed class KeyStates
 
 /// <summary>
 /// The first gamepad as its driver reads: whether one is plugged in, the sticks (each axis in [-1, 1], y down), the
-/// right trigger's travel (-1 at rest to 1), and the right trigger's and the bottom face button's switches.
+/// right trigger's travel (-1 at rest to 1), and whether the right trigger's switch, the bottom face button (A on
+/// most pads), the right face button (B) and Start are held.
 /// </summary>
 internal readonly record struct PadReading(
     bool Available,
@@ -76,4 +81,6 @@ internal readonly record struct PadReading(
     Vector2 RightStick = default,
     float RightTrigger = -1f,
     bool RightTriggerButton = false,
-    bool BottomButton = false);
+    bool BottomButton = false,
+    bool RightButton = false,
+    bool Start = false);

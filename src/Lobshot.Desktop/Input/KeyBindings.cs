@@ -27,6 +27,14 @@ public static class KeyBindings
     public const int ArrowUp = (int)KeyboardKey.Up, ArrowDown = (int)KeyboardKey.Down, ArrowLeft = (int)KeyboardKey.Left,
         ArrowRight = (int)KeyboardKey.Right, KeypadEnter = (int)KeyboardKey.KpEnter;
 
+    /// <summary>
+    /// A replay's keys, fixed as its band shows them: 1, 2 and 4 (on the keypad too) set its speed, the right arrow
+    /// skips to the action. While a replay plays the game's own keys do nothing, so these may be bound as well.
+    /// </summary>
+    public const int WatchAtNormalSpeed = (int)KeyboardKey.One, WatchAtDoubleSpeed = (int)KeyboardKey.Two, WatchAtFourfoldSpeed = (int)KeyboardKey.Four,
+        WatchAtNormalSpeedPad = (int)KeyboardKey.Kp1, WatchAtDoubleSpeedPad = (int)KeyboardKey.Kp2, WatchAtFourfoldSpeedPad = (int)KeyboardKey.Kp4,
+        SkipToAction = ArrowRight;
+
     /// <summary>A key's name for the settings screen: "Space", "F11", "W".</summary>
     public static string NameOf(int code) => Enum.IsDefined(typeof(KeyboardKey), code) && code != 0
         ? ((KeyboardKey)code).ToString()

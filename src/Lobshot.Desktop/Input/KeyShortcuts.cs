@@ -8,14 +8,17 @@ namespace Lobshot.Desktop;
 /// <summary>The keys that stand for a button on screen.</summary>
 public enum ShortcutKey
 {
-    /// <summary>Step back from the settings screen or its question; pause, or carry on.</summary>
+    /// <summary>Step back from the settings screen or its question; close a hint; pause, or carry on; close the level select; home from a level's start panel.</summary>
     Escape,
 
     /// <summary>Stand up, or take cover.</summary>
     Space,
 
-    /// <summary>A panel's main button: play, close the shop, next level, continue, try again.</summary>
+    /// <summary>A card's or a panel's main button: close a hint, play, close the shop, next level, continue, try again.</summary>
     Enter,
+
+    /// <summary>The gamepad's B: step back from the settings screen, a shop or the level select on the menu, or the pause panel; it never pauses.</summary>
+    Back,
 }
 
 /// <summary>
@@ -36,14 +39,26 @@ public static class KeyShortcuts
     /// </summary>
     public static IReadOnlyList<string> OperationsFor(ShortcutKey key) => key switch
     {
-        ShortcutKey.Escape => [nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), nameof(UpravlenieIgrok.Pausa), nameof(UpravlenieIgrok.Prodoljit)],
+        // A hint's card covers the pause button; Esc closes it rather than pausing a game that it already holds.
+        // Last, the ways back: out of the level select, and home from a screen that offers nothing else (a level's
+        // start panel, a level that cannot be played).
+        ShortcutKey.Escape =>
+        [
+            nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), nameof(LevelHints.CloseHint), nameof(UpravlenieIgrok.Pausa),
+            nameof(UpravlenieIgrok.Prodoljit), $"{nameof(LevelSelect)}.{nameof(LevelSelect.Close)}", $"{nameof(BackToMenu)}.{nameof(BackToMenu.Go)}",
+        ],
         ShortcutKey.Space => [nameof(UpravlenieIgrok.Vstal), nameof(UpravlenieIgrok.Sel)],
+        ShortcutKey.Back =>
+        [
+            nameof(SettingsPanel.KeepProgress), nameof(SettingsPanel.CloseSettings), $"{nameof(PanelSwitch)}.{nameof(PanelSwitch.Close)}",
+            $"{nameof(LevelSelect)}.{nameof(LevelSelect.Close)}", nameof(UpravlenieIgrok.Prodoljit),
+        ],
         // Continue comes before a restart, so that Enter on the pause panel never throws the level away.
         // The series' level managers play the next level from the level-passed panel (and the first series from
         // the menu); the scene button's loadLevel, which the menu buttons use, is left out.
         _ =>
         [
-            nameof(UpravlenieIgrok.ZakrMagaz), nameof(UpravlenieIgrok.Pognali),
+            nameof(LevelHints.CloseHint), nameof(UpravlenieIgrok.ZakrMagaz), nameof(UpravlenieIgrok.Pognali),
             $"{nameof(LevelManager)}.{nameof(LevelManager.loadLevel)}", $"{nameof(LevelManager2)}.{nameof(LevelManager2.loadLevel)}",
             nameof(UpravlenieIgrok.Prodoljit), nameof(RestartLevel.Restart),
         ],

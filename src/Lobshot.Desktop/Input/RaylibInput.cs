@@ -20,6 +20,8 @@ internal sealed class RaylibInput
         var s = _snapshot;
         s.Mouse = Raylib.GetMousePosition();
         s.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        s.Wheel = Raylib.GetMouseWheelMove();
         s.Touches = Raylib.GetTouchPointCount();
         s.Touch = s.Touches > 0 ? Raylib.GetTouchPosition(0) : default;
         foreach (int code in KeyCodes)
@@ -44,6 +46,8 @@ internal sealed class RaylibInput
             RightStick: new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)),
             RightTrigger: Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger),
             RightTriggerButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger2),
-            BottomButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            BottomButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
+            RightButton: Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight),
+            Start: Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
     }
 }

@@ -33,9 +33,10 @@ internal sealed class SceneRenderer : IDisposable
         _translucents = new Translucents(_mesh, _light);
         // A soft checker on the ground gives the eye something to judge distance and motion by.
         var image = Raylib.GenImageChecked(256, 256, 256 / ChecksPerRepeat, 256 / ChecksPerRepeat, new RColor(255, 255, 255, 255), new RColor(228, 232, 222, 255));
+        // The mipmaps are made here rather than by the driver: a software renderer takes a tenth of a second for it.
+        Raylib.ImageMipmaps(ref image);
         _groundTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _groundTexture);
         Raylib.SetTextureFilter(_groundTexture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_groundTexture, TextureWrap.Repeat);
     }
@@ -52,7 +53,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units of one checker square on the ground.</summary>
     public float GroundTile { get; set; } = 1.5f;
 
-    private const int ChecksPerRepeat = 8;
+    public const int ChecksPerRepeat = 8;
+
+    /// <summary>
+    /// What the last frame put into the world, kept until the next: its instances, its ground planes, and whether
+    /// it drew the world at all (an opaque cover hides it). The benchmark's floor draws the same triangles from it.
+    /// </summary>
+    internal Mesh3D LastWorld => _mesh;
+    internal IReadOnlyList<(Look Look, Matrix4x4 World, Vector3 Scale)> LastPlanes => _planes;
+    internal bool LastDrewWorld { get; private set; }
 
     /// <param name="veil">A full-screen cover the UI will not draw: everything here is drawn already mixed toward it.</param>
     public void Draw(Runtime runtime, Scene scene, int width, int height, Veil veil)
@@ -73,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         var horizon = background.Mix(Color.White, 0.5f);
         var top = background.Scale(0.92f);
         Raylib.ClearBackground(veil.Apply(horizon).ToRaylib());
+        LastDrewWorld = false;
         // Behind an opaque cover nothing of the world would show.
         if (veil.Hides) return;
         if (camera is null)
@@ -83,11 +93,12 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var eye = camera.Transform.Position;
+        var eye = camera.Eye;
         _light.CameraPosition = eye;
         _light.FogColor = horizon;
         double now = runtime.Clock.TimeExact;
         _mesh.Clear();
+        LastDrewWorld = true;
         Collect(scene);
         CollectSolids(scene, now);
         _translucents.Draw(eye, now);

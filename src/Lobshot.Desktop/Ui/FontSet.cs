@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobshot.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Lobshot.Desktop;
@@ -14,19 +15,33 @@ internal sealed unsafe class FontSet : IDisposable
     public const string FileName = "DejaVuSans-Bold.ttf";
     private static readonly int[] Sizes = [18, 32, 56, 96];
 
+    // raylib's padding around each glyph in a font's atlas, as its own loader uses.
+    private const int GlyphPadding = 4;
+
     private readonly Font[] _fonts;
     private readonly bool _owned;
 
+    private static Task<Atlas[]?>? _prepared;
+
+    /// <summary>
+    /// Starts rasterising the font on other threads, so that it is ready by the time the window is: the
+    /// rasterising is the slow part of loading a font and needs no window. The next <see cref="FontSet"/> takes it.
+    /// </summary>
+    public static void PrepareInBackground() => _prepared ??= Task.Run(() => Rasterise(FilePath));
+
+    private static string FilePath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
+
     public FontSet(ILog log)
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
-        if (File.Exists(path))
+        string path = FilePath;
+        var prepared = Interlocked.Exchange(ref _prepared, null);
+        var atlases = prepared is not null ? prepared.Result : Rasterise(path);
+        if (atlases is not null)
         {
-            int[] codepoints = Codepoints();
             _fonts = new Font[Sizes.Length];
             for (int i = 0; i < Sizes.Length; i++)
             {
-                _fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+                _fonts[i] = atlases[i].Upload();
                 Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
             }
             _owned = true;
@@ -36,6 +51,77 @@ internal sealed unsafe class FontSet : IDisposable
         log.Warn($"the UI font {path} could not be loaded; using the built-in font.");
         _fonts = [Raylib.GetFontDefault()];
         _owned = false;
+    }
+
+    // Every size at once, each on a thread of its own; null without the file (or where it is no font).
+    private static Atlas[]? Rasterise(string path)
+    {
+        if (!File.Exists(path)) return null;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        int[] codepoints = Codepoints();
+        var atlases = new Atlas[Sizes.Length];
+        Parallel.For(0, Sizes.Length, i => atlases[i] = Atlas.Rasterise(file, Sizes[i], codepoints));
+        if (atlases.All(a => a.IsValid)) return atlases;
+        foreach (var atlas in atlases) atlas.Free();
+        return null;
+    }
+
+    /// <summary>
+    /// A font at one size as raylib's own loader makes it, up to the texture: the glyphs, their places in the atlas,
+    /// and the atlas image. Only <see cref="Upload"/> needs the window.
+    /// </summary>
+    private readonly struct Atlas(int size, int count, GlyphInfo* glyphs, Rectangle* places, Image image)
+    {
+        public bool IsValid => glyphs != null && image.Data != null;
+
+        public static Atlas Rasterise(byte[] file, int size, int[] codepoints)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* places = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, size, GlyphPadding, 0);
+            // Each glyph keeps its own image cut from the atlas, as raylib's loader leaves it.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(image, places[i]);
+            }
+            return new Atlas(size, codepoints.Length, glyphs, places, image);
+        }
+
+        /// <summary>The font, its atlas now a texture; the font owns the glyphs and places from here on.</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(image),
+                Recs = places,
+                Glyphs = glyphs,
+            };
+            Raylib.UnloadImage(image);
+            return font;
+        }
+
+        public void Free()
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, count);
+            if (places != null) Raylib.MemFree(places);
+        }
     }
 
     public int Count => _fonts.Length;

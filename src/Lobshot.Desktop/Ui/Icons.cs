@@ -7,7 +7,7 @@ namespace Lobshot.Desktop;
 /// <summary>The named icons an image may ask for, drawn from shapes so they stay sharp at any size. Unknown names draw nothing.</summary>
 internal static class Icons
 {
-    public static readonly string[] Known = ["pause", "play", "close", "coin", "star", "lock", "check", "heart", "restart", "sound", "mute", "home"];
+    public static readonly string[] Known = ["pause", "play", "close", "coin", "star", "lock", "check", "heart", "restart", "sound", "mute", "home", "scope"];
 
     /// <param name="veil">A cover this icon lies beneath, which every colour it is drawn in is mixed toward.</param>
     public static bool Draw(string name, Rectangle box, RColor color, in Veil veil)
@@ -68,6 +68,14 @@ internal static class Icons
             case "home":
                 Raylib.DrawTriangle(c + new Vector2(0, -4.2f) * u, c + new Vector2(-4.2f, -0.4f) * u, c + new Vector2(4.2f, -0.4f) * u, color);
                 Raylib.DrawRectangleRec(new Rectangle(c.X - 3f * u, c.Y - 0.5f * u, 6f * u, 4.2f * u), color);
+                return true;
+            case "scope":
+                Raylib.DrawRing(c, 3.2f * u, 4.2f * u, 0, 360, 32, color);
+                Raylib.DrawLineEx(c + new Vector2(0, -4.8f) * u, c + new Vector2(0, -1.2f) * u, 0.9f * u, color);
+                Raylib.DrawLineEx(c + new Vector2(0, 1.2f) * u, c + new Vector2(0, 4.8f) * u, 0.9f * u, color);
+                Raylib.DrawLineEx(c + new Vector2(-4.8f, 0) * u, c + new Vector2(-1.2f, 0) * u, 0.9f * u, color);
+                Raylib.DrawLineEx(c + new Vector2(1.2f, 0) * u, c + new Vector2(4.8f, 0) * u, 0.9f * u, color);
+                Raylib.DrawCircleV(c, 0.7f * u, color);
                 return true;
             default:
                 return false;

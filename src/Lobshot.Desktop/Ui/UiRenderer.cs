@@ -11,12 +11,13 @@ namespace Lobshot.Desktop;
 /// Draws every active canvas of a scene, lowest sort order first: panels, filled bars, icons, texts, and buttons
 /// that show when the pointer is over them, pressing them, or when they cannot be pressed.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly Dictionary<Text, Entry> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _gone = new();
     private readonly List<Canvas> _ordered = new();
     private readonly VeilFinder _veilFinder = new();
+    private readonly FigurePortraits _portraits = new();
     private readonly FontSet _fonts;
     private Scene? _lastScene;
     private Button? _hovered;
@@ -33,7 +34,20 @@ internal sealed class UiRenderer
         public int MeasuredFont = -1;
         public Vector2 MeasuredAtBase;
         public float BaseSize;
+
+        // A wrapping text's lines, laid out for the text's version, the box and the size asked for.
+        public readonly List<Utf8Text> Lines = new();
+        public readonly List<float> LineWidths = new();
+        public int LinesVersion = -1;
+        public Vector2 LinesBox;
+        public float LinesAskedSize = -1, LinesSize;
+        public int LinesFont;
     }
+
+    /// <summary>The distance between two lines of a wrapping text, as a factor of its size.</summary>
+    private const float LineSpacing = 1.2f;
+
+    private readonly Utf8Text _scratch = new();
 
     private readonly HashSet<string> _unknownIcons = new(StringComparer.Ordinal);
     private readonly ILog _log;
@@ -111,6 +125,8 @@ internal sealed class UiRenderer
             DrawImage(area, image);
         }
 
+        if (obj.GetComponent<FigureView>() is { } portrait) _portraits.Draw(portrait, area, (float)Raylib.GetTime());
+
         var text = obj.GetComponent<Text>();
         if (text is not null) DrawText(text, pressedNow ? Offset(area, 0, 2f * _scale) : area, dimmed);
 
@@ -140,6 +156,12 @@ internal sealed class UiRenderer
 
     private bool DrawButton(Rectangle area, Button button, Image? image)
     {
+        // A button with a clear face is a place to click (a backdrop that closes a card): only its image shows.
+        if (button.Face.A <= 0f)
+        {
+            if (image is not null) DrawImage(area, image);
+            return false;
+        }
         bool enabled = button.Interactable;
         bool hover = enabled && ReferenceEquals(button, _hovered);
         bool pressed = hover && _pressing;
@@ -181,6 +203,11 @@ internal sealed class UiRenderer
         entry.Utf8.Set(text.Value);
 
         float size = MathF.Max(1f, text.FontSize * _scale * TextScale);
+        if (text.Wrap && area.Width > 0)
+        {
+            DrawLines(text, entry, area, size, dimmed);
+            return;
+        }
         int font = _fonts.Pick(size);
         if (entry.MeasuredVersion != entry.Utf8.Version || entry.MeasuredFont != font)
         {
@@ -205,13 +232,80 @@ internal sealed class UiRenderer
             _ => area.X + (area.Width - measured.X) / 2,
         };
         float y = area.Y + (area.Height - measured.Y) / 2;
-        var position = new Vector2(MathF.Round(x), MathF.Round(y));
-        var colour = text.Color.WithAlpha(text.Color.A * (dimmed ? 0.55f : 1f));
+        DrawLine(font, entry.Utf8, new Vector2(x, y), size, text.Color, dimmed);
+    }
+
+    private void DrawLine(int font, Utf8Text line, Vector2 at, float size, Color color, bool dimmed)
+    {
+        var position = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        var colour = color.WithAlpha(color.A * (dimmed ? 0.55f : 1f));
         // Light text gets a soft drop shadow so it reads over the bright sky and ground too.
         if (colour.Luminance() > 0.55f)
-            _fonts.Draw(font, entry.Utf8, position + new Vector2(0, MathF.Max(1f, size / 16f)), size, Tint(new RColor((byte)0, (byte)0, (byte)0, Colors.Byte(0.45f * colour.A))));
-        _fonts.Draw(font, entry.Utf8, position, size, Tint(colour.ToRaylib()));
+            _fonts.Draw(font, line, position + new Vector2(0, MathF.Max(1f, size / 16f)), size, Tint(new RColor((byte)0, (byte)0, (byte)0, Colors.Byte(0.45f * colour.A))));
+        _fonts.Draw(font, line, position, size, Tint(colour.ToRaylib()));
         Stats.UiTexts++;
+    }
+
+    // A wrapping text: its lines, centred in the box as a block, each aligned as the text asks.
+    private void DrawLines(Text text, Entry entry, Rectangle area, float size, bool dimmed)
+    {
+        var box = new Vector2(area.Width, area.Height);
+        if (entry.LinesVersion != entry.Utf8.Version || entry.LinesBox != box || entry.LinesAskedSize != size)
+            LayOutLines(text.Value, entry, box, size);
+        float lineHeight = entry.LinesSize * LineSpacing;
+        float block = entry.Lines.Count * lineHeight;
+        float y = area.Y + (text.FromTop ? 0f : (area.Height - block) / 2) + (lineHeight - entry.LinesSize) / 2;
+        for (int i = 0; i < entry.Lines.Count; i++, y += lineHeight)
+        {
+            float width = entry.LineWidths[i];
+            float x = text.Align switch
+            {
+                TextAlign.Left => area.X,
+                TextAlign.Right => area.X + area.Width - width,
+                _ => area.X + (area.Width - width) / 2,
+            };
+            DrawLine(entry.LinesFont, entry.Lines[i], new Vector2(x, y), entry.LinesSize, text.Color, dimmed);
+        }
+    }
+
+    // Breaks the text at the size asked for; while its lines do not fit the box, a little smaller, and again.
+    private void LayOutLines(string value, Entry entry, Vector2 box, float askedSize)
+    {
+        float size = askedSize;
+        List<string> lines;
+        int font;
+        float widest;
+        while (true)
+        {
+            font = _fonts.Pick(size);
+            int f = font;
+            float s = size;
+            lines = TextWrap.Lines(value, box.X, line => MeasureWidth(f, line, s));
+            widest = lines.Max(line => MeasureWidth(f, line, s));
+            if (widest <= box.X && lines.Count * size * LineSpacing <= box.Y || size <= 6f) break;
+            size *= 0.92f;
+        }
+        while (entry.Lines.Count < lines.Count) entry.Lines.Add(new Utf8Text());
+        entry.Lines.RemoveRange(lines.Count, entry.Lines.Count - lines.Count);
+        entry.LineWidths.Clear();
+        // A word wider than the box alone is drawn smaller on its line rather than spill out.
+        float k = widest > box.X ? box.X / widest : 1f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            entry.Lines[i].Set(lines[i]);
+            entry.LineWidths.Add(MeasureWidth(font, lines[i], size * k));
+        }
+        entry.LinesVersion = entry.Utf8.Version;
+        entry.LinesBox = box;
+        entry.LinesAskedSize = askedSize;
+        entry.LinesSize = size * k;
+        entry.LinesFont = font;
+    }
+
+    private float MeasureWidth(int font, string line, float size)
+    {
+        _scratch.Set(line);
+        return _fonts.Measure(font, _scratch, size).X;
     }
 
     private void ReportUnknownIcon(string name)
@@ -232,6 +326,8 @@ internal sealed class UiRenderer
     private static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
+
+    public void Dispose() => _portraits.Dispose();
 
     private void ForgetDestroyedTexts()
     {

@@ -1,8 +1,9 @@
 namespace Lobshot.Engine;
 
 /// <summary>
-/// The simulated advertising client: no network, a configurable latency and fill rate, and a frequency cap on
-/// interstitials. The runtime ticks it every frame on the game thread, and every event is raised from that tick,
+/// The simulated advertising client: no network, a configurable latency and fill rate, a frequency cap on
+/// interstitials and a hold-back of them over a session's first minutes, and banners that try again after a load
+/// that did not fill, as a real network's banners refresh by themselves. The runtime ticks it every frame on the game thread, and every event is raised from that tick,
 /// so handlers run inside a frame, as a real client's callbacks do once they are handed to the game thread.
 /// While a full-screen advert shows, the scene does not advance; the host draws it and ends it with
 /// <see cref="CloseShowing"/>.
@@ -15,6 +16,10 @@ public sealed class AdsClient
     private readonly int[] _loadRequests = new int[3];
     private readonly GameRandom _random;
     private float _sinceInterstitialShown = float.PositiveInfinity;
+    private float _sinceStart;
+
+    /// <summary>Real seconds after a banner's load failed before the client asks for it again by itself.</summary>
+    public const float BannerRetrySeconds = 3f;
 
     public AdsClient(float fillRate, float latencySeconds, int seed, float interstitialCapSeconds = 0f)
     {
@@ -32,6 +37,12 @@ public sealed class AdsClient
     /// frequency cap does; 0 for none. Rewarded adverts and banners are not capped.
     /// </summary>
     public float InterstitialCapSeconds { get; set; }
+
+    /// <summary>
+    /// Real seconds from the client's start during which no interstitial load fills, as networks hold full-screen
+    /// adverts back from a player's first minutes of play; 0 for none. Rewarded adverts and banners are not held back.
+    /// </summary>
+    public float InterstitialHoldBackSeconds { get; set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -103,9 +114,14 @@ public sealed class AdsClient
         if (ad.Kind == AdKind.Interstitial) _sinceInterstitialShown = 0f;
     }
 
-    /// <summary>Whether a completed load fills: never for an interstitial under the cap, else at the fill rate.</summary>
+    /// <summary>Whether a completed load fills: never for an interstitial held back or under the cap, else at the fill rate.</summary>
     internal bool RollFill(AdKind kind, out string failure)
     {
+        if (kind == AdKind.Interstitial && _sinceStart < InterstitialHoldBackSeconds)
+        {
+            failure = "no fill (held back in the first minutes of play)";
+            return false;
+        }
         if (kind == AdKind.Interstitial && _sinceInterstitialShown < InterstitialCapSeconds)
         {
             failure = "no fill (frequency cap)";
@@ -118,6 +134,7 @@ public sealed class AdsClient
     internal void Tick(float realSeconds)
     {
         _sinceInterstitialShown += realSeconds;
+        _sinceStart += realSeconds;
         // A handler may close or show another advert; what it ends is delivered at the next tick.
         int ended = _ended.Count;
         for (int i = 0; i < ended; i++)

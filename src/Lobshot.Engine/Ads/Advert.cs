@@ -63,6 +63,8 @@ public abstract class Advert
         else
         {
             OnFailedToLoad?.Invoke(failure);
+            // A banner that did not fill stays in its place and is asked for again, as a network's banner refreshes.
+            if (Kind == AdKind.Banner && !IsDestroyed && !IsLoading) _loadRemaining = AdsClient.BannerRetrySeconds + _client.LatencySeconds;
         }
         // A handler may have asked for the next advert already.
         return IsLoading;

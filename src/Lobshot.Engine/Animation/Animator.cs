@@ -6,9 +6,13 @@ namespace Lobshot.Engine;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    private Dictionary<string, bool> _bools = new();
-    private Dictionary<string, int> _ints = new();
-    private Dictionary<string, bool> _triggers = new();
+    // Room for every parameter a pose set uses, made with the animator: a parameter set for the first time in the
+    // middle of play (a soldier's first duck) then allocates nothing.
+    private const int BoolRoom = 32, IntRoom = 8, TriggerRoom = 8;
+
+    private Dictionary<string, bool> _bools = new(BoolRoom);
+    private Dictionary<string, int> _ints = new(IntRoom);
+    private Dictionary<string, bool> _triggers = new(TriggerRoom);
 
     public bool Enabled { get; set; } = true;
 
@@ -58,4 +62,12 @@ public sealed partial class Animator : Component
     public IReadOnlyDictionary<string, int> Integers => _ints;
 
     private void Touch() => LastChange = Scene?.Runtime.Clock.TimeExact ?? 0;
+
+    // The copy's dictionaries are made by the copy rule at the size of the template's; give them the same room.
+    protected internal override void OnCopied(Component source, CopyMap map)
+    {
+        _bools.EnsureCapacity(BoolRoom);
+        _ints.EnsureCapacity(IntRoom);
+        _triggers.EnsureCapacity(TriggerRoom);
+    }
 }

@@ -33,6 +33,9 @@ public sealed class AudioOutput
 
     public IAudioDevice Device { get; set; }
 
+    /// <summary>Why no sound can be heard, in a few words for the player ("No sound device was found"); null while it can.</summary>
+    public string? Unavailable { get; set; }
+
     /// <summary>Master volume in [0, 1].</summary>
     public float MasterVolume
     {

@@ -11,11 +11,12 @@ public sealed class Runtime
     private bool _pressTaken;
 
     public Runtime(SceneRegistry scenes, ISettingsStore progress, GameConfig? config = null, ILog? log = null,
-        int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null)
+        int? seed = null, IAudioDevice? audio = null, ISettingsStore? preferences = null, ISettingsStore? records = null)
     {
         Scenes = scenes;
         Progress = progress;
         Preferences = preferences ?? new MemorySettingsStore();
+        Records = records ?? new MemorySettingsStore();
         Config = config ?? GameConfig.Defaults;
         Log = log ?? new ConsoleLog();
         int s = seed ?? Environment.TickCount;
@@ -25,7 +26,10 @@ public sealed class Runtime
         PlayerSettings = new PlayerSettings(Preferences);
         PlayerSettings.Changed += () => Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
         Audio.PlayerVolume = PlayerSettings.EffectiveVolume;
-        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds);
+        Ads = new AdsClient(Config.AdFillRate, Config.AdLatencySeconds, unchecked(s * 31 + 7), Config.InterstitialCapSeconds)
+        {
+            InterstitialHoldBackSeconds = Config.InterstitialHoldBackSeconds,
+        };
     }
 
     public SceneRegistry Scenes { get; }
@@ -34,6 +38,9 @@ public sealed class Runtime
 
     /// <summary>The program's preferences, apart from the progress: which hints were seen, later the settings screen.</summary>
     public ISettingsStore Preferences { get; }
+    /// <summary>The game's own records of each level (its best run), apart from the progress that the rules read and write.</summary>
+    public ISettingsStore Records { get; }
+
     /// <summary>The player's choices for the program (sound, keys, text size, colours), kept in <see cref="Preferences"/>.</summary>
     public PlayerSettings PlayerSettings { get; }
 
@@ -63,6 +70,9 @@ public sealed class Runtime
     /// full-screen advert, which the scene does not see, are left out.
     /// </summary>
     public event Action<InputFrame>? FrameConsumed;
+
+    /// <summary>Raised at the end of every frame the scene ran (one that raised <see cref="FrameConsumed"/>), once its destructions are done.</summary>
+    public event Action? FrameEnded;
 
     /// <summary>Raised when the player asks to watch the run again (the game-over panel's button); the host plays it.</summary>
     public event Action? ReplayAsked;
@@ -110,6 +120,8 @@ public sealed class Runtime
             throw new ArgumentException($"There is no scene named \"{name}\". Known scenes: {string.Join(", ", Scenes.Names)}.");
         _pendingLoad = null;
         ActiveScene?.Unload();
+        // A moment of slow motion belongs to the scene that asked for it.
+        Clock.EndSlowMotion();
         Ads.DropBanners();
         SceneLoading?.Invoke(name);
         var scene = new Scene(name, this);
@@ -194,6 +206,7 @@ public sealed class Runtime
 
         // 7. Destructions that are due.
         scene.RunDueDestructions();
+        FrameEnded?.Invoke();
     }
 
     // The frame as the step applies it, and as a recording keeps it: the time as the clock takes it, a position that

@@ -1,10 +1,12 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Lobshot.Engine;
 
 /// <summary>
-/// The two things about files that .NET does not offer: syncing a folder, and telling a regular file from a
-/// FIFO or a device before opening it (opening a FIFO waits for a writer for ever). Both go to the C library.
+/// The things about files that .NET does not offer: syncing a file so that a failure is seen, syncing a folder,
+/// and telling a regular file from a FIFO or a device before opening it (opening a FIFO waits for a writer for
+/// ever). All go to the C library.
 /// </summary>
 internal static class NativeFiles
 {
@@ -36,6 +38,33 @@ internal static class NativeFiles
         finally
         {
             close(fd);
+        }
+    }
+
+    /// <summary>
+    /// Makes a written file's content durable, and throws an <see cref="IOException"/> when the system reports that
+    /// it could not be (EIO from a failing disk, ENOSPC or EDQUOT from a network or thin-provisioned one). Not for
+    /// Windows, where the runtime's own flush reports its failures.
+    /// <list type="bullet">
+    /// <item>Linux and the BSDs: <c>fsync</c>. Its failure is said once: a second call may return 0 though the
+    /// data is lost, so the caller must not retry it and count the retry as a success.</item>
+    /// <item>macOS: <c>fcntl(F_FULLFSYNC)</c>, which also empties the drive's cache; where the file system
+    /// does not offer it (some network shares), <c>fsync</c>.</item>
+    /// </list>
+    /// </summary>
+    public static void SyncFile(SafeFileHandle handle, string path)
+    {
+        bool held = false;
+        handle.DangerousAddRef(ref held);
+        try
+        {
+            int fd = (int)handle.DangerousGetHandle();
+            if (OperatingSystem.IsMacOS() && fcntl(fd, FullFsync, 0) == 0) return;
+            if (fsync(fd) != 0) throw Failure("fsync", path);
+        }
+        finally
+        {
+            if (held) handle.DangerousRelease();
         }
     }
 
@@ -97,6 +126,11 @@ internal static class NativeFiles
 
     [DllImport(Libc, SetLastError = true)]
     private static extern int close(int fd);
+
+    private const int FullFsync = 51;
+
+    [DllImport(Libc, SetLastError = true)]
+    private static extern int fcntl(int fd, int command, int argument);
 
     [DllImport(Libc, SetLastError = true)]
     private static extern int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);

@@ -9,7 +9,7 @@ namespace Lobshot.Engine;
 /// </summary>
 public static class Printable
 {
-    /// <summary>The text with every control character written as an escape (\n, \t, \x1B, \u0085).</summary>
+    /// <summary>The text with every control and format character written as an escape (\n, \t, \x1B, \u0085, \u202E).</summary>
     public static string Escape(string text)
     {
         int first = IndexOfControl(text);
@@ -34,14 +34,32 @@ public static class Printable
         return sb.ToString();
     }
 
+    /// <summary>Characters of a name from outside that a message quotes; a longer one is cut.</summary>
+    public const int NameLength = 60;
+
+    /// <summary>
+    /// A name from outside (a key of a hand-edited file, a field of a level) as a message quotes it: escaped, and
+    /// cut to its first <see cref="NameLength"/> characters with its length said, so that a name of half a
+    /// megabyte makes a message of one line.
+    /// </summary>
+    public static string Name(string text)
+    {
+        if (text.Length <= NameLength) return Escape(text);
+        int cut = char.IsHighSurrogate(text[NameLength - 1]) ? NameLength - 1 : NameLength;
+        return Escape(text[..cut]) + $"… ({text.Length.ToString("N0", CultureInfo.InvariantCulture)} characters)";
+    }
+
     /// <summary>
     /// A message from the platform (an exception's text) made fit to stand inside one of ours: escaped, and
     /// without its closing full stop, so that the sentence around it does not end in "..".
     /// </summary>
     public static string Clause(string message) => Escape(message.Trim()).TrimEnd('.', ' ');
 
-    // The line and paragraph separators break lines in terminals too.
-    private static bool IsControl(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    // The line and paragraph separators break lines in terminals too. Format characters draw nothing and change
+    // how the text around them reads: a right-to-left override (U+202E) turns "gpj.exe" round, a zero-width
+    // space (U+200B) makes two names that look the same differ.
+    private static bool IsControl(char c) =>
+        char.IsControl(c) || c is '\u2028' or '\u2029' || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
 
     private static int IndexOfControl(string text)
     {

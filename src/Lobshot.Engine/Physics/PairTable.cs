@@ -17,8 +17,12 @@ internal sealed class PairTable
         public Vector3 Point, Normal;
     }
 
-    private readonly Dictionary<ulong, int> _index = new();
-    private Pair[] _pairs = new Pair[64];
+    // Room for the contacts of a busy level from the start, so that the first time one more holds at once than
+    // ever before (well into play) allocates nothing.
+    private const int Room = 64;
+
+    private readonly Dictionary<ulong, int> _index = new(Room);
+    private Pair[] _pairs = new Pair[Room];
 
     public int Count { get; private set; }
 

@@ -50,6 +50,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _keys, size);
             Array.Resize(ref _sortKeys, size);
             Array.Resize(ref _sorted, size);
+            Array.Resize(ref _active, size);
+            Array.Resize(ref _activesBefore, size);
             _orderValid = false;
         }
         _floors.Clear();
@@ -135,23 +137,34 @@ public sealed partial class PhysicsWorld
         }
         SortOrder();
         // The sweep walks a compact copy of the bounds in sorted order: the inner loop then reads memory in a row.
-        int live = 0;
+        // The colliders that can make something of a meeting (triggers and dynamic bodies) are also kept in a list of
+        // their own, so that an inert collider looks only at those: a crowd of inert ones (agents walking into one
+        // another) then costs nothing for its pairs among itself.
+        int live = 0, active = 0;
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
             if (float.IsPositiveInfinity(_keys[i])) break;
             ref var e = ref _entries[i];
-            _sorted[live++] = new SortedBounds { Lo = _keys[i], Hi = _axis == 0 ? e.Max.X : e.Max.Z, Min = e.Min, Max = e.Max, Index = i };
+            bool inert = IsInert(in e);
+            _activesBefore[live] = active;
+            _sorted[live++] = new SortedBounds { Lo = _keys[i], Hi = _axis == 0 ? e.Max.X : e.Max.Z, Min = e.Min, Max = e.Max, Index = i, Inert = inert };
+            if (!inert) _active[active++] = _sorted[live - 1];
         }
         var sorted = _sorted;
+        var actives = _active;
         for (int k = 0; k < live; k++)
         {
             float hi = sorted[k].Hi;
             var min = sorted[k].Min;
             var max = sorted[k].Max;
-            for (int m = k + 1; m < live; m++)
+            // An active collider meets every later one; an inert one only the later active ones.
+            var others = sorted[k].Inert ? actives : sorted;
+            int end = sorted[k].Inert ? active : live;
+            int from = sorted[k].Inert ? _activesBefore[k] : k + 1;
+            for (int m = from; m < end; m++)
             {
-                ref var b = ref sorted[m];
+                ref var b = ref others[m];
                 if (b.Lo > hi) break;
                 if (min.Y <= b.Max.Y && b.Min.Y <= max.Y && min.Z <= b.Max.Z && b.Min.Z <= max.Z &&
                     min.X <= b.Max.X && b.Min.X <= max.X)
@@ -160,14 +173,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A collider that is neither a trigger nor on a dynamic body: two of them meeting make nothing (no event, no
+    /// push), so such pairs are never tested.
+    /// </summary>
+    private static bool IsInert(in Entry e) => !e.Collider.IsTrigger && e.Dynamic is null;
+
     private struct SortedBounds
     {
         public float Lo, Hi;
         public Vector3 Min, Max;
         public int Index;
+        public bool Inert;
     }
 
     private SortedBounds[] _sorted = new SortedBounds[64];
+    private SortedBounds[] _active = new SortedBounds[64];
+    // For each place in the sorted bounds, how many active ones come before it: where its scan of the actives starts.
+    private int[] _activesBefore = new int[64];
 
     // Sorting along the axis where the colliders spread most keeps the runs of overlapping bounds short.
     private void ChooseAxis()

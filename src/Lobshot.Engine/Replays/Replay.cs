@@ -6,13 +6,15 @@ namespace Lobshot.Engine;
 
 /// <summary>
 /// One run of a scene as it can be played again: the state the run started from (the scene, the hash of what it
-/// was built from, the dice, the clock, the pointer, the screen size, the stored progress and the shared
-/// counters) and the input of every frame the game consumed after. Fed back into a fresh game, the same frames
+/// was built from, the dice, the clock, the pointer, the screen size, the stored progress, the preferences the run
+/// reads and the shared counters) and the input of every frame the game consumed after. Fed back into a fresh game, the same frames
 /// follow.
 /// </summary>
 /// <remarks>
 /// Format 2 adds to each frame what format 1 did not keep (a press taken by an advert or a replay, a key for a new
-/// binding, a change of the window's size); files of format 1 still read, as frames without them.
+/// binding, a change of the window's size); files of format 1 still read, as frames without them. Fields added
+/// since within a format (the preferences, where the run was over) may be missing, and a reader that does not know
+/// them passes them by.
 /// </remarks>
 public sealed class Replay
 {
@@ -38,8 +40,17 @@ public sealed class Replay
     public int ScreenWidth { get; init; }
     public int ScreenHeight { get; init; }
     public Dictionary<string, int> Progress { get; init; } = new();
+
+    /// <summary>The preferences that change what a run does (which hints hold the game); empty in older recordings.</summary>
+    public Dictionary<string, int> Preferences { get; init; } = new();
     public Dictionary<string, int> Counters { get; init; } = new();
     public List<InputFrame> Frames { get; init; } = new();
+
+    /// <summary>
+    /// How many frames the run held when it was over (its level ended), the frames after being what its end showed;
+    /// null for a run left before its end, and in older recordings.
+    /// </summary>
+    public int? OverAt { get; set; }
 
     /// <summary>Writes the replay the durable way (see <see cref="DurableFile"/>).</summary>
     public void Save(string path) => DurableFile.Write(path, ToJson());
@@ -72,7 +83,9 @@ public sealed class Replay
             w.WriteNumberValue(ScreenHeight);
             w.WriteEndArray();
             WriteValues(w, "progress", Progress);
+            WriteValues(w, "preferences", Preferences);
             WriteValues(w, "counters", Counters);
+            if (OverAt is { } over) w.WriteNumber("overAt", over);
             // One short array a frame: seconds, button, x, y, direction x, direction y, then, as far as the last of
             // them that the frame has, the shortcut, whether the press was taken, the key for a new binding, and the
             // screen's size where it differs from the frame before.
@@ -132,14 +145,19 @@ public sealed class Replay
 
     public static Replay? Parse(byte[] json, out string problem)
     {
+        if (TextEncoding.Problem(json) is { } encoding)
+        {
+            problem = "it is " + encoding;
+            return null;
+        }
         try
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
+            if (root.ValueKind != JsonValueKind.Object) throw new NotAReplay("it does not hold a JSON object");
             int format = root.GetProperty("format").GetInt32();
             if (format < OldestFormat || format > Format)
-                throw new FormatException($"it is of format {format}, and this game reads formats {OldestFormat} to {Format}");
+                throw new NotAReplay($"it is of format {format}, and this game reads formats {OldestFormat} to {Format}");
             var clock = root.GetProperty("clock");
             var pointer = root.GetProperty("pointer");
             var screen = root.GetProperty("screen");
@@ -155,6 +173,7 @@ public sealed class Replay
                 ScreenWidth = Math.Clamp(screen[0].GetInt32(), 1, 16384),
                 ScreenHeight = Math.Clamp(screen[1].GetInt32(), 1, 16384),
                 Progress = ReadValues(root.GetProperty("progress")),
+                Preferences = root.TryGetProperty("preferences", out var preferences) ? ReadValues(preferences) : new(),
                 Counters = ReadValues(root.GetProperty("counters")),
             };
             int width = replay.ScreenWidth, height = replay.ScreenHeight;
@@ -174,10 +193,11 @@ public sealed class Replay
                 // The game never feeds itself a time or a position that is not a number; a file must not either.
                 if (!float.IsFinite(frame.Seconds) || !float.IsFinite(frame.Pointer.X) || !float.IsFinite(frame.Pointer.Y)
                     || !float.IsFinite(frame.Direction.X) || !float.IsFinite(frame.Direction.Y))
-                    throw new FormatException($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
+                    throw new NotAReplay($"frame {replay.Frames.Count + 1} holds a value that is not a finite number");
                 replay.Frames.Add(frame);
             }
-            if (replay.Scene.Length == 0) throw new FormatException("it names no scene");
+            if (root.TryGetProperty("overAt", out var overAt)) replay.OverAt = Math.Clamp(overAt.GetInt32(), 0, replay.Frames.Count);
+            if (replay.Scene.Length == 0) throw new NotAReplay("it names no scene");
             problem = "";
             return replay;
         }
@@ -185,12 +205,20 @@ public sealed class Replay
         {
             problem = $"it is not valid JSON ({JsonFault.Describe(e)})";
         }
+        catch (NotAReplay e)
+        {
+            problem = e.Message;
+        }
         catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or OverflowException)
         {
-            problem = e is FormatException ? e.Message : "it is not a replay of this game (a field is missing or of the wrong kind)";
+            // The runtime's own words ("One of the identified items was in an invalid format.") tell a player nothing.
+            problem = "it is not a replay of this game (a field is missing or of the wrong kind)";
         }
         return null;
     }
+
+    /// <summary>What this reader found wrong, in its own words; any other failure of the reading is the runtime's.</summary>
+    private sealed class NotAReplay(string message) : Exception(message);
 
     private static Dictionary<string, int> ReadValues(JsonElement obj)
     {

@@ -9,6 +9,9 @@ public sealed class ReplayPlayer
 {
     private readonly Runtime _runtime;
 
+    // The run's time owed to a paced playback: below zero when a frame was played early.
+    private double _owed;
+
     public ReplayPlayer(Runtime runtime, Replay replay)
     {
         _runtime = runtime;
@@ -44,5 +47,26 @@ public sealed class ReplayPlayer
         if (Done) return false;
         _runtime.Step(Replay.Frames[Frame++]);
         return true;
+    }
+
+    /// <summary>
+    /// Plays the frames that fall in the next <paramref name="seconds"/> of the run's own time (the frame times it was
+    /// recorded with), at most <paramref name="most"/>, and returns how many: twice a window's frame time plays the
+    /// run twice as fast. A frame plays once half of it is due, so that a playback at the rate of its recording plays
+    /// one frame each time however the times jitter; time that <paramref name="most"/> leaves unplayed is dropped,
+    /// so a slow window falls behind rather than catching up in a burst.
+    /// </summary>
+    public int PlayFor(double seconds, int most)
+    {
+        if (seconds > 0 && double.IsFinite(seconds)) _owed += seconds;
+        int played = 0;
+        while (played < most && !Done && _owed >= Replay.Frames[Frame].Seconds / 2)
+        {
+            _owed -= Replay.Frames[Frame].Seconds;
+            Step();
+            played++;
+        }
+        if (played == most || Done) _owed = Math.Min(_owed, 0);
+        return played;
     }
 }

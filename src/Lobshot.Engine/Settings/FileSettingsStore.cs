@@ -32,12 +32,15 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// <param name="folder">The data folder; it holds the progress file, its backup and the lock.</param>
     /// <param name="log">Where problems are reported, each once.</param>
     /// <param name="check">The game's rules for single values; a value it refuses is reported and read as absent.</param>
-    public FileSettingsStore(string folder, ILog log, StoredValueCheck? check = null) : this(folder, log, check, faults: null) { }
+    /// <param name="isKnown">Which keys are the game's; the others are kept and written back, and said once as the file is read.</param>
+    public FileSettingsStore(string folder, ILog log, StoredValueCheck? check = null, Func<string, bool>? isKnown = null)
+        : this(folder, log, check, faults: null, isKnown) { }
 
-    internal FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults)
-        : this(folder, log, check, faults, FileName, owner: null) { }
+    internal FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, Func<string, bool>? isKnown = null)
+        : this(folder, log, check, faults, FileName, owner: null, isKnown) { }
 
-    private FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, string fileName, FileSettingsStore? owner)
+    private FileSettingsStore(string folder, ILog log, StoredValueCheck? check, Action<string>? faults, string fileName, FileSettingsStore? owner,
+        Func<string, bool>? isKnown)
     {
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
@@ -52,14 +55,18 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (owner._notSaving is not null) _notSaving = $"{Holds} are not being saved: {Printable.Escape(Folder)} is not this game's to write";
         }
         Load();
+        if (isKnown is not null) SayUnknownKeys(isKnown);
     }
 
     /// <summary>
     /// A further file of the program's own in the folder that <paramref name="owner"/> holds (the preferences beside
     /// the progress), written the same durable way under the owner's lock, and only while the owner may write.
     /// </summary>
-    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName) =>
-        new(owner.Folder, owner._log, null, owner.Faults, fileName, owner);
+    public static FileSettingsStore Beside(FileSettingsStore owner, string fileName, Func<string, bool>? isKnown = null, StoredValueCheck? check = null) =>
+        new(owner.Folder, owner._log, check, owner.Faults, fileName, owner, isKnown);
+
+    /// <summary>Names a message lists; the rest are counted.</summary>
+    public const int NamesListed = 5;
 
     private string Holds => char.ToUpperInvariant(_holds[0]) + _holds[1..];
 
@@ -116,7 +123,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (taken is null) throw new UnauthorizedAccessException(problem);
             // The lock file may have been there before the folder turned read-only: try a real write.
             Fault("probe");
-            File.WriteAllBytes(TempPath, []);
+            // Made afresh, as every write makes it: a link or a FIFO left at the name is not opened.
+            File.Delete(TempPath);
+            new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write).Dispose();
             File.Delete(TempPath);
             return taken;
         }
@@ -153,7 +162,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     }
 
     private void Write() =>
-        DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }), Fault);
+        DurableFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, StoredJson.Default.DictionaryStringInt32), Fault);
 
     private void Load()
     {
@@ -163,7 +172,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             case StoredFile.Found.Values:
                 Take(main);
                 if (main.Refused.Count == 0) return;
-                _log.Warn($"{Printable.Escape(FilePath)}: {string.Join("; ", main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the {_holds} is kept.");
+                _log.Warn($"{Printable.Escape(FilePath)}: {Refusals(main.Refused)}. {(main.Refused.Count == 1 ? "That value is" : "Those values are")} read as absent, and the rest of the {_holds} is kept.");
                 if (!Saves) return;
                 if (CopyAside(FilePath) is { } copy) _log.Info($"the file as it was is kept as {Printable.Escape(copy)}.");
                 TryWrite();
@@ -187,7 +196,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         {
             case StoredFile.Found.Values:
                 Take(backup);
-                if (backup.Refused.Count > 0) _log.Warn($"{Printable.Escape(BackupPath)}: {string.Join("; ", backup.Refused)}; read as absent.");
+                if (backup.Refused.Count > 0) _log.Warn($"{Printable.Escape(BackupPath)}: {Refusals(backup.Refused)}; read as absent.");
                 if (mainWasThere) _log.Warn($"playing on from the backup {Printable.Escape(BackupPath)}.");
                 return;
             case StoredFile.Found.Unreadable:
@@ -196,12 +205,37 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                     $"the backup {Printable.Escape(BackupPath)} cannot be read ({backup.Problem}); starting with no saved {_holds}, and saving nothing so that it is not overwritten");
                 return;
             case StoredFile.Found.Damaged:
-                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged too ({backup.Problem}); starting with no saved {_holds}.");
+                // Left in place it would be replaced at the second save, and what it held would be nowhere.
+                string? aside = null, failure = "";
+                if (Saves) aside = MoveAside(BackupPath, out failure);
+                var fate = aside is not null ? $"; it was set aside as {Printable.Escape(aside)}" : Saves ? $" and could not be set aside ({failure})" : "";
+                _log.Warn($"the backup {Printable.Escape(BackupPath)} is damaged{(mainWasThere ? " too" : "")} ({backup.Problem}){fate}; starting with no saved {_holds}.");
+                if (aside is not null) LoadNotice ??= $"The backup of the {_holds} was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game starts from the defaults";
                 return;
             default:
                 if (mainWasThere) _log.Warn($"no backup of the {_holds} file exists; starting with no saved {_holds}.");
                 return;
         }
+    }
+
+    private static string Refusals(List<string> refused) =>
+        string.Join("; ", refused.Take(NamesListed)) + (refused.Count > NamesListed ? $"; and {refused.Count - NamesListed} more" : "");
+
+    // A key the game never writes is most likely a slip of a hand editor ("point" for "Point"): the value would
+    // otherwise sit there unread for ever. It is kept, in case another version of the game reads it.
+    private void SayUnknownKeys(Func<string, bool> isKnown)
+    {
+        var unknown = _values.Keys.Where(k => !isKnown(k)).Order(StringComparer.Ordinal).ToList();
+        if (unknown.Count == 0) return;
+        _log.Warn($"{Printable.Escape(FilePath)} holds {Listing(unknown, "key")} that the game does not use; {(unknown.Count == 1 ? "it is" : "they are")} kept as {(unknown.Count == 1 ? "it is" : "they are")}, and never read.");
+    }
+
+    // "the key \"point\"", "the keys \"a\", \"b\" and 3 more".
+    private static string Listing(IReadOnlyList<string> names, string noun)
+    {
+        var listed = string.Join(", ", names.Take(NamesListed).Select(n => $"\"{Printable.Name(n)}\""));
+        var more = names.Count > NamesListed ? $" and {names.Count - NamesListed} more" : "";
+        return names.Count == 1 ? $"the {noun} {listed}" : $"the {names.Count} {noun}s {listed}{more}";
     }
 
     private void Take(StoredFile file)
@@ -211,16 +245,36 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private void SetAside(string path, string problem)
     {
+        var aside = MoveAside(path, out var failure);
+        if (aside is not null)
+        {
+            LoadNotice = $"The {_holds} file was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game goes on from its backup if that is sound, else from the defaults";
+            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
+            return;
+        }
+        _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({failure}).");
+        // A folder in the file's place cannot be replaced by a save: every one would fail. Say how to get out instead.
+        if (Directory.Exists(path))
+            StopSaving($"{Holds} is not being saved: {Printable.Escape(path)} is a folder. Move it away to save again",
+                $"{Printable.Escape(path)} is a folder, where the {_holds} file belongs, and it cannot be moved aside; this session saves nothing. Move or remove that folder to save again");
+    }
+
+    // The damaged file, or a folder or a FIFO in its place, is renamed out of the way; null, and why, when it cannot be.
+    private string? MoveAside(string path, out string failure)
+    {
+        failure = "";
         var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
-            LoadNotice = $"The {_holds} file was damaged; it is kept as {Printable.Escape(Path.GetFileName(aside))}, and the game goes on from its backup if that is sound, else from the defaults";
-            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}. It was set aside as {Printable.Escape(aside)}.");
+            Fault("set aside " + Path.GetFileName(path));
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"the {_holds} file {Printable.Escape(path)} is damaged: {problem}, and could not be set aside ({Printable.Clause(e.Message)}).");
+            failure = Printable.Clause(e.Message);
+            return null;
         }
     }
 

@@ -51,6 +51,7 @@ internal sealed class StoredFile
 
     private static StoredFile Parse(byte[] bytes, StoredValueCheck? check)
     {
+        if (TextEncoding.Problem(bytes) is { } encoding) return new StoredFile(Found.Damaged, "it is " + encoding);
         JsonDocument doc;
         try
         {
@@ -66,7 +67,7 @@ internal sealed class StoredFile
             var file = new StoredFile(Found.Values);
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var name = Printable.Escape(p.Name);
+                var name = Printable.Name(p.Name);
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int value))
                     file.Refused.Add($"\"{name}\" is {Shortened(p.Value.GetRawText())}, not a whole number from {int.MinValue} to {int.MaxValue}");
                 else if (check?.Invoke(p.Name, value) is { } reason)

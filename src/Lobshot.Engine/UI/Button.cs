@@ -15,6 +15,9 @@ public sealed partial class Button : Component
 
     public IReadOnlyList<Operation> Bindings => _bindings;
 
+    /// <summary>Played at every press, after the bound operations (so a press that changes the volume is heard at the new one).</summary>
+    public AudioClip? Sound { get; set; }
+
     public Button Bind(Operation operation)
     {
         _bindings.Add(operation);
@@ -32,6 +35,7 @@ public sealed partial class Button : Component
             if (operation.Target.IsDestroyed) continue;
             operation.Call();
         }
+        if (Sound is not null) Scene?.Runtime.Audio.PlayOneShot(Sound);
     }
 
     protected internal override void OnCopied(Component source, CopyMap map)

@@ -32,12 +32,22 @@ public sealed class Camera : Component
     /// </summary>
     public bool LeftHanded { get; set; }
 
+    /// <summary>
+    /// An offset of the point of view in world units, for a moment's shake (a blast): the picture, the aim and
+    /// every projection move with it, while the camera's object stays where its behaviours put it.
+    /// </summary>
+    public Vector3 Shake { get; set; }
+
+    /// <summary>Where the camera sees from: its object's position, shaken.</summary>
+    public Vector3 Eye => Transform.Position + Shake;
+
     public Matrix4x4 View
     {
         get
         {
             var t = Transform;
-            var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+            var eye = Eye;
+            var view = Matrix4x4.CreateLookAt(eye, eye + t.Forward, t.Up);
             return LeftHanded ? view * Matrix4x4.CreateScale(-1f, 1f, 1f) : view;
         }
     }
@@ -68,12 +78,11 @@ public sealed class Camera : Component
         float ndcX = pixel.X / screen.Width * 2f - 1f;
         float ndcY = 1f - pixel.Y / screen.Height * 2f;
         float tanHalf = MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
-        var t = Transform;
         // In view space the camera looks down -z with +x to the right of the screen.
         var viewDir = new Vector3(ndcX * tanHalf * screen.Aspect, ndcY * tanHalf, -1f);
         Matrix4x4.Invert(View, out var camToWorld);
         var dir = Vector3.Normalize(Vector3.TransformNormal(viewDir, camToWorld));
-        return new Ray(t.Position, dir);
+        return new Ray(Eye, dir);
     }
 
     public Vector2 ScreenCentre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);

@@ -40,11 +40,15 @@ public partial class CourseController : Behaviour
         Checkpoint = Transform.Position;
     }
 
-    /// <summary>Puts the character back on its checkpoint, standing still.</summary>
+    /// <summary>
+    /// Puts the character back on its checkpoint, standing still. A press held through the fall steers no more:
+    /// it would walk the character straight back to where it fell; a new press steers again.
+    /// </summary>
     public void ReturnToCheckpoint()
     {
         Transform.Position = Checkpoint;
         _fallSpeed = 0f;
+        _steering = false;
         Returns++;
     }
 

@@ -64,8 +64,12 @@ public partial class TrajectoryAim : Behaviour
 
     private float _sinceLetGo;
 
+    /// <summary>The collider the aim settled on this frame (a soldier's body, the ground), or null while nothing is aimed at.</summary>
+    public Collider? AimedAt { get; private set; }
+
     protected override void Update()
     {
+        AimedAt = null;
         if (!Input.Held)
         {
             Arc.Visible = false;
@@ -83,6 +87,7 @@ public partial class TrajectoryAim : Behaviour
             Arc.Visible = false;
             return;
         }
+        AimedAt = hit.Collider;
         Marker.GameObject.SetActive(true);
         var goal = hit.Point + hit.Normal * Lift;
         Marker.Position = Mathx.Lerp(Marker.Position, goal, Glide * Time.DeltaTime);

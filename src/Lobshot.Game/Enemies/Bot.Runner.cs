@@ -6,6 +6,9 @@ namespace Lobshot.Game.Enemies;
 
 public partial class Bot
 {
+    /// <summary>A melee runner acts only while its target is nearer than this (and beyond its reach).</summary>
+    public const float WorkingRange = 30f;
+
     /// <summary>Lower bound of a melee runner's working range: short reach strikes from closer in.</summary>
     public float ReachBound => U2R ? 0.75f : 1.8f;
 
@@ -37,7 +40,7 @@ public partial class Bot
     private void MeleeRunner()
     {
         float reach = ReachBound;
-        if (Dis > reach && Dis < 30f)
+        if (Dis > reach && Dis < WorkingRange)
         {
             if (NacaloKto) Disguise();
             Approach();

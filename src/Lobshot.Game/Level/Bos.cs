@@ -46,6 +46,12 @@ public partial class Bos : Behaviour
 
     public bool Fin;
 
+    /// <summary>The boss acts only while its target is strictly between these distances.</summary>
+    public const float ActsFrom = 1.3f, ActsWithin = 20f;
+
+    /// <summary>The target was within the boss's reach in the last physics step: its timers run and it fights.</summary>
+    public bool InReach => Dis > ActsFrom && Dis < ActsWithin;
+
     protected override void Start()
     {
         Rb = GameObject.RequireComponent<Rigidbody>();
@@ -60,7 +66,7 @@ public partial class Bos : Behaviour
         Face();
         Dis = Vector3.Distance(Transform.Position, target.Position);
         // Out of range only the facing and the labels go on: every timer stands still.
-        if (!(Dis > 1.3f && Dis < 20f)) return;
+        if (!InReach) return;
 
         if (Kind() is int kind)
         {
@@ -179,13 +185,11 @@ public partial class Bos : Behaviour
         Ubil = 1;
         if (kind >= 1) Popal[kind] = 10;
         ShowLabel(kind);
-        Point = AddPoints(Progress.GetInt(Keys.Point, Point), DeathBonus[kind]);
+        Point = Points.Add(Progress.GetInt(Keys.Point, Point), DeathBonus[kind]);
         Progress.SetInt(Keys.Point, Point);
         Bot.Popal += 1;
         if (Fin) Finich += 1;
     }
-
-    private static int AddPoints(int stored, int award) => stored + award;
 
     private void ShowLabel(int slot)
     {

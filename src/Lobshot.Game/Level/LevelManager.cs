@@ -30,14 +30,22 @@ public partial class LevelManager : Behaviour
 
     protected override void Start()
     {
-        // A stored value of 0 or less is ignored: the counter keeps what this process gave it.
-        if (Progress.GetInt(Keys.Levels) >= 1) countUnlockedLevel = Progress.GetInt(Keys.Levels, countUnlockedLevel);
+        TakeStored(Progress);
         Prochel = countUnlockedLevel - 1;
         Im.FillAmount = Prochel / SeriesLength;
         bool open = countUnlockedLevel >= SecondSeriesOpensAt;
         Lev2.Interactable = open;
         Icon2.SetActive(open);
         Icon1.SetActive(!open);
+    }
+
+    /// <summary>
+    /// The counter takes the stored "Levels". A stored value of 0 or less is ignored: the counter keeps what this
+    /// process gave it.
+    /// </summary>
+    public static void TakeStored(ISettingsStore progress)
+    {
+        if (progress.GetInt(Keys.Levels) >= 1) countUnlockedLevel = progress.GetInt(Keys.Levels, countUnlockedLevel);
     }
 
     /// <summary>Play button: shows the loading panel and starts the bar.</summary>

@@ -21,9 +21,15 @@ public partial class LevelManager2 : Behaviour
 
     protected override void Start()
     {
-        if (Progress.GetInt(Keys.Levels2) >= 1) countUnlockedLevel2 = Progress.GetInt(Keys.Levels2, countUnlockedLevel2);
+        TakeStored(Progress);
         Prochel = countUnlockedLevel2 - 1;
         Im.FillAmount = Prochel / LevelManager.SeriesLength;
+    }
+
+    /// <summary>The counter takes the stored "Levels2", as <see cref="LevelManager.TakeStored"/> does for the first series.</summary>
+    public static void TakeStored(ISettingsStore progress)
+    {
+        if (progress.GetInt(Keys.Levels2) >= 1) countUnlockedLevel2 = progress.GetInt(Keys.Levels2, countUnlockedLevel2);
     }
 
     /// <summary>Play button: shows the loading panel and starts the bar.</summary>

@@ -82,4 +82,51 @@ public class AutoplayTests
         foreach (var level in hostageLevels)
             Assert.NotEqual(Ending.HitHostage, Content.Autoplay.Autoplay.Play(level, 2, scenes: Registry).Ending);
     }
+
+    [Theory]
+    // the level the bot plays, the first series' unlocked level before it, and where the bot goes on to
+    [InlineData("1U1", 1, "2U1")]
+    [InlineData("30U1", 30, "1U2")]
+    public void After_a_level_the_bot_plays_on_and_keeps_nothing_of_the_level_behind_it(string level, int unlocked, string next)
+    {
+        StartCountersAt(unlocked);
+        try
+        {
+            var game = new Harness(1, config: GameConfig.Parse("""{ "adFillRate": 0 }""", new MemoryLog()), scenes: Registry);
+            var played = PlayUntilTheNextScene(game, level, out var bot);
+
+            Assert.Equal(next, game.Runtime.ActiveSceneName);
+            bot.Act();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(played.IsAlive, $"the scene of {level} is still held after {next} has started");
+        }
+        finally
+        {
+            StartCountersAt(1);
+        }
+    }
+
+    private static void StartCountersAt(int unlocked)
+    {
+        Game.Enemies.Bot.Popal = 0;
+        Game.Level.Bos.Finich = 0;
+        Game.Level.LevelManager.countUnlockedLevel = unlocked;
+        Game.Level.LevelManager2.countUnlockedLevel2 = 1;
+    }
+
+    // In a method of its own, so that no local of the test holds the level's scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayUntilTheNextScene(Harness game, string level, out AutoplayBot bot)
+    {
+        var scene = game.Load(level);
+        bot = new AutoplayBot(game, seed: 1);
+        for (int frame = 0; frame < 50 * 600 && game.Runtime.ActiveScene == scene; frame++)
+        {
+            bot.Act();
+            game.Step();
+        }
+        return new WeakReference(scene);
+    }
 }

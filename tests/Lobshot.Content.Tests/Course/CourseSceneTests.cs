@@ -77,4 +77,46 @@ public class CourseSceneTests
         run.Harness.Step();
         Assert.Equal("1 fall", run.Find("Falls").GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void The_clock_starts_at_the_first_step_and_the_hint_goes_a_few_seconds_later()
+    {
+        var run = new Run();
+        var time = run.Find("Time").GetComponent<Text>()!;
+        run.Harness.StepSeconds(3);
+        Assert.Equal("0.0 s", time.Value);
+        Assert.True(run.Find("Hint").ActiveSelf);
+
+        Assert.True(run.WalkTo(new Vector3(0, 0, 2.5f)));
+        Assert.NotEqual("0.0 s", time.Value);
+        run.Harness.StepSeconds(4.5f);
+        Assert.False(run.Find("Hint").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fall_is_sent_back_before_the_character_reaches_the_lava_and_a_held_press_does_not_walk_it_back_in()
+    {
+        var run = new Run();
+        var lava = run.Find("Lava").Transform.Position.Y;
+        // Held on a point out over the lava, beside the start.
+        var beside = run.Harness.Scene.MainCamera!.WorldToScreenPoint(new Vector3(5, 0, 1));
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 300 && run.Character.Returns == 0; i++)
+        {
+            run.Harness.PointerDown(new Vector2(beside.X, beside.Y));
+            run.Harness.Step();
+            lowest = MathF.Min(lowest, run.At.Y);
+        }
+        Assert.Equal(1, run.Character.Returns);
+        Assert.True(lowest > lava, $"fell to {lowest}, the lava is at {lava}");
+
+        // Still held: the character stays on its checkpoint until the press is let go and made anew.
+        for (int i = 0; i < 90; i++)
+        {
+            run.Harness.PointerDown(new Vector2(beside.X, beside.Y));
+            run.Harness.Step();
+        }
+        Assert.Equal(1, run.Character.Returns);
+        Assert.True(Vector3.Distance(run.At, Vector3.Zero) < 0.2f, $"at {run.At}");
+    }
 }

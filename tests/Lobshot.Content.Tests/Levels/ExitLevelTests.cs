@@ -21,6 +21,7 @@ public class ExitLevelTests
         Assert.Equal(5, play.Harness.Progress.GetInt("Levels"));
         var hinge = play.Find("Door hinge").Transform;
         Assert.Equal(360f - 105f, Mathx.ToEuler(hinge.LocalRotation).Y, 0.5f);
+        play.StepUntilCounted();
         Assert.Equal("+" + (play.Harness.Progress.GetInt("Point")), play.Find("Points earned amount").GetComponent<Text>()!.Value);
         Assert.Contains(play.Harness.Progress.GetInt("Point") - 450, new[] { 75 + 100, 75 + 100 + 25 });
     }
@@ -35,6 +36,7 @@ public class ExitLevelTests
         Assert.True(princess.Play.GetBool("Pobeda"));
         Assert.False(princess.Ruka!.ActiveSelf);
         Assert.Equal(2, play.Harness.Progress.GetInt("Levels2"));
+        play.StepUntilCounted();
         Assert.Equal("7", play.Find("Kills amount").GetComponent<Text>()!.Value);
         Assert.Equal("1 of 30 levels passed", play.Find("Series progress").GetComponent<Text>()!.Value);
 
@@ -46,6 +48,25 @@ public class ExitLevelTests
         Assert.True(play.Harness.StepUntil(() => play.Harness.Runtime.ActiveSceneName == "2U2", 210));
     }
 
+    [Theory]
+    // the level started directly (as --scene does), the key of its series; the stored 7 must not fall back
+    [InlineData("1U1", "Levels")]
+    [InlineData("1U2", "Levels2")]
+    public void A_level_started_directly_keeps_the_stored_unlocked_level(string scene, string key)
+    {
+        var progress = new MemorySettingsStore();
+        progress.SetInt(key, 7);
+        progress.SetInt(key == "Levels" ? "Levels2" : "Levels", 5);
+
+        var play = new LevelPlay(scene, settings: progress);
+        Assert.True(play.PlayToExit());
+
+        // The exit raises the unlocked level by one, from the stored value; the other series' is left alone.
+        Assert.Equal(8, progress.GetInt(key));
+        Assert.Equal(5, progress.GetInt(key == "Levels" ? "Levels2" : "Levels"));
+        Assert.Equal(8, key == "Levels" ? LevelManager.countUnlockedLevel : LevelManager2.countUnlockedLevel2);
+    }
+
     [Fact]
     public void A_series_1_panel_shows_the_second_series_locked_until_level_16_is_unlocked()
     {
@@ -53,6 +74,8 @@ public class ExitLevelTests
         LevelManager.countUnlockedLevel = 15;
         Assert.True(play.PlayToExit());
         Assert.Equal(16, LevelManager.countUnlockedLevel);
+        // The panel's managers set up in the frame after the exit showed it, when its card appears.
+        play.Harness.Step();
         Assert.True(play.Find("Series 2 open").ActiveSelf);
         Assert.False(play.Find("Series 2 locked").ActiveSelf);
         Assert.True(play.Find("Series 2 button").GetComponent<Button>()!.Interactable);

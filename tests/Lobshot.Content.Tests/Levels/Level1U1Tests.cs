@@ -25,6 +25,9 @@ public class Level1U1Tests
             LevelManager2.countUnlockedLevel2 = 1;
             Harness = new Harness(seed, config: config, scenes: TestLevels.Registry());
             Harness.Runtime.Ads.FillRate = 1;
+            Harness.Runtime.Ads.InterstitialHoldBackSeconds = 0;
+            // A player who has seen the hints: no card holds the game.
+            LevelHints.MarkAllSeen(Harness.Preferences);
             Harness.Load("1U1");
             Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
             Harness.Step();

@@ -237,7 +237,8 @@ public class LevelChecksTests
         Assert.DoesNotContain(scene.Objects, o => o.GetComponent<Bot>() is { } b && b.GameObject.ActiveInHierarchy);
         var texts = scene.Objects.Select(o => o.GetComponent<Text>()?.Value).OfType<string>().ToList();
         Assert.Contains(texts, t => t.Contains("levels/series1/07.json"));
-        Assert.Contains(texts, t => t.StartsWith("stages[0].Dalche: is 5"));
+        // The problems are one wrapping block, a line for each.
+        Assert.Contains(texts, t => t.Split('\n').Any(line => line.StartsWith("• stages[0].Dalche: is 5")));
         Assert.Contains(harness.Log.Messages, m => m.Contains("levels/series1/07.json: stages[0].Dalche: is 5"));
 
         harness.TapUi(scene.Objects.First(o => o.Name == "Menu button" && o.ActiveInHierarchy));

@@ -129,6 +129,24 @@ public class LevelFileTests
         Assert.Equal(2, e.Problems.Count);
     }
 
+    [Fact]
+    public void A_huge_unknown_field_or_a_flood_of_them_makes_short_messages()
+    {
+        var huge = With(new string('k', 500_000), JsonNode.Parse("1"));
+        var one = Assert.Throws<LevelFileException>(() => LevelFile.Parse("f.json", huge));
+        var problem = Assert.Single(one.Problems);
+        Assert.StartsWith(new string('k', Printable.NameLength) + "… (500,000 characters): is not a known field", problem);
+        Assert.True(one.Message.Length < 1000, $"a message of {one.Message.Length} characters");
+
+        var root = JsonNode.Parse(Sound)!.AsObject();
+        for (int i = 0; i < 50_000; i++) root[$"extra{i}"] = i;
+        var flood = Assert.Throws<LevelFileException>(() => LevelFile.Parse("f.json", root.ToJsonString()));
+        Assert.Equal(50_000, flood.Problems.Count);
+        var lines = flood.Message.Split(Environment.NewLine);
+        Assert.Equal(LevelFileException.ProblemsInMessage + 1, lines.Length);
+        Assert.Equal($"f.json: … and {50_000 - LevelFileException.ProblemsInMessage} more problems", lines[^1]);
+    }
+
     [Theory]
     [InlineData("{ \"start\": [0, 0, 0], ")]
     [InlineData("[1, 2, 3]")]

@@ -1,3 +1,4 @@
+using Lobshot.Content.Levels;
 using Lobshot.Content.Panels;
 using System.Numerics;
 using Lobshot.Engine;
@@ -15,15 +16,20 @@ internal sealed class LevelPlay
     public readonly UpravlenieIgrok Controller;
     public readonly MemoryLog Log = new();
 
-    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null)
+    /// <param name="hintsSeen">Plays as one who has seen every hint, so that no card holds the game (the default).</param>
+    /// <param name="level">A level written in the test, played under the name <paramref name="scene"/>; null for a fixture's.</param>
+    public LevelPlay(string scene, int seed = 7, ISettingsStore? settings = null, bool hintsSeen = true, LevelData? level = null)
     {
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
         LevelManager.countUnlockedLevel = 1;
         LevelManager2.countUnlockedLevel2 = 1;
-        Harness = new Harness(seed, settings, scenes: TestLevels.Registry(Log));
+        var scenes = TestLevels.Registry(Log);
+        if (level is not null) scenes.Register(scene, s => LevelScene.Build(s, level));
+        Harness = new Harness(seed, settings, scenes: scenes);
         Harness.Runtime.Ads.FillRate = 1;
+        if (hintsSeen) Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(Harness.Preferences);
         Harness.Load(scene);
         Controller = Harness.Scene.FindFirst<UpravlenieIgrok>()!;
         // The aim meets the flat ground of the level, whatever else stands in the way.
@@ -131,9 +137,16 @@ internal sealed class LevelPlay
         {
             if (Controller.Button[1].ActiveSelf) Harness.TapUi(Controller.Button[1]);
             else if (Controller.play.Enabled && NearestTarget() is { } target) Throw(target);
-            else Harness.Step(10);
+            else Harness.StepUntil(() => panel.ActiveSelf, 10);
         }
         return panel.ActiveSelf;
+    }
+
+    /// <summary>Steps until the passed panel has counted its points and given its stars.</summary>
+    public void StepUntilCounted()
+    {
+        var show = Find(Lobshot.Content.Panels.LevelPassedPanel.Name).GetComponent<Lobshot.Content.Behaviours.PassedPanelShow>()!;
+        Assert.True(Harness.StepUntil(() => show.Counted, 600), "the passed panel did not finish counting");
     }
 
     // Standing soldiers and bosses that can be hit now, within reach of a throw.

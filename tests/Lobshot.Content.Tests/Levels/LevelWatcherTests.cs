@@ -79,4 +79,17 @@ public sealed class LevelWatcherTests : IDisposable
         Assert.NotNull(watcher.Problem);
         Assert.Contains("stage", watcher.Problem);
     }
+
+    [Fact]
+    public void A_level_file_saved_as_utf16_is_named_as_such()
+    {
+        File.WriteAllText(Level1, LevelLibrary.ReadBuiltIn("levels/series1/01.json"), System.Text.Encoding.Unicode);
+        var log = new MemoryLog();
+
+        var game = new Harness(1, scenes: Scenes.CreateRegistry(log, LevelSource.FromFolder(_folder)));
+        game.Load("1U1");
+
+        Assert.Contains(log.Messages, m => m.Contains("01.json: the file is saved as UTF-16 (little-endian), not UTF-8"));
+        Assert.NotNull(game.Scene.FindByName("Broken level panel"));
+    }
 }

@@ -133,9 +133,9 @@ internal sealed class RandomPlayer
         else Hold(pixel, frames);
     }
 
-    // A restart, the menu or the next level is always a way on.
+    // A restart, the menu (from any panel, the start panel's own way home included) or the next level is always a way on.
     private static bool LeavesTheLevel(Button button) =>
-        button.Bindings.Any(x => x.Name is nameof(RestartLevel.Restart) or nameof(LevelManager.loadLevel) or nameof(LevelManager.Zagr) or nameof(SettingsPanel.ResetProgress));
+        button.Bindings.Any(x => x.Name is nameof(RestartLevel.Restart) or nameof(LevelManager.loadLevel) or nameof(LevelManager.Zagr) or nameof(SettingsPanel.ResetProgress) or nameof(BackToMenu.Go));
 
     // Any button a person could press, except those that leave the level.
     private void PressSomeButton()

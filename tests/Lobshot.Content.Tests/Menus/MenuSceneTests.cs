@@ -84,6 +84,7 @@ public class MenuSceneTests
             var firstStore = new FileSettingsStore(folder, new MemoryLog());
             var first = new Levels.LevelPlay("1U1", settings: firstStore);
             Assert.True(first.PlayToExit());
+            first.Harness.Step();
             first.Harness.TapUi(first.Find(Lobshot.Content.Panels.LevelPassedPanel.Name, "Menu button"));
             first.Harness.Step();
             Assert.Equal("Menu", first.Harness.Runtime.ActiveSceneName);
@@ -164,5 +165,16 @@ public class MenuSceneTests
         Assert.Equal("Menu", play.Harness.Runtime.ActiveSceneName);
         Assert.Equal(1f, play.Harness.Runtime.Clock.TimeScale);
         Assert.Equal(1f, play.Harness.Runtime.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void The_title_s_box_ends_before_the_level_editor_button_so_a_large_title_is_drawn_smaller_not_under_it()
+    {
+        var h = Menu();
+        var screen = h.Runtime.Screen;
+        var title = Ui.ScreenBoxOf(In(h, "Top bar", "Title"), screen);
+        var editor = Ui.ScreenBoxOf(In(h, "Top bar", "Editor button"), screen);
+
+        Assert.True(title.X + title.Width < editor.X, $"the title reaches {title.X + title.Width}, the editor button starts at {editor.X}");
     }
 }

@@ -18,7 +18,9 @@ public class CharacterShopPanelTests
         Bot.Popal = 0;
         Bos.Finich = 0;
         UpravlenieIgrok.Smer = 0;
-        return new Harness(7, settings, GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()), Scenes.CreateRegistry(new MemoryLog()));
+        var h = new Harness(7, settings, GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()), Scenes.CreateRegistry(new MemoryLog()));
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(h.Preferences);
+        return h;
     }
 
     private static GameObject Find(Harness h, string name) => h.Scene.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
@@ -51,6 +53,9 @@ public class CharacterShopPanelTests
         Assert.Equal("Character 2: Ranger", ShownBody(h));
         Assert.Equal("500", shop.PointText.Value);
         Assert.False(shop.Cena[0].ActiveSelf);
+        // The purchase is celebrated first, then the card says what it is.
+        Assert.Equal("Bought!", Find(h, "Ranger card").GetComponent<ShopCard>()!.Status.Value);
+        h.StepSeconds(2);
         Assert.Equal("Chosen", Find(h, "Ranger card").GetComponent<ShopCard>()!.Status.Value);
         Assert.Equal("Owned", Find(h, "Scout card").GetComponent<ShopCard>()!.Status.Value);
         Assert.Equal("", Find(h, "Striker card").GetComponent<ShopCard>()!.Status.Value);
@@ -76,12 +81,60 @@ public class CharacterShopPanelTests
 
         h.TapUi(Find(h, "Dandy card"));
 
-        Assert.Equal(["nomoney"], h.Audio.Played.Select(p => p.Clip));
+        // The press is heard as every press is, after what it did.
+        Assert.Equal(["nomoney", "click"], h.Audio.Played.Select(p => p.Clip));
         Assert.Equal((9999, 0), (settings.GetInt(Keys.Point), settings.GetInt(Keys.Vibran)));
         var dandy = Find(h, "Dandy card").GetComponent<ShopCard>()!;
         var striker = Find(h, "Striker card").GetComponent<ShopCard>()!;
         Assert.Equal(dandy.TooDear, dandy.PriceText!.Color);
         Assert.Equal(striker.Affordable, striker.PriceText!.Color);
+        // The card says so in the price's place, for a moment, then shows its price again.
+        Assert.Equal("1 short", dandy.Status.Value);
+        Assert.False(dandy.PriceLabel!.ActiveSelf);
+        h.StepSeconds(2);
+        Assert.Equal("", dandy.Status.Value);
+        Assert.True(dandy.PriceLabel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_purchase_throws_confetti_over_the_shop_and_none_with_motion_off()
+    {
+        foreach (bool reduced in new[] { false, true })
+        {
+            var settings = new MemorySettingsStore();
+            settings.SetInt(Keys.Point, 3000);
+            var h = Game(settings);
+            if (reduced) h.Runtime.PlayerSettings.ReduceMotion = true;
+            h.Load("1U1");
+            h.Step(2);
+            h.TapUi(Find(h, "Shop button"));
+            h.TapUi(Find(h, "Ranger card"));
+            int pieces = h.Scene.Objects.Count(o => o.Name == "Confetti");
+            if (reduced) Assert.Equal(0, pieces);
+            else Assert.True(pieces > 10);
+            h.StepSeconds(2.5f);
+            Assert.Equal(0, h.Scene.Objects.Count(o => o.Name == "Confetti" && !o.IsDestroyed));
+        }
+    }
+
+    [Fact]
+    public void When_no_advert_loads_the_offer_says_so_and_the_shop_asks_again_until_one_does()
+    {
+        var settings = new MemorySettingsStore();
+        var h = Game(settings);
+        h.Runtime.Ads.FillRate = 0;
+        h.Load("1U1");
+        h.StepSeconds(2.5f);
+        Assert.False(Find(h, "Start advert button").ActiveInHierarchy);
+        var standIn = Find(h, "Start advert button unavailable");
+        Assert.True(standIn.ActiveInHierarchy);
+        int asked = h.Runtime.Ads.LoadRequests(AdKind.Rewarded);
+
+        h.Runtime.Ads.FillRate = 1;
+        h.StepSeconds(10f);
+        Assert.True(h.Runtime.Ads.LoadRequests(AdKind.Rewarded) > asked);
+        Assert.True(Find(h, "Start advert button").ActiveInHierarchy);
+        Assert.False(standIn.ActiveInHierarchy);
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public class SettingsScreenTests
         Assert.Equal(0f, game.Runtime.Audio.PlayerVolume);
         Assert.Equal("Sound off", play.Find("Mute button").GetComponent<Text>()!.Value);
         Assert.Equal(0, game.Progress.GetInt(PlayerSettings.VolumeKey, 0));
+        game.TapUi(play.Find("Reduce motion button"));
+        Assert.Equal(1, game.Preferences.GetInt(PlayerSettings.ReduceMotionKey));
+        Assert.Equal("On", play.Find("Reduce motion button").GetComponent<Text>()!.Value);
 
         game.TapUi(play.Find("Back button"));
         Assert.False(play.Find("Settings panel").ActiveInHierarchy);
@@ -59,5 +62,41 @@ public class SettingsScreenTests
         Assert.StartsWith("Progress reset", play.Find("Reset done").GetComponent<Text>()!.Value);
         // The level plays on from where it was.
         Assert.Same(play.Scene, game.Runtime.ActiveScene);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_volume_row_says_so_instead_of_offering_a_volume()
+    {
+        var play = PausedWithSettingsOpen();
+        play.Harness.Step();
+        Assert.True(play.Find("Volume down").ActiveInHierarchy);
+        Assert.Equal("", play.Find("No sound words").GetComponent<Text>()!.Value);
+
+        play.Harness.Runtime.Audio.Unavailable = "No sound device was found";
+        play.Harness.Step();
+        Assert.False(play.Find("Volume down").ActiveInHierarchy);
+        Assert.False(play.Find("Mute button").ActiveInHierarchy);
+        Assert.Equal("No sound device was found", play.Find("No sound words").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Smooth_edges_say_when_a_change_shows_as_the_window_takes_it_only_at_the_next_start()
+    {
+        var play = PausedWithSettingsOpen();
+        var game = play.Harness;
+        var options = game.Runtime.PlayerSettings;
+        options.AntiAliasingByDefault = false;
+        options.AntiAliasingInEffect = false;
+        var button = play.Find("Smooth edges button").GetComponent<Text>()!;
+        var note = play.Find("Smooth edges note").GetComponent<Text>()!;
+        game.Step();
+        Assert.Equal(("Off", ""), (button.Value, note.Value));
+
+        game.TapUi(play.Find("Smooth edges button"));
+        Assert.Equal(1, game.Preferences.GetInt(PlayerSettings.AntiAliasingKey));
+        Assert.Equal(("On", "From the next start"), (button.Value, note.Value));
+
+        game.TapUi(play.Find("Smooth edges button"));
+        Assert.Equal(("Off", ""), (button.Value, note.Value));
     }
 }

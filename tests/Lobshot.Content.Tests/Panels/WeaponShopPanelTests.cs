@@ -23,6 +23,7 @@ public class WeaponShopPanelTests
         var settings = new MemorySettingsStore();
         settings.SetInt(Keys.Point, 6500);
         var h = new Harness(7, settings, scenes: Scenes.CreateRegistry(new MemoryLog()));
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(h.Preferences);
         h.Load(scene =>
         {
             var ui = scene.CreateObject("UI");
@@ -38,6 +39,8 @@ public class WeaponShopPanelTests
 
         Assert.Equal((3, 500, 1), (settings.GetInt(Keys.VibrBullet), settings.GetInt(Keys.Point), settings.GetInt(Keys.Kuplen(1))));
         Assert.False(shop.Cena[1].ActiveSelf);
+        Assert.Equal("Bought!", h.Scene.FindByName("Bomb card")!.GetComponent<ShopCard>()!.Status.Value);
+        h.StepSeconds(2);
         Assert.Equal("Chosen", h.Scene.FindByName("Bomb card")!.GetComponent<ShopCard>()!.Status.Value);
         Assert.Equal("Owned", h.Scene.FindByName("Stone card")!.GetComponent<ShopCard>()!.Status.Value);
         Assert.Equal("500", points.Value);

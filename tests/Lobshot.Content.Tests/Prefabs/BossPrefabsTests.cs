@@ -80,4 +80,32 @@ public class BossPrefabsTests
         Assert.True(arena.Boss.IsDestroyed);
         Assert.False(arena.Row.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_bigger_boss_is_hit_where_its_figure_stands_and_no_wider_than_any_other(int kind)
+    {
+        var arena = new Arena(kind);
+        var look = BossPrefabs.Looks[kind];
+        var (a, b, radius) = arena.Boss.GetComponent<CapsuleCollider>()!.WorldSegment;
+        Assert.Equal(BossPrefabs.HitRadius, radius, 0.001f);
+        float figureTop = BossPrefabs.FigureHeight * look.Scale;
+        float volumeTop = MathF.Max(a.Y, b.Y) + radius;
+        Assert.InRange(volumeTop - figureTop, 0f, 0.1f * look.Scale + 0.001f);
+        Assert.InRange(MathF.Min(a.Y, b.Y) - radius, -0.001f, 0.001f);
+        // The hearts and the labels hang just over its head, at any size.
+        Assert.InRange(arena.Boss.Metka!.Position.Y - figureTop, 0.1f, 0.5f);
+    }
+
+    [Fact]
+    public void Each_stronger_kind_stands_taller_in_a_look_of_its_own()
+    {
+        var looks = BossPrefabs.Looks;
+        Assert.Equal(Bos.LivesAtSetUp.Length, looks.Length);
+        for (int k = 1; k < looks.Length; k++) Assert.True(looks[k].Scale > looks[k - 1].Scale, $"kind {k} is no taller than kind {k - 1}");
+        Assert.Equal(looks.Length, looks.Select(l => l.Style).Distinct().Count());
+        Assert.True(looks[0].Scale >= 1.3f, "the first boss must stand out from its soldiers");
+    }
 }

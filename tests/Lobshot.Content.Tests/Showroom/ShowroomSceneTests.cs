@@ -6,7 +6,7 @@ public class ShowroomSceneTests
 {
     private static Harness Start()
     {
-        var game = new Harness(seed: 3, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0.1 }""", new MemoryLog()),
+        var game = new Harness(seed: 3, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0.1, "interstitialHoldBackSeconds": 0 }""", new MemoryLog()),
             scenes: Scenes.CreateRegistry());
         game.Load(ShowroomScene.Name);
         game.StepSeconds(0.5f);
@@ -57,7 +57,8 @@ public class ShowroomSceneTests
         Assert.Empty(game.Audio.Played);
         game.TapUi(Element(game, "Sound Button"));
         game.TapUi(Element(game, "Sound Button"));
-        Assert.Equal(["throw", "explosion"], game.Audio.Played.Select(p => p.Clip));
+        // Each press plays the next clip of the sound set, then its own click.
+        Assert.Equal(["throw", "click", "hit", "click"], game.Audio.Played.Select(p => p.Clip));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData("extra-word", "extra-word")]
     [InlineData("--watch", "give the folder with --levels-dir")]
     [InlineData("--levels-dir /no/such/levels/folder", "no folder")]
+    [InlineData("--levels-dir /", "\"/\" holds no level files; they go in its folders series1 and series2")]
+    [InlineData("--levels-dir /proc", "\"/proc\" holds no level files")]
     public void A_mistake_is_named_and_exits_with_2(string args, string mentioned)
     {
         var (result, _, error) = Parse(args.Split(' '));
@@ -39,6 +41,25 @@ public class CommandLineTests
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(mentioned, error);
         Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void Every_path_given_is_made_full_before_the_game_moves_to_a_folder_of_its_own()
+    {
+        var options = new LaunchOptions { DataDir = "data", Replay = "runs/1U1.replay.json", LevelsDir = "my-levels", Screenshot = "/tmp/shot.png" }.WithFullPaths();
+        var here = Directory.GetCurrentDirectory();
+        Assert.Equal(
+            (Path.Combine(here, "data"), Path.Combine(here, "runs", "1U1.replay.json"), Path.Combine(here, "my-levels"), "/tmp/shot.png"),
+            (options.DataDir, options.Replay, options.LevelsDir, options.Screenshot));
+        Assert.Null(new LaunchOptions().WithFullPaths().DataDir);
+    }
+
+    [Fact]
+    public void Version_prints_the_games_version_and_commit_and_stops()
+    {
+        var (result, output, _) = Parse("--version");
+        Assert.Equal((false, 0), (result.ShouldRun, result.ExitCode));
+        Assert.Matches(@"^Lobshot \d+\.\d+\.\d+( \(commit [0-9a-f]{7}\))?$", output.Trim());
     }
 
     [Theory]

@@ -29,11 +29,35 @@ public class LevelCommandsTests
     }
 
     [Theory]
+    // where the folder is given
+    [InlineData("autoplay --levels-dir {0} --scene 2U1")]
+    [InlineData("--levels-dir {0} autoplay --scene 2U1")]
+    public void Autoplay_plays_the_levels_of_a_folder_named_before_or_after_it(string args)
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-levels-").FullName;
+        try
+        {
+            var command = string.Format(System.Globalization.CultureInfo.InvariantCulture, args, folder).Split(' ');
+            var options = Parse(command).Options!;
+            Assert.Equal((true, folder, "2U1"), (options.Autoplay, options.LevelsDir, options.Scene));
+            Assert.Equal(folder, CommandLine.LevelsDirIn(command));
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Theory]
     // arguments, text the error must contain
     [InlineData("autoplay --seeds 0", "--seeds takes a whole number of at least 1, not '0'")]
     [InlineData("autoplay --scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("autoplay --seed x", "x")]
     [InlineData("autoplay --jobs 0", "--jobs takes a whole number from 1 to 256, not '0'")]
+    [InlineData("autoplay --seed 2147483000 --seeds 1000", "1000 seeds from 2147483000 run past the largest seed, 2147483647; start at 2147482648 or lower")]
+    [InlineData("autoplay --scene Menu", "\"Menu\" is not a level; the bot plays levels (1U1 to 2U1)")]
+    [InlineData("autoplay --scene menu", "\"Menu\" is not a level")]
+    [InlineData("autoplay --levels-dir /no/such/levels", "no folder \"/no/such/levels\"")]
     public void A_mistake_in_the_level_commands_is_named(string args, string mentioned)
     {
         var error = new StringWriter();
@@ -123,7 +147,7 @@ public class LevelCommandsTests
         var error = new StringWriter();
         var options = new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = int.MaxValue, Seeds = 2 };
         Assert.Equal(CommandLine.UsageError, AutoplayCommand.Run(options, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), new StringWriter(), error));
-        Assert.Contains("--seed 2147483647 with --seeds 2 goes past the largest seed", error.ToString());
+        Assert.Contains("2 seeds from 2147483647 run past the largest seed, 2147483647; start at 2147483646 or lower", error.ToString());
     }
 
     [Fact]
@@ -133,5 +157,54 @@ public class LevelCommandsTests
         int code = AutoplayCommand.Run(new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = 1 }, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), output);
         Assert.Equal(0, code);
         Assert.StartsWith("1U1 seed 1: finished after", output.ToString());
+    }
+
+    [Theory]
+    // the command line, and what the program's output must say; each must end well within the limit
+    [InlineData("autoplay --seed 2147483647", "1U1 seed 2147483647: ")]
+    [InlineData("autoplay --seed 2147483000 --seeds 1000", "run past the largest seed")]
+    [InlineData("check-levels /proc/self", "no .json files in the folder \"/proc/self\"")]
+    [InlineData("check-levels /dev/zero", "\"/dev/zero\" cannot be read as a level file: it is not a regular file")]
+    [InlineData("--levels-dir / --frames 1", "holds no level files")]
+    [InlineData("--levels-dir /proc --frames 1", "holds no level files")]
+    public void A_tool_at_the_edge_of_what_it_takes_ends_with_a_message(string args, string said)
+    {
+        var (_, output, error) = ProgramRun.Run(args.Split(' '));
+        Assert.Contains(said, output + error);
+    }
+
+    [Fact]
+    public void Check_levels_reads_only_regular_files_within_the_cap_and_follows_no_folder_links()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = Directory.CreateTempSubdirectory("lobshot-levels-").FullName;
+        var outside = Directory.CreateTempSubdirectory("lobshot-outside-").FullName;
+        try
+        {
+            var fifo = Path.Combine(folder, "fifo.json");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            File.WriteAllText(Path.Combine(folder, "huge.json"), new string(' ', SmallFile.DefaultMaxBytes + 1));
+            Directory.CreateSymbolicLink(Path.Combine(folder, "loop"), folder);
+            File.WriteAllText(Path.Combine(outside, "elsewhere.json"), "{}");
+            Directory.CreateSymbolicLink(Path.Combine(folder, "out"), outside);
+
+            var (code, output, error) = ProgramRun.Run("check-levels", folder);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"{fifo}: the file cannot be read: it is not a regular file", output);
+            Assert.Contains($"{Path.Combine(folder, "huge.json")}: the file cannot be read: it is larger than 1024 KB", output);
+            Assert.Contains("2 of 2 levels have problems.", output);
+            Assert.DoesNotContain("elsewhere", output);
+
+            // Named on its own, a FIFO is refused before it is opened, as a device is.
+            (code, _, error) = ProgramRun.Run("check-levels", fifo);
+            Assert.Equal(2, code);
+            Assert.Contains("it is not a regular file", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(outside, recursive: true);
+        }
     }
 }

@@ -21,6 +21,8 @@ public class AfterDeathTests
         UpravlenieIgrok.Smer = 0;
         var game = new Harness(3, scenes: Scenes.CreateRegistry(new MemoryLog()));
         game.Runtime.Ads.FillRate = 1;
+        // One who has seen the hints: no card holds the game.
+        Lobshot.Content.Behaviours.LevelHints.MarkAllSeen(game.Preferences);
         game.Load("1U1");
         game.Step();
         var run = game.Scene.FindFirst<UpravlenieIgrok>()!;

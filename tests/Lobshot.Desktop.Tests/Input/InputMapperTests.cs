@@ -29,7 +29,7 @@ public class InputMapperTests
     // can cover them both, with a continue button of its own.
     private sealed class Window
     {
-        public readonly Harness Game = new(config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()));
+        public readonly Harness Game = new(config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0, "interstitialHoldBackSeconds": 0 }""", new MemoryLog()));
         public readonly InputMapper Mapper = new();
         public readonly DeviceSnapshot Devices = new() { Mouse = World };
         public Level Level = null!;
@@ -174,6 +174,30 @@ public class InputMapperTests
         var input = window.Frame();
         Assert.Equal(presses, input.Frame.Down);
         Assert.Equal(presses, input.PadCursor);
+    }
+
+    [Theory]
+    // the pad's button, whether the pause panel covers the screen, the buttons pressed
+    [InlineData("Start", false, "Pausa")]
+    [InlineData("Start", true, "Prodoljit")]
+    [InlineData("B", false, "")]
+    [InlineData("B", true, "Prodoljit")]
+    public void The_gamepad_pauses_with_Start_and_steps_back_with_B_once_a_press(string button, bool covered, string pressed)
+    {
+        var window = new Window();
+        window.Panel.SetActive(covered);
+        window.Devices.Pad = button == "Start" ? new PadReading(Available: true, Start: true) : new PadReading(Available: true, RightButton: true);
+        var input = window.Frame();
+        // Held on, it presses nothing more.
+        window.Frames(3);
+
+        Assert.Equal(pressed, string.Join(",", window.Level.Pressed));
+        Assert.True(input.Escape, "an advert or a replay takes the button as Esc");
+        window.Devices.Pad = new PadReading(Available: true);
+        window.Frame();
+        window.Devices.Pad = button == "Start" ? new PadReading(Available: true, Start: true) : new PadReading(Available: true, RightButton: true);
+        window.Frame();
+        Assert.Equal(pressed.Length == 0 ? 0 : 2, window.Level.Pressed.Count);
     }
 
     [Fact]

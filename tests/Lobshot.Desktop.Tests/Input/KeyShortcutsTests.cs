@@ -141,10 +141,53 @@ public partial class KeyShortcutsTests
     }
 
     [Fact]
+    public void The_gamepads_B_closes_the_menus_weapon_shop_and_does_nothing_on_the_menu_itself()
+    {
+        var game = new Harness(scenes: Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()));
+        game.Load(Lobshot.Content.Menus.MenuScene.Name);
+        game.Step();
+        Assert.False(game.PressKey(ShortcutKey.Back));
+
+        var shop = game.Scene.FindByName("Weapon shop panel")!;
+        game.PressShortcut(["PanelSwitch.Open"]);
+        game.Step();
+        Assert.True(shop.ActiveSelf);
+        Assert.True(game.PressKey(ShortcutKey.Back));
+        game.Step();
+        Assert.False(shop.ActiveSelf);
+    }
+
+    [Fact]
     public void A_scene_without_such_buttons_ignores_the_keys()
     {
         var game = new Harness();
         game.Load(scene => scene.CreateObject("Canvas").AddComponent<Canvas>());
         foreach (var key in Enum.GetValues<ShortcutKey>()) Assert.False(game.PressKey(key));
+    }
+
+    [Fact]
+    public void Enter_and_Esc_close_a_hint_card_that_covers_the_pause_and_then_Esc_pauses()
+    {
+        var game = new Harness(scenes: Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()));
+        game.Load("1U1");
+        game.Step();
+        game.TapUi(game.Scene.FindByName("Start button")!);
+        var card = game.Scene.FindByName(Lobshot.Content.Panels.HintCard.Name)!;
+        Assert.True(card.ActiveSelf);
+        foreach (var key in new[] { ShortcutKey.Enter, ShortcutKey.Escape })
+        {
+            var binding = KeyShortcuts.Find(game.Scene, key)!.Bindings[0];
+            Assert.Equal("LevelHints.CloseHint", $"{binding.Target.GetType().Name}.{binding.Name}");
+        }
+
+        game.StepSeconds(Lobshot.Content.Behaviours.LevelHints.ReadAtLeast);
+        Assert.True(game.PressKey(ShortcutKey.Escape));
+        game.Step();
+        var pause = game.Scene.FindByName("Pause panel")!;
+        Assert.False(card.ActiveSelf);
+        Assert.False(pause.ActiveSelf);
+        Assert.True(game.PressKey(ShortcutKey.Escape));
+        game.Step();
+        Assert.True(pause.ActiveSelf);
     }
 }

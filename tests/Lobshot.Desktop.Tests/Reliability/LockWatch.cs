@@ -7,12 +7,15 @@ namespace Lobshot.Desktop.Tests.Reliability;
 
 /// <summary>
 /// Tells when a level has locked: a state from which neither the finish, nor a death, nor a restart can be
-/// reached. Seen from outside, that is: for <see cref="QuietSeconds"/> of real time in a row nothing moved the
-/// level on (the kill count, the character's place, the scene itself all stayed as they were) and, now, no way
-/// on is open. A way on is a visible button other than the pause button (continue, restart, next level, stand
-/// up, take cover, play, close: each leads somewhere), an advert on screen (closing it leads back), or a throw
-/// that can reach a standing soldier (shooting is on and one stands). Pausing and continuing move nothing on,
-/// so a person who only does that is still locked in.
+/// reached. Seen from outside, that is: nothing moved the level on (the kill count, the character's place, the
+/// scene itself all stayed as they were) through <see cref="QuietSeconds"/> of real time with no way on open,
+/// and no way on is open now. A way on is a visible button other than the pause button (continue, restart, next
+/// level, stand up, take cover, play, close: each leads somewhere), an advert on screen (closing it leads back),
+/// or a throw that can reach a standing soldier (shooting is on and one stands). Pausing and continuing move
+/// nothing on, so a person who only does that is still locked in; but the time spent on the pause panel (or in
+/// the settings, or on a card) is the player's, not the level's: it is not counted, or a long pause taken on the
+/// way to a waypoint would read as a lock in the frame of the continue, before any game time has run to move
+/// the character on.
 /// </summary>
 internal sealed class LockWatch
 {
@@ -26,7 +29,7 @@ internal sealed class LockWatch
     private int _kills;
     private float _quiet;
 
-    /// <summary>Seconds the level has been quiet.</summary>
+    /// <summary>Seconds the level has been quiet with no way on open.</summary>
     public float Quiet => _quiet;
 
     /// <summary>Looks at the state after a frame of <paramref name="frameSeconds"/>; a description of the lock once the level has locked, else null.</summary>
@@ -46,9 +49,10 @@ internal sealed class LockWatch
             _quiet = 0;
             return null;
         }
+        if (WayOn(scene)) return null;
         _quiet += frameSeconds;
-        if (_quiet < QuietSeconds || WayOn(scene)) return null;
-        return $"locked in \"{scene.Name}\": for {_quiet:0} s nothing moved on and no way on is open " +
+        if (_quiet < QuietSeconds) return null;
+        return $"locked in \"{scene.Name}\": for {_quiet:0} s with no way on open nothing moved on " +
                $"(kills {Bot.Popal}, character at {place}, throwing {(CanThrow ? "on" : "off")}, " +
                $"soldiers standing {StandingSoldiers(scene)}, buttons [{string.Join(", ", ButtonNames(scene))}])";
     }

@@ -19,7 +19,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     /// </summary>
     // 6U1: seed 16 stands still from 32 s on with five soldiers standing, throwing off and only the pause button
     // to press (LOBSHOT_MONKEY_SEEDS=16 LOBSHOT_MONKEY_SCENES=6U1 LOBSHOT_MONKEY_FRAMES=3475 replays it).
-    private static readonly string[] KnownToLock = ["6U1"];
+    private static readonly string[] KnownToLock = [];
 
     // The way into everything, the first and the last level, and the arena.
     public static TheoryData<string> AFewScenes => new(Content.Menus.MenuScene.Name, "1U1", "30U2", Content.Arena.ArenaScene.Name);

@@ -12,6 +12,7 @@ public sealed class NeedsVirtualScreenFactAttribute : FactAttribute
     }
 }
 
+[Collection(VirtualScreenCollection.Name)]
 public class WindowTests
 {
     [NeedsVirtualScreenFact]
@@ -99,6 +100,35 @@ public class WindowTests
     }
 
     [NeedsVirtualScreenFact]
+    public void A_screenshot_to_a_fifo_or_through_a_link_is_refused_and_the_program_ends()
+    {
+        var folder = Directory.CreateTempSubdirectory("lobshot-window-").FullName;
+        try
+        {
+            var fifo = Path.Combine(folder, "fifo.png");
+            using (var mkfifo = Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            var theirs = Path.Combine(folder, "theirs.png");
+            File.WriteAllText(theirs, "a picture of mine");
+            var link = Path.Combine(folder, "link.png");
+            File.CreateSymbolicLink(link, theirs);
+
+            foreach (var (path, said) in new[] { (fifo, "not a regular file"), (link, "symbolic link") })
+            {
+                var (code, output) = Run("--screenshot", path, "--frames", "2", "--data-dir", folder, "--no-audio");
+                Assert.Equal(1, code);
+                Assert.Contains("could not save a screenshot", output);
+                Assert.Contains(said, output);
+                Assert.DoesNotContain("screenshot saved", output);
+            }
+            Assert.Equal("a picture of mine", File.ReadAllText(theirs));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [NeedsVirtualScreenFact]
     public void With_a_sound_device_the_clips_are_made_and_loaded()
     {
         var folder = Directory.CreateTempSubdirectory("lobshot-window-").FullName;
@@ -149,7 +179,7 @@ public class WindowTests
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(ProgramPath())!,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath() }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (var a in ProgramProcess.VirtualScreenArguments.Concat(["dotnet", ProgramPath()]).Concat(args)) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -163,7 +193,7 @@ public class WindowTests
     }
 
     // The program built beside this test assembly, with its runtime settings and fonts.
-    private static string ProgramPath()
+    internal static string ProgramPath()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Lobshot.Desktop.dll");
         Assert.True(File.Exists(Path.ChangeExtension(path, ".runtimeconfig.json")), $"the program is not built beside the tests at {path}");

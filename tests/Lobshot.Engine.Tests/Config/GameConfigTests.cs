@@ -62,6 +62,21 @@ public sealed class GameConfigFileTests : IDisposable
         Assert.DoesNotContain("..", message);
     }
 
+    [Theory]
+    // the file's bytes around what is wrong, and what the message says of it
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'(', (byte)'"', (byte)':', (byte)'1', (byte)'}' }, "the file is not UTF-8 text (byte 0xC3 at line 1, column 3)")]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' }, "the file is not UTF-8 text (byte 0xFF at line 1, column 7)")]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 }, "the file is saved as UTF-16 (little-endian), not UTF-8")]
+    public void A_file_that_is_not_utf8_is_named_and_the_defaults_used(byte[] bytes, string said)
+    {
+        File.WriteAllBytes(PathOf(), bytes);
+        var config = GameConfig.Load(PathOf(), _log);
+        Assert.Equal(GameConfig.Defaults.WindowWidth, config.WindowWidth);
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains(PathOf(), message);
+        Assert.Contains(said + "; using the default settings.", message);
+    }
+
     [Fact]
     public void A_folder_a_huge_file_or_a_fifo_in_its_place_is_not_read()
     {
@@ -90,6 +105,30 @@ public sealed class GameConfigFileTests : IDisposable
         var config = GameConfig.Parse($$"""{ "rewardedUnit": "{{new string('r', GameConfig.MaxTextLength + 1)}}" }""", _log);
         Assert.Equal(GameConfig.Defaults.RewardedUnit, config.RewardedUnit);
         Assert.Contains(_log.Messages, m => m.Contains($"1 to {GameConfig.MaxTextLength} characters"));
+    }
+
+    [Fact]
+    public void A_huge_unknown_name_is_cut_in_its_message()
+    {
+        GameConfig.Parse($$"""{ "{{new string('x', 500_000)}}": 1 }""", _log);
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains(new string('x', Printable.NameLength) + "… (500,000 characters)\" is ignored", message);
+        Assert.True(message.Length < 1000, $"a message of {message.Length} characters");
+    }
+
+    [Fact]
+    public void Thousands_of_wrong_entries_say_a_few_lines_and_count_the_rest()
+    {
+        var unknown = string.Join(", ", Enumerable.Range(0, 50_000).Select(i => $"\"key{i}\": {i}"));
+        var wrong = string.Join(", ", Enumerable.Range(0, 30).Select(_ => "\"adFillRate\": 7"));
+
+        GameConfig.Parse($"{{ {unknown}, {wrong}, \"windowWidth\": 800 }}", _log);
+
+        Assert.Equal(GameConfig.ProblemsSaid + 2, _log.Messages.Count);
+        Assert.Contains(_log.Messages, m => m.Contains($"{30 - GameConfig.ProblemsSaid} more settings are wrong"));
+        var listing = Assert.Single(_log.Messages, m => m.Contains("unknown settings"));
+        Assert.Contains("50,000 unknown settings are ignored: \"key0\", \"key1\", \"key2\", \"key3\", \"key4\" and 49,995 more (known:", listing);
+        Assert.True(_log.Messages.Sum(m => m.Length) < 5_000);
     }
 
     [Fact]

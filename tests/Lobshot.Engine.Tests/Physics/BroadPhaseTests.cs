@@ -15,11 +15,13 @@ public partial class BroadPhaseTests
         var sorted = Run(seed, BroadPhaseMode.SortAndSweep);
         var all = Run(seed, BroadPhaseMode.AllPairs);
         Assert.True(all.Count > 50, $"the scene should be busy, saw {all.Count} callbacks");
+        Assert.Contains(all, e => e.StartsWith("Crowd") && e.Contains(" enter S"));
         Assert.Equal(all, sorted);
     }
 
-    // A busy scene: moving balls among standing capsules, turned boxes and walls; colliders are added, switched off
-    // and moved by code during the run, and the standing ones turn from a row along x to a row along z.
+    // A busy scene: moving balls among standing capsules, turned boxes and walls, and a crowd of solid capsules piled
+    // on one spot as agents walking into one another are; colliders are added, switched off and moved by code during
+    // the run, and the standing ones turn from a row along x to a row along z.
     private static List<string> Run(int seed, BroadPhaseMode mode)
     {
         var world = new PhysicsScene();
@@ -41,6 +43,11 @@ public partial class BroadPhaseTests
             b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Next(0, 3));
             Watch(b.GameObject, events);
             standing.Add(b.Transform);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var c = world.Capsule($"Crowd{i}", new Vector3(Next(-0.5f, 0.5f), 1, Next(-0.5f, 0.5f)), 0.45f, 2f, trigger: false);
+            Watch(c.GameObject, events);
         }
         var balls = new List<Rigidbody>();
         for (int i = 0; i < 60; i++)

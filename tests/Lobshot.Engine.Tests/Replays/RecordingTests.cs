@@ -52,7 +52,7 @@ public class RecordingTests
     public void The_recording_is_the_frames_as_the_step_took_them_and_plays_back_to_the_same_end()
     {
         var scenes = Scenes();
-        var game = new Harness(scenes: scenes, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0 }""", new MemoryLog()));
+        var game = new Harness(scenes: scenes, config: GameConfig.Parse("""{ "adFillRate": 1, "adLatencySeconds": 0, "interstitialHoldBackSeconds": 0 }""", new MemoryLog()));
         game.Runtime.PlayerSettings.Actions = [Jump];
         var recorder = new ReplayRecorder(game.Runtime, [], () => new(), _ => true);
         var consumed = new List<InputFrame>();
@@ -100,6 +100,48 @@ public class RecordingTests
         Assert.Equal(seen, replayed.ActiveScene!.FindFirst<Hand>()!.Seen);
         Assert.Equal(75, replayed.PlayerSettings.KeyFor(Jump));
         Assert.Equal((1600, 900), (replayed.Screen.Width, replayed.Screen.Height));
+    }
+
+    // Columns: how long a run is recorded once it is over, whether a press begins in its tail (on the third frame
+    // after), and the frames it ends with (over on its fourth frame, at 0.02 s a frame).
+    [Theory]
+    [InlineData(0, false, 4)]
+    [InlineData(0.06, false, 7)]
+    [InlineData(0.2, false, 14)]
+    [InlineData(0.2, true, 6)]
+    public void A_run_over_is_handed_on_at_once_and_ends_its_tail_later_with_nothing_after_recorded(double tailSeconds, bool pressInTail, int frames)
+    {
+        var game = new Harness(scenes: Scenes());
+        Hand? hand = null;
+        var recorder = new ReplayRecorder(game.Runtime, [], () => new(), _ => true, runOver: () => hand!.Seen.Count > 0, tailSeconds: tailSeconds);
+        var over = new List<int>();
+        var ended = new List<Replay>();
+        recorder.Over += run => over.Add(run.Frames.Count);
+        recorder.Finished += ended.Add;
+        game.Load("Hands");
+        hand = game.Scene.FindFirst<Hand>()!;
+        game.Step(3);
+        game.PressShortcut([nameof(Hand.Poke)]);
+        game.Step();
+        Assert.Equal(tailSeconds > 0 ? [4] : [], over);
+        game.Step(2);
+        if (pressInTail) game.PointerDown(new Vector2(600, 300));
+
+        // What follows the tail, or the press in it, is no part of the run; closing the game then hands nothing more on.
+        game.Step(10);
+        var run = Assert.Single(ended);
+        Assert.Equal(frames, run.Frames.Count);
+        Assert.Equal(4, run.OverAt);
+        Assert.Same(run, recorder.Finish());
+        Assert.Single(ended);
+        Assert.Equal(4, Replay.Parse(run.ToJson(), out _)!.OverAt);
+
+        // The scene started again is a new run.
+        game.Load("Hands");
+        hand = game.Scene.FindFirst<Hand>()!;
+        game.Step(2);
+        Assert.Equal(2, recorder.Current!.Frames.Count);
+        Assert.Null(recorder.Current.OverAt);
     }
 
     [Fact]

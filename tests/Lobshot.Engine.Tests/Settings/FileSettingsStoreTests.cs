@@ -17,9 +17,9 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     private string MainFile => Path.Combine(_folder, FileSettingsStore.FileName);
 
-    private FileSettingsStore Open(StoredValueCheck? check = null, Action<string>? faults = null)
+    private FileSettingsStore Open(StoredValueCheck? check = null, Action<string>? faults = null, Func<string, bool>? isKnown = null)
     {
-        var store = new FileSettingsStore(_folder, _log, check, faults);
+        var store = new FileSettingsStore(_folder, _log, check, faults, isKnown);
         _open.Add(store);
         return store;
     }
@@ -89,6 +89,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     [Theory]
     // where the write fails, whether the new value had reached its place by then
     [InlineData("temp-half-written", false)]
+    [InlineData("temp-sync", false)]
     [InlineData("temp-synced", false)]
     [InlineData("replaced", true)]
     [InlineData("folder-synced", true)]
@@ -149,6 +150,119 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(reopened.Saves);
     }
 
+    // A flipped bit: 0xC3 begins a two-byte character, and "(" cannot end one.
+    private static byte[] WithByteThatIsNotUtf8(string before, string after) =>
+        [.. Encoding.UTF8.GetBytes(before), 0xC3, .. Encoding.UTF8.GetBytes(after)];
+
+    [Theory]
+    // the file, and the JSON around the bad byte: inside a key, inside a text value
+    [InlineData(FileSettingsStore.FileName, "{\"", "(Point\": 5}")]
+    [InlineData(FileSettingsStore.FileName, "{\"Point\": 5, \"Best\": \"", "(\"}")]
+    [InlineData(FileSettingsStore.PreferencesFileName, "{\"settings.", "(volume\": 5}")]
+    public void A_byte_that_is_not_utf8_makes_the_file_damaged_and_names_it(string fileName, string before, string after)
+    {
+        var progress = Open();
+        var store = fileName == FileSettingsStore.FileName ? progress : FileSettingsStore.Beside(progress, fileName);
+        store.SetInt("Point", 50);
+        store.SetInt("Point", 60); // the backup now holds 50
+        progress.Dispose();
+        var path = Path.Combine(_folder, fileName);
+        File.WriteAllBytes(path, WithByteThatIsNotUtf8(before, after));
+
+        var reopened = Open();
+        var read = fileName == FileSettingsStore.FileName ? reopened : FileSettingsStore.Beside(reopened, fileName);
+
+        Assert.Equal(50, read.GetInt("Point"));
+        Assert.Single(Directory.GetFiles(_folder, fileName + ".damaged-*"));
+        Assert.Contains(_log.Messages, m => m.Contains(path) && m.Contains("not UTF-8 text (byte 0xC3 at line 1") && m.Contains("set aside"));
+        Assert.Contains(fileName == FileSettingsStore.FileName ? "progress file was damaged" : "preferences file was damaged", read.LoadNotice);
+    }
+
+    [Fact]
+    public void A_backup_with_a_byte_that_is_not_utf8_is_damaged_and_the_game_starts_afresh()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(MainFile + ".bak", WithByteThatIsNotUtf8("{\"Point\": 5,\n \"", "(Best\": 1}"));
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("Point"));
+        Assert.Contains(_log.Messages, m => m.Contains(MainFile + ".bak") && m.Contains("damaged") && m.Contains("line 2, column 3"));
+        store.SetInt("Point", 7);
+        Assert.Equal(7, Reopen(store).GetInt("Point"));
+    }
+
+    [Theory]
+    // the file's first bytes, and the order named in the message
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 }, "little-endian")]
+    [InlineData(new byte[] { (byte)'{', 0, (byte)'}', 0 }, "little-endian")]
+    [InlineData(new byte[] { 0xFE, 0xFF, 0, (byte)'{', 0, (byte)'}' }, "big-endian")]
+    public void A_file_saved_as_utf16_is_named_as_such(byte[] bytes, string order)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(MainFile, bytes);
+
+        Open();
+
+        Assert.Contains(_log.Messages, m => m.Contains($"it is saved as UTF-16 ({order}), not UTF-8"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_set_aside_whole_and_saving_goes_on()
+    {
+        var store = Open();
+        store.SetInt("Point", 30);
+        store.SetInt("Point", 40); // the backup now holds 30
+        store.Dispose();
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+        File.WriteAllText(Path.Combine(MainFile, "note.txt"), "mine");
+
+        var reopened = Open();
+        reopened.SetInt("Point", 45);
+
+        Assert.Null(reopened.SaveProblem);
+        var aside = Assert.Single(Directory.GetDirectories(_folder, "progress.json.damaged-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "note.txt")));
+        Assert.Equal(45, Reopen(reopened).GetInt("Point"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_moved_out_of_the_files_place_says_how_to_get_out()
+    {
+        Directory.CreateDirectory(MainFile);
+
+        var store = Open(faults: FailAt("set aside progress.json", new IOException("Permission denied")));
+        store.SetInt("Point", 5);
+
+        Assert.False(store.Saves);
+        Assert.Contains("is a folder", store.SaveProblem);
+        Assert.Contains(_log.Messages, m => m.Contains("could not be set aside (Permission denied)"));
+        Assert.Contains(_log.Messages, m => m.Contains("Move or remove that folder to save again"));
+        AssertNoDoubleFullStops();
+    }
+
+    [Theory]
+    // what stands where the backup belongs, with no progress file beside it
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_damaged_lone_backup_is_set_aside_before_saves_replace_it(string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        var backup = MainFile + ".bak";
+        if (kind == "folder") Directory.CreateDirectory(backup);
+        else File.WriteAllText(backup, "{ \"Point\": 9000");
+
+        var store = Open();
+        for (int i = 1; i <= 3; i++) store.SetInt("Point", i); // the second and later saves replace the backup
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder, "progress.json.bak.damaged-*"));
+        if (kind == "file") Assert.Equal("{ \"Point\": 9000", File.ReadAllText(aside));
+        Assert.Contains(_log.Messages, m => m.Contains("backup") && m.Contains("set aside"));
+        Assert.Contains("backup of the progress was damaged", store.LoadNotice);
+        Assert.Equal(3, Reopen(store).GetInt("Point"));
+    }
+
     [Fact]
     public void The_message_for_malformed_json_stays_on_one_line_and_counts_lines_from_one()
     {
@@ -184,6 +298,53 @@ public sealed class FileSettingsStoreTests : IDisposable
         Reopen(store);
         Assert.Empty(_log.Messages);
         AssertNoDoubleFullStops();
+    }
+
+    [Fact]
+    public void A_huge_key_is_cut_in_its_message()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, $$"""{ "Point": 3, "{{new string('p', 500_000)}}": "x" }""");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("Point"));
+        var message = Assert.Single(_log.Messages, m => m.Contains("… (500,000 characters)"));
+        Assert.True(message.Length < 1000, $"a message of {message.Length} characters");
+    }
+
+    [Theory]
+    // the file, and its keys that are not the game's
+    [InlineData(FileSettingsStore.FileName, "point")]
+    [InlineData(FileSettingsStore.PreferencesFileName, "settings.volum")]
+    public void Keys_that_are_not_the_games_are_kept_and_said_once(string fileName, string typo)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, fileName);
+        File.WriteAllText(path, $$"""{ "Point": 1, "{{typo}}": 5000 }""");
+        Func<string, bool> isKnown = key => key == "Point";
+
+        var progress = Open(isKnown: fileName == FileSettingsStore.FileName ? isKnown : null);
+        var store = fileName == FileSettingsStore.FileName ? progress : FileSettingsStore.Beside(progress, fileName, isKnown);
+        store.SetInt("Point", 2);
+        store.SetInt("Point", 3);
+
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains($"{path} holds the key \"{typo}\" that the game does not use; it is kept as it is", message);
+        Assert.Equal(5000, store.GetInt(typo));
+        Assert.Contains(typo, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Many_unknown_keys_are_listed_a_few_by_name_and_counted()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, "{" + string.Join(", ", Enumerable.Range(0, 1000).Select(i => $"\"k{i:D4}\": {i}")) + "}");
+
+        Open(isKnown: _ => false);
+
+        var message = Assert.Single(_log.Messages);
+        Assert.Contains("the 1000 keys \"k0000\", \"k0001\", \"k0002\", \"k0003\", \"k0004\" and 995 more that the game does not use; they are kept", message);
     }
 
     [Fact]
@@ -235,6 +396,20 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Contains("not a regular file"));
         store.SetInt("Point", 3);
         Assert.Equal(3, Reopen(store).GetInt("Point"));
+    }
+
+    [Fact]
+    public async Task A_fifo_at_the_temporary_name_is_not_opened_when_the_folder_is_tried()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_folder);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainFile + ".tmp")) mkfifo.WaitForExit();
+
+        var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(store.Saves);
+        store.SetInt("Point", 4);
+        Assert.Equal(4, Reopen(store).GetInt("Point"));
     }
 
     [Fact]

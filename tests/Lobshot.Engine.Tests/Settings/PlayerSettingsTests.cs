@@ -34,12 +34,14 @@ public sealed class PlayerSettingsTests : IDisposable
         options.Fullscreen = true;
         options.TextScale = 140;
         options.SafePalette = true;
+        options.ReduceMotion = true;
         options.Bind(Cover, 69);
         progress.Dispose();
 
         var (again, reread) = Session();
         var restarted = new PlayerSettings(reread) { Actions = [Pause, Cover] };
         Assert.Equal((30, true, true, 140, true, 69), (restarted.Volume, restarted.Muted, restarted.Fullscreen, restarted.TextScale, restarted.SafePalette, restarted.KeyFor(Cover)));
+        Assert.True(restarted.ReduceMotion);
         Assert.DoesNotContain("settings.", File.ReadAllText(Path.Combine(_folder, FileSettingsStore.FileName)));
         Assert.Equal(120, again.GetInt("Point"));
         again.Dispose();
@@ -106,5 +108,66 @@ public sealed class PlayerSettingsTests : IDisposable
         runtime.Audio.PlayOneShot(new AudioClip("throw"));
 
         Assert.Equal([0.5f, 0.25f], device.Played.Select(p => p.Volume));
+    }
+
+    // Columns: whether the machine smooths by default (it draws in hardware), what is stored (null: nothing), what holds.
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 7, true)]
+    public void Anti_aliasing_follows_the_machine_until_the_player_chooses(bool byDefault, int? stored, bool holds)
+    {
+        var store = new MemorySettingsStore();
+        if (stored is { } value) store.SetInt(PlayerSettings.AntiAliasingKey, value);
+        var options = new PlayerSettings(store) { AntiAliasingByDefault = byDefault };
+        Assert.Equal(holds, options.AntiAliasing);
+    }
+
+    [Fact]
+    public void A_chosen_anti_aliasing_is_kept_until_the_defaults_give_it_back_to_the_machine()
+    {
+        var store = new MemorySettingsStore();
+        var options = new PlayerSettings(store) { AntiAliasingByDefault = false };
+        options.AntiAliasing = true;
+        Assert.True(new PlayerSettings(store) { AntiAliasingByDefault = false }.AntiAliasing);
+
+        options.ResetToDefaults();
+        Assert.False(options.AntiAliasing);
+        options.AntiAliasingByDefault = true;
+        Assert.True(options.AntiAliasing);
+    }
+
+    [Theory]
+    // key, whether it is one the settings store (with an action named "pause")
+    [InlineData("settings.volume", true)]
+    [InlineData("settings.palette", true)]
+    [InlineData("settings.key.pause", true)]
+    [InlineData("settings.key.paus", false)]
+    [InlineData("settings.key.", false)]
+    [InlineData("settings.Volume", false)]
+    [InlineData("Point", false)]
+    public void The_keys_of_the_settings_are_told_from_the_rest(string key, bool its) =>
+        Assert.Equal(its, PlayerSettings.IsItsKey(key, [new InputAction("pause", "Pause", 1)]));
+
+    [Theory]
+    // stored volume and text size, and the settings a notice names
+    [InlineData(80, 100, "")]
+    [InlineData(0, 160, "")]
+    [InlineData(300, 100, "settings.volume")]
+    [InlineData(-1, 60, "settings.volume settings.textScale")]
+    [InlineData(100, 1000, "settings.textScale")]
+    public void Out_of_range_choices_are_told(int volume, int textScale, string named)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(PlayerSettings.VolumeKey, volume);
+        store.SetInt(PlayerSettings.TextScaleKey, textScale);
+
+        var notices = new PlayerSettings(store).Notices().ToList();
+
+        var keys = named.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(keys.Length, notices.Count);
+        for (int i = 0; i < keys.Length; i++) Assert.Contains($"\"{keys[i]}\" ", notices[i]);
     }
 }

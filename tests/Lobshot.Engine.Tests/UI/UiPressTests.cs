@@ -132,4 +132,21 @@ public class UiPressTests
         Assert.Equal(1, game.Presses);
         Assert.False(Ui.CanBePressed(button.GetComponent<Button>()!));
     }
+
+    [Fact]
+    public void A_press_is_heard_after_what_it_does_so_a_press_that_mutes_the_game_is_silent()
+    {
+        var (h, game, button, _) = Build();
+        var press = button.GetComponent<Button>()!;
+        press.Sound = new AudioClip("click");
+        press.Bind(game, "Mute", static game => game.Scene!.Runtime.Audio.MasterVolume = 0f);
+        h.TapUi(button);
+        Assert.Empty(h.Audio.Played);
+
+        h.Runtime.Audio.MasterVolume = 1f;
+        press.Bind(game, "Unmute", static game => game.Scene!.Runtime.Audio.MasterVolume = 1f);
+        h.TapUi(button);
+        Assert.Equal(["click"], h.Audio.Played.Select(p => p.Clip));
+        Assert.Equal(2, game.Presses);
+    }
 }

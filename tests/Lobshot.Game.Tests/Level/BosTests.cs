@@ -66,6 +66,25 @@ public class BosTests
         Assert.Single(rig.Canvas.Transform.Children, c => c.GameObject.Name == $"Label{kind}");
     }
 
+    [Theory]
+    // the stored balance when the boss dies, and after its bonus of 150
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(1000, 1150)]
+    public void The_death_bonus_stops_at_the_largest_balance_instead_of_turning_it_negative(int before, int after)
+    {
+        var rig = new BossRig(0);
+        rig.Harness.Progress.SetInt("Point", before);
+        rig.HitWithBomb();
+        rig.StepUntilRearmed(0);
+
+        rig.HitWithBomb();
+
+        Assert.Equal(0, rig.Boss.LaveBos);
+        Assert.Equal(after, rig.Harness.Progress.GetInt("Point"));
+        Assert.Equal(after, rig.Boss.Point);
+    }
+
     [Fact]
     public void A_hit_during_the_stand_up_seats_it_again_and_it_stands_up_with_the_next_set()
     {

@@ -24,6 +24,7 @@ public class ExitTests
         public Rig(bool door, float fillRate = 1f, Action<Behaviour>? author = null)
         {
             Harness.Runtime.Ads.FillRate = fillRate;
+            Harness.Runtime.Ads.InterstitialHoldBackSeconds = 0;
             LevelManager.countUnlockedLevel = 1;
             LevelManager2.countUnlockedLevel2 = 1;
             Harness.Load(scene =>

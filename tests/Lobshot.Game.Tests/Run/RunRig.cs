@@ -30,6 +30,7 @@ public sealed class RunRig
         UpravlenieIgrok.Smer = 0;
         Harness = new Harness(seed, config: null);
         Harness.Runtime.Ads.FillRate = 1f;
+        Harness.Runtime.Ads.InterstitialHoldBackSeconds = 0;
         Harness.Load(scene =>
         {
             Build(scene, thresholds, dochelFin, v2, timerSmert);

@@ -29,25 +29,29 @@ public class StoredRulesTests
         Assert.Equal(refused, StoredRules.Check(key, value) is not null);
 
     [Theory]
-    // stored projectile kind (null: absent), notice expected
-    [InlineData(null, false)]
-    [InlineData(1, false)]
-    [InlineData(4, false)]
-    [InlineData(0, true)]
-    [InlineData(5, true)]
-    [InlineData(-7, true)]
-    public void A_projectile_kind_outside_one_to_four_is_told_with_the_way_to_mend_it(int? stored, bool notice)
+    // key, stored value (null: absent), what the notice must say (null: no notice)
+    [InlineData("VibrBullet", null, null)]
+    [InlineData("VibrBullet", 1, null)]
+    [InlineData("VibrBullet", 4, null)]
+    [InlineData("VibrBullet", 0, "\"VibrBullet\" 0")]
+    [InlineData("VibrBullet", 5, "\"VibrBullet\" 5")]
+    [InlineData("VibrBullet", -7, "Choose a projectile in the weapon shop")]
+    [InlineData("Vibran", null, null)]
+    [InlineData("Vibran", 6, null)]
+    [InlineData("Vibran", 0, "\"Vibran\" 0")]
+    [InlineData("Vibran", 9, "Choose a character in the character shop")]
+    [InlineData("Kuplen[0]", 1, null)]
+    [InlineData("Kuplen[0]", 0, null)]
+    [InlineData("Kuplen[0]", 2, "so character 2 and weapon 2 count as not bought")]
+    [InlineData("Kuplen[4]", -1, "\"Kuplen[4]\" is -1 in the progress file, and only 1 means bought, so character 6 counts as not bought")]
+    public void A_stored_choice_out_of_its_range_is_told_with_what_it_does(string key, int? stored, string? said)
     {
         var settings = new MemorySettingsStore();
-        if (stored is int v) settings.SetInt(Keys.VibrBullet, v);
+        if (stored is int v) settings.SetInt(key, v);
 
-        var text = StoredRules.Notice(settings);
+        var notices = StoredRules.Notices(settings).ToList();
 
-        Assert.Equal(notice, text is not null);
-        if (notice)
-        {
-            Assert.Contains($"\"VibrBullet\" {stored}", text);
-            Assert.Contains("weapon shop", text);
-        }
+        if (said is null) Assert.Empty(notices);
+        else Assert.Contains(said, Assert.Single(notices));
     }
 }
