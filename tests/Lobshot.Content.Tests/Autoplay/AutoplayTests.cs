@@ -9,7 +9,8 @@ namespace Lobshot.Content.Tests.Autoplay;
 /// <summary>
 /// The bot plays the levels through the pointer, as a player would; each must be finished with at least one of a
 /// few seeds: a few levels in the quick run, every level in the long run. LOBSHOT_AUTOPLAY_SEEDS sets how many
-/// seeds (3 by default).
+/// seeds (8 by default: the hardest levels lose a third to a half of their runs, so three losses in a row are
+/// common, eight rare).
 /// </summary>
 [Collection("Statics")]
 public class AutoplayTests
@@ -17,7 +18,7 @@ public class AutoplayTests
     private static readonly SceneRegistry Registry = Scenes.CreateRegistry(new MemoryLog());
 
     private static int Seeds =>
-        int.TryParse(Environment.GetEnvironmentVariable("LOBSHOT_AUTOPLAY_SEEDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 3;
+        int.TryParse(Environment.GetEnvironmentVariable("LOBSHOT_AUTOPLAY_SEEDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 8;
 
     // The first and the last level of each series.
     public static TheoryData<string> AFewLevels => new("1U1", "30U1", "1U2", "30U2");
