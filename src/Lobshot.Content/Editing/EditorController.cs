@@ -139,8 +139,8 @@ public sealed class EditorController
     public Vector3? CoverCentre(LevelThing thing)
     {
         if (thing.Kind != ThingKind.Cover) return Session.Sketch.PositionOf(thing);
-        if (Session.Check.Level is { } level && thing.Index < level.Stages.Count) return Levels.MainLevelBuilder.Cover(level, thing.Index).Centre;
-        return Session.Sketch.PositionOf(thing) + new Vector3(0, 0, Levels.MainLevelBuilder.CoverAhead);
+        if (Session.Check.Level is { } level && thing.Index < level.Stages.Count) return Levels.CoverCrate.Of(level, thing.Index).Centre;
+        return Session.Sketch.PositionOf(thing) + new Vector3(0, 0, Levels.CoverCrate.Ahead - Levels.CoverCrate.StopsShort);
     }
 
     private float PropRadius(LevelThing prop)

@@ -34,6 +34,7 @@ internal static class LayoutChecks
         var points = RunPoints(level);
         for (int leg = 0; leg + 1 < points.Count; leg++)
             CheckLeg(level, points, leg, problems);
+        CheckCoverCrates(level, points, problems);
 
         foreach (var soldier in level.Soldiers)
             if (InsideProp(level, soldier.Position, 0.45f) is { } prop)
@@ -67,15 +68,6 @@ internal static class LayoutChecks
             if (d < TriggerHalf + RunClearance)
                 problems.Add($"{FieldOf(level, k)}: {run} passes {d:0.##} from its trigger, which counts as arriving there");
         }
-        for (int i = 0; i < level.Stages.Count; i++)
-        {
-            if (!level.Stages[i].Cover) continue;
-            var (centre, facing) = MainLevelBuilder.Cover(level, i);
-            float turn = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
-            var half = new Vector2(MainLevelBuilder.CoverSize.X, MainLevelBuilder.CoverSize.Z) / 2;
-            if (Plan.SegmentMeetsBox(a, b, Plan.Of(centre), half, turn, RunClearance))
-                problems.Add($"stages[{i}].cover: {run} goes through the cover crate of waypoint {i}; move a waypoint so the run leaves at a wider angle, or set \"cover\": false");
-        }
         foreach (var prop in level.Props)
         {
             var (centre, half, turn) = Props.Footprint(prop);
@@ -88,6 +80,29 @@ internal static class LayoutChecks
             float d = Plan.DistanceToSegment(Plan.Of(soldier.Position), a, b);
             if (d < SoldierClearance)
                 problems.Add($"{soldier.Path}.position: {run} passes {d:0.##} from this {soldier.Role}, through its body");
+        }
+    }
+
+    // The runs as the character makes them: each ends where the character stops, short of its waypoint, and the
+    // next leaves from there, past the crate it crouched behind.
+    private static void CheckCoverCrates(LevelData level, List<(Vector3 At, string Name)> points, List<string> problems)
+    {
+        var course = points.Select((p, k) => k >= 1 && k <= level.Stages.Count ? CoverCrate.CrouchSpot(level, k - 1) : p.At).ToList();
+        for (int i = 0; i < level.Stages.Count; i++)
+        {
+            if (!level.Stages[i].Cover) continue;
+            var (centre, facing) = CoverCrate.Of(level, i);
+            float turn = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
+            var half = new Vector2(CoverCrate.Size.X, CoverCrate.Size.Z) / 2;
+            for (int leg = 0; leg + 1 < course.Count; leg++)
+            {
+                float d = Plan.SegmentToBox(Plan.Of(course[leg]), Plan.Of(course[leg + 1]), Plan.Of(centre), half, turn);
+                if (d >= CoverCrate.Clearance - 1e-3f) continue;
+                string run = $"the run from {points[leg].Name} to {points[leg + 1].Name}";
+                problems.Add(d <= 0f
+                    ? $"stages[{i}].cover: {run} goes through the cover crate of waypoint {i}; move a waypoint so the run leaves at a wider angle, or set \"cover\": false"
+                    : $"stages[{i}].cover: {run} passes {d:0.##} from the cover crate of waypoint {i}, brushing it (it keeps {CoverCrate.Clearance:0.##}); move a waypoint so the run leaves at a wider angle, or set \"cover\": false");
+            }
         }
     }
 

@@ -24,15 +24,8 @@ public static class MainLevelBuilder
     /// <summary>A stage threshold no kill count ever takes.</summary>
     public const int NeverThreshold = -1;
 
-    /// <summary>How far in front of its waypoint a cover crate stands, and how far it slides aside (see <see cref="Cover"/>).</summary>
-    public const float CoverAhead = 1.5f;
-    public const float CoverAside = 0.8f;
-
     /// <summary>Where the follow camera sits: this far behind the character (−z) and this high above it.</summary>
     public const float CameraBehind = 7f, CameraAbove = 4.5f;
-
-    /// <summary>Width, height and depth of a cover crate.</summary>
-    public static readonly Vector3 CoverSize = new(1.8f, 1f, 0.5f);
 
     public static void Build(Scene scene, LevelData level, IStandaloneLevel? apart = null)
     {
@@ -49,7 +42,7 @@ public static class MainLevelBuilder
         {
             var stage = level.Stages[i];
             waypoints[i] = Arrival(scene, $"Waypoint {i}", Tags.Arrival[i], stage.Waypoint).Transform;
-            if (stage.Cover) CoverBox(scene, Cover(level, i));
+            if (stage.Cover) CoverBox(scene, CoverCrate.Of(level, i));
         }
         c.target = waypoints;
         c.Fin = Arrival(scene, "Finish", Tags.DochelFin, level.Finish).Transform;
@@ -117,47 +110,14 @@ public static class MainLevelBuilder
         ground.AddComponent<Look>().Apply(Shape.Plane, field.Size, theme.Ground, style: "Ground");
     }
 
-    /// <summary>
-    /// Where the cover crate of a waypoint stands: a pace in front of it, facing the soldiers fought from there,
-    /// slid toward the side away from the next run so that the character runs past it, not through it.
-    /// </summary>
-    public static (Vector3 Centre, Vector3 Facing) Cover(LevelData level, int stage)
-    {
-        var from = level.Stages[stage].Waypoint;
-        var facing = Facing(level, stage);
-        var next = stage + 1 < level.Stages.Count ? level.Stages[stage + 1].Waypoint : level.Finish;
-        var side = new Vector3(facing.Z, 0, -facing.X);
-        float leaves = Vector3.Dot(next - from, side);
-        float aside = MathF.Abs(leaves) < 1e-3f ? 0f : -MathF.Sign(leaves) * CoverAside;
-        return (from + facing * CoverAhead + side * aside + new Vector3(0, CoverSize.Y / 2, 0), facing);
-    }
-
-    // Cover faces the soldiers fought from this waypoint (those of the next stage); without any, the next point.
-    public static Vector3 Facing(LevelData level, int stage)
-    {
-        var from = level.Stages[stage].Waypoint;
-        var toward = Vector3.Zero;
-        int count = 0;
-        foreach (var s in level.Soldiers.Select(s => (s.Stage, s.Position)).Concat(level.Bosses.Select(b => (b.Stage, b.Position))))
-        {
-            if (s.Stage != stage + 1) continue;
-            toward += s.Position;
-            count++;
-        }
-        if (count > 0) toward /= count;
-        else toward = stage + 1 < level.Stages.Count ? level.Stages[stage + 1].Waypoint : level.Finish;
-        var along = new Vector3(toward.X - from.X, 0, toward.Z - from.Z);
-        return along.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(along);
-    }
-
-    // Low enough that the standing character throws over it, high enough to hide it crouched.
+    // Where the rule puts it: low enough that the standing character throws over it, high enough to hide it crouched.
     public static void CoverBox(Scene scene, (Vector3 Centre, Vector3 Facing) at)
     {
         var cover = scene.CreateObject("Cover");
         cover.Transform.Position = at.Centre;
         cover.Transform.Rotation = Mathx.LookRotation(at.Facing);
-        cover.AddComponent<BoxCollider>().Size = CoverSize;
-        cover.AddComponent<Look>().Apply(Shape.Box, CoverSize, Color.FromHex(0x8B6B4A), style: "Crate");
+        cover.AddComponent<BoxCollider>().Size = CoverCrate.Size;
+        cover.AddComponent<Look>().Apply(Shape.Box, CoverCrate.Size, Color.FromHex(0x8B6B4A), style: "Crate");
     }
 
     private static GameObject Arrival(Scene scene, string name, string tag, Vector3 at)

@@ -48,6 +48,25 @@ public static class Plan
         return true;
     }
 
+    /// <summary>
+    /// How far the segment from a to b passes from a rectangle of half extents <paramref name="half"/> about
+    /// <paramref name="centre"/>, turned <paramref name="turnDegrees"/> about the vertical; 0 where it crosses it.
+    /// </summary>
+    public static float SegmentToBox(Vector2 a, Vector2 b, Vector2 centre, Vector2 half, float turnDegrees)
+    {
+        if (SegmentMeetsBox(a, b, centre, half, turnDegrees, 0f)) return 0f;
+        float turn = -turnDegrees * MathF.PI / 180f;
+        var la = Rotate(a - centre, turn);
+        var lb = Rotate(b - centre, turn);
+        // Apart, the nearest pair is an end of the segment and the rectangle, or a corner and the segment.
+        float least = MathF.Min(ToBox(la, half), ToBox(lb, half));
+        foreach (var corner in new[] { half, -half, new Vector2(half.X, -half.Y), new Vector2(-half.X, half.Y) })
+            least = MathF.Min(least, DistanceToSegment(corner, la, lb));
+        return least;
+    }
+
+    private static float ToBox(Vector2 p, Vector2 half) => Vector2.Distance(p, Vector2.Clamp(p, -half, half));
+
     public static bool PointInBox(Vector2 p, Vector2 centre, Vector2 half, float turnDegrees, float clearance) =>
         SegmentMeetsBox(p, p, centre, half, turnDegrees, clearance);
 

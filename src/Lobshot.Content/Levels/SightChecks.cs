@@ -43,6 +43,7 @@ internal static class SightChecks
         var blind = new HashSet<int>();
         for (int stage = 0; stage <= level.Stages.Count; stage++)
             if (!CheckCamera(level, lines, stage, problems)) blind.Add(stage);
+            else CheckLeaves(level, lines, stage, problems);
         foreach (var soldier in level.Soldiers)
         {
             if (RunnerReach.ContainsKey(soldier.Role) || Flag(soldier, "Samoub") || Array.IndexOf(NotTargets, soldier.Role) >= 0) continue;
@@ -78,14 +79,51 @@ internal static class SightChecks
         return true;
     }
 
+    /// <summary>
+    /// From a fight point the camera turns to each soldier in turn: the leaves of one prop may fill at most this
+    /// share of the picture toward any of them, and may hide none of them.
+    /// </summary>
+    public const float MostLeavesInView = 0.1f;
+
+    private static void CheckLeaves(LevelData level, Sightlines lines, int stage, List<string> problems)
+    {
+        var spot = level.ThrowingSpot(stage);
+        string where = stage == 0 ? "the start" : $"waypoint {stage - 1}";
+        var camera = Sightlines.CameraAt(spot);
+        var seen = level.Soldiers.Where(s => s.Stage == stage && s.Role is not ("crate" or "follower")).Select(s => (s.Position, s.Path, Who: s.Role))
+            .Concat(level.Bosses.Where(b => b.Stage == stage).Select(b => (b.Position, b.Path, Who: "boss")));
+        var crowded = new Dictionary<string, (float Share, string Toward)>(StringComparer.Ordinal);
+        foreach (var (at, path, who) in seen)
+        {
+            foreach (var (leaves, share) in lines.LeavesInView(camera, at with { Y = 0f }))
+                if (Percent(share) > Percent(MostLeavesInView) && !(crowded.TryGetValue(leaves.Path, out var worse) && worse.Share >= share))
+                    crowded[leaves.Path] = (share, path);
+            if (HiddenByLeaves(lines, camera, spot, at) is { } hiding)
+                problems.Add($"{path}.position: {hiding.What} hide this {who} from the camera at {where}, and the player would not see it; move the {who} where {where} sees it, or move {Name(hiding)} away");
+        }
+        foreach (var (prop, (share, toward)) in crowded.OrderBy(c => c.Key, StringComparer.Ordinal))
+            problems.Add($"{prop}: its leaves fill {Percent(share)} % of the picture from the camera at {where} toward {toward} (at most {Percent(MostLeavesInView)} %); move it away from the camera, {Number(MainLevelBuilder.CameraBehind)} behind and {Number(MainLevelBuilder.CameraAbove)} above {where}, or off the way to the soldiers");
+    }
+
+    // Leaves that stand before most of a body's points, as the camera sees it.
+    private static Obstruction? HiddenByLeaves(Sightlines lines, Vector3 camera, Vector3 spot, Vector3 at)
+    {
+        var across = Across(at - spot);
+        var behind = new List<Obstruction>();
+        foreach (float height in BodyHeights)
+            foreach (float side in BodySides)
+                if (lines.Along(camera, at + new Vector3(0f, height, 0f) + across * side).FirstOrDefault(o => o.Leaves) is { What: not null } leaves)
+                    behind.Add(leaves);
+        return behind.Count * 2 > BodyHeights.Length * BodySides.Length ? behind.GroupBy(o => o.What).MaxBy(g => g.Count())!.First() : null;
+    }
+
     private static void CheckTarget(LevelData level, Sightlines lines, int stage, Vector3 at, string field, string who, List<string> problems)
     {
         int from = FoughtFrom(level, stage);
         var spot = level.ThrowingSpot(from);
         string where = from == 0 ? "the start" : $"waypoint {from - 1}";
         var camera = Sightlines.CameraAt(spot);
-        var toward = Flat(at - spot);
-        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toward.LengthSquared() > 1e-6f ? toward : Vector3.UnitZ));
+        var across = Across(at - spot);
 
         Obstruction? hides = null, catches = null;
         foreach (float height in BodyHeights)
@@ -106,7 +144,9 @@ internal static class SightChecks
                 if (caught is null) return;
                 catches ??= caught;
             }
-        if (catches is { } c)
+        if ((catches ?? hides) is { Path: var crate } cover && crate.EndsWith(".cover", StringComparison.Ordinal))
+            problems.Add($"{crate}: {cover.What} stands in the way of every throw at the {who} at {field[..field.LastIndexOf('.')]}, which the standing character must throw over; move the {who} farther from {where}, or set \"cover\": false there");
+        else if (catches is { } c)
             problems.Add($"{field}: no throw from {where} can reach this {who}: {c.What} catches every arc; move the {who} where a lob from {where} clears {Name(c)}, or move {Name(c)} out of the way");
         else if (hides is { } h)
             problems.Add($"{field}: {h.What} hides this {who} from the camera at {where}, so no throw can be aimed at it; move the {who} where {where} sees it, or move {Name(h)} out of the way");
@@ -144,6 +184,13 @@ internal static class SightChecks
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    // Across the way from a fight point to a body, level with the ground.
+    private static Vector3 Across(Vector3 toward)
+    {
+        var flat = Flat(toward);
+        return Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat.LengthSquared() > 1e-6f ? flat : Vector3.UnitZ));
+    }
+
     // "the house at props[3]" is "the house" in a suggestion; "the cover crate of waypoint 1" stays as it is.
     private static string Name(Obstruction o)
     {
@@ -156,6 +203,9 @@ internal static class SightChecks
 
     private static float Field(SoldierEntry entry, string name, float fallback) =>
         entry.Fields.TryGetValue(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) ? f : fallback;
+
+    // Shares are told, and held to their limit, in whole per cent.
+    private static int Percent(float share) => (int)MathF.Round(share * 100f);
 
     private static string Number(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
 }

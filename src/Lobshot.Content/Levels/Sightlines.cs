@@ -18,8 +18,11 @@ public readonly record struct Obstruction(string What, string Path, bool Leaves,
 /// </summary>
 public sealed class Sightlines
 {
-    // A box turned about the vertical: its centre in the world, its half extents in its own axes, its turn.
-    private readonly record struct Box(Vector3 Centre, Vector3 Half, Quaternion Turn, string What, string Path, bool Leaves);
+    // A turned box (its centre in the world, its half extents in its own axes, its turn), or a ball of radius Half.X.
+    private readonly record struct Box(Vector3 Centre, Vector3 Half, Quaternion Turn, string What, string Path, bool Leaves, bool Round = false)
+    {
+        public Quaternion Back { get; } = Quaternion.Inverse(Turn);
+    }
 
     /// <summary>Pieces an arc is traced in: short enough that none cuts a corner off a crate.</summary>
     private const int ArcPieces = 40;
@@ -33,14 +36,14 @@ public sealed class Sightlines
         {
             var turn = Mathx.FromEuler(new Vector3(0f, prop.Turn, 0f));
             foreach (var volume in Props.Volumes(theme, prop))
-                _boxes.Add(new Box(prop.Position + Vector3.Transform(volume.Centre, turn), volume.Half, turn,
-                    $"the {prop.Kind}{(volume.Leaves ? "'s leaves" : "")} at {prop.Path}", prop.Path, volume.Leaves));
+                _boxes.Add(new Box(prop.Position + Vector3.Transform(volume.Centre, turn), volume.Half, Quaternion.Concatenate(volume.Turn, turn),
+                    $"the {prop.Kind}{(volume.Leaves ? "'s leaves" : "")} at {prop.Path}", prop.Path, volume.Leaves, volume.Round));
         }
         for (int i = 0; i < level.Stages.Count; i++)
         {
             if (!level.Stages[i].Cover) continue;
-            var (centre, facing) = MainLevelBuilder.Cover(level, i);
-            _boxes.Add(new Box(centre, MainLevelBuilder.CoverSize / 2, Mathx.LookRotation(facing),
+            var (centre, facing) = CoverCrate.Of(level, i);
+            _boxes.Add(new Box(centre, CoverCrate.Size / 2, Mathx.LookRotation(facing),
                 $"the cover crate of waypoint {i}", $"stages[{i}].cover", Leaves: false));
         }
     }
@@ -95,15 +98,78 @@ public sealed class Sightlines
         return met.Values.OrderBy(o => o.Fraction).ToList();
     }
 
+    /// <summary>The follow camera's picture: its vertical field of view in degrees, and the screen's width over its height.</summary>
+    public const float ViewAngle = 60f, ViewAspect = 16f / 9f;
+
+    /// <summary>The picture is sampled on a grid of this many columns and rows; and seen this far at most.</summary>
+    private const int ViewColumns = 16, ViewRows = 9;
+    private const float ViewDepth = 80f;
+
+    /// <summary>
+    /// What share of the picture from <paramref name="camera"/> looking at <paramref name="lookAt"/> each crown
+    /// fills (leaves seen before the ground or anything solid), the largest first.
+    /// </summary>
+    public List<(Obstruction Leaves, float Share)> LeavesInView(Vector3 camera, Vector3 lookAt)
+    {
+        var forward = lookAt - camera;
+        if (forward.LengthSquared() < 1e-9f) return [];
+        forward = Vector3.Normalize(forward);
+        var right = Vector3.Cross(forward, Vector3.UnitY);
+        right = right.LengthSquared() < 1e-9f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(right, forward);
+        float tall = MathF.Tan(ViewAngle * Mathx.Deg2Rad / 2f), wide = tall * ViewAspect;
+
+        // Only what stands in the picture is traced: a box whose bounding ball lies outside the view's cone is not.
+        float cone = MathF.Atan(MathF.Sqrt(tall * tall + wide * wide));
+        var inView = new List<Box>();
+        foreach (var box in _boxes)
+        {
+            var to = box.Centre - camera;
+            float reach = box.Round ? box.Half.X : box.Half.Length(), distance = to.Length();
+            if (distance <= reach) { inView.Add(box); continue; }
+            if (distance - reach > ViewDepth) continue;
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(to / distance, forward), -1f, 1f));
+            if (off - MathF.Asin(reach / distance) <= cone) inView.Add(box);
+        }
+        if (!inView.Any(b => b.Leaves)) return [];
+
+        var seen = new Dictionary<string, (Obstruction Leaves, int Samples)>(StringComparer.Ordinal);
+        for (int row = 0; row < ViewRows; row++)
+            for (int column = 0; column < ViewColumns; column++)
+            {
+                float x = (column + 0.5f) / ViewColumns * 2f - 1f, y = 1f - (row + 0.5f) / ViewRows * 2f;
+                var ray = Vector3.Normalize(forward + right * (x * wide) + up * (y * tall));
+                float depth = ray.Y < -1e-6f ? MathF.Min(ViewDepth, -camera.Y / ray.Y) : ViewDepth;
+                if (Nearest(inView, camera, camera + ray * depth) is not { Leaves: true } box) continue;
+                int samples = seen.TryGetValue(box.What, out var so) ? so.Samples : 0;
+                seen[box.What] = (new Obstruction(box.What, box.Path, true, 0f), samples + 1);
+            }
+        return seen.Values.Select(v => (v.Leaves, v.Samples / (float)(ViewColumns * ViewRows)))
+            .OrderByDescending(v => v.Item2).ToList();
+    }
+
+    private static Box? Nearest(List<Box> boxes, Vector3 from, Vector3 to)
+    {
+        Box? nearest = null;
+        float least = float.PositiveInfinity;
+        foreach (var box in boxes)
+            if (Meets(box, from, to, out float t) && t < least)
+            {
+                least = t;
+                nearest = box;
+            }
+        return nearest;
+    }
+
     /// <summary>The solid blocks and leaves that hold <paramref name="point"/>.</summary>
     public List<Obstruction> Around(Vector3 point) => Along(point, point);
 
     // Whether the segment from a to b meets the box, and where first (0 to 1 along it): the slab test in the box's axes.
     private static bool Meets(Box box, Vector3 a, Vector3 b, out float at)
     {
-        var back = Quaternion.Inverse(box.Turn);
-        var start = Vector3.Transform(a - box.Centre, back);
-        var d = Vector3.Transform(b - a, back);
+        if (box.Round) return MeetsBall(box.Centre, box.Half.X, a, b, out at);
+        var start = Vector3.Transform(a - box.Centre, box.Back);
+        var d = Vector3.Transform(b - a, box.Back);
         float t0 = 0f, t1 = 1f;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -121,6 +187,23 @@ public sealed class Sightlines
         }
         at = t0;
         return true;
+    }
+
+    private static bool MeetsBall(Vector3 centre, float radius, Vector3 a, Vector3 b, out float at)
+    {
+        var start = a - centre;
+        var d = b - a;
+        float c = start.LengthSquared() - radius * radius;
+        if (c <= 0f)
+        {
+            at = 0f;
+            return true;
+        }
+        float dd = d.LengthSquared(), half = Vector3.Dot(start, d);
+        float disc = half * half - dd * c;
+        if (dd < 1e-12f || half >= 0f || disc < 0f) return Miss(out at);
+        at = (-half - MathF.Sqrt(disc)) / dd;
+        return at <= 1f || Miss(out at);
     }
 
     private static bool Miss(out float at)

@@ -273,7 +273,7 @@ public static class Props
         /// <summary>The solid block the prop stands as, from the ground up.</summary>
         public void Solid(Vector3 size)
         {
-            Volumes.Add(new PropVolume(null!, new Vector3(0f, size.Y / 2, 0f), size / 2, Leaves: false));
+            Volumes.Add(new PropVolume(null!, new Vector3(0f, size.Y / 2, 0f), size / 2, Quaternion.Identity, Leaves: false, Round: false));
             if (root is null) return;
             var box = root.AddComponent<BoxCollider>();
             box.Size = size;
@@ -290,23 +290,22 @@ public static class Props
             part.AddComponent<Look>().Apply(shape, size, colour);
         }
 
-        /// <summary>A part of leaves: drawn, no collider, and kept as the box that holds it.</summary>
+        /// <summary>A part of leaves: drawn, no collider, and kept as the ball or turned box it is drawn as.</summary>
         public void Leaves(Shape shape, Vector3 size, Vector3 at, Color colour, Vector3? turn = null)
         {
             Add(shape, size, at, colour, turn);
             // A sphere's size is its diameter in x.
-            var extents = shape == Shape.Sphere ? new Vector3(size.X) : size;
+            bool round = shape == Shape.Sphere;
+            var half = (round ? new Vector3(size.X) : size) / 2;
             var rotation = turn is { } t ? Mathx.FromEuler(t) : Quaternion.Identity;
-            var half = Vector3.Zero;
-            foreach (var axis in new[] { Vector3.UnitX * extents.X, Vector3.UnitY * extents.Y, Vector3.UnitZ * extents.Z })
-                half += Vector3.Abs(Vector3.Transform(axis / 2, rotation));
-            Volumes.Add(new PropVolume(null!, at, half, Leaves: true));
+            Volumes.Add(new PropVolume(null!, at, half, rotation, Leaves: true, round));
         }
     }
 }
 
 /// <summary>
-/// One box of a prop in the prop's own axes (centre and half extents; the prop turns it by its
-/// <see cref="PropEntry.Turn"/> about the vertical at its <see cref="PropEntry.Position"/>): its solid block, or leaves.
+/// One volume of a prop in the prop's own axes (the prop turns it by its <see cref="PropEntry.Turn"/> about the
+/// vertical at its <see cref="PropEntry.Position"/>): its solid block, or leaves. A box has its centre, half extents
+/// and its own turn within the prop; a round one (a crown's ball) is the ball of radius <c>Half.X</c>.
 /// </summary>
-public sealed record PropVolume(PropEntry Prop, Vector3 Centre, Vector3 Half, bool Leaves);
+public sealed record PropVolume(PropEntry Prop, Vector3 Centre, Vector3 Half, Quaternion Turn, bool Leaves, bool Round);

@@ -162,9 +162,9 @@ internal sealed class EditorDrawer : IDisposable
             case ThingKind.Cover:
                 if (c.Session.Check.Level is { } level && thing.Index < level.Stages.Count)
                 {
-                    var (_, facing) = MainLevelBuilder.Cover(level, thing.Index);
+                    var (_, facing) = CoverCrate.Of(level, thing.Index);
                     float angle = MathF.Atan2(facing.X, facing.Z) * 180 / MathF.PI;
-                    var cs = MainLevelBuilder.CoverSize;
+                    var cs = CoverCrate.Size;
                     Raylib.DrawRectanglePro(new Rectangle(p.X, p.Y, cs.X * zoom, cs.Z * zoom), new Vector2(cs.X * zoom / 2, cs.Z * zoom / 2), angle, Color.FromHex(0x8B6B4A).ToRaylib());
                 }
                 break;

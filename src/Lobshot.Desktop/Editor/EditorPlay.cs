@@ -41,7 +41,7 @@ internal sealed class EditorPlay
         {
             MainLevelBuilder.Build(s, cut);
             // The start has no cover; a waypoint played from keeps its crate.
-            if (waypoint >= 0 && level.Stages[waypoint].Cover) MainLevelBuilder.CoverBox(s, MainLevelBuilder.Cover(level, waypoint));
+            if (waypoint >= 0 && level.Stages[waypoint].Cover) MainLevelBuilder.CoverBox(s, CoverCrate.Of(level, waypoint));
         });
         // A load of any other scene (the menu, the next level) leads back to the editor.
         scenes.Register(EditorScene.Name, EditorScene.Build);

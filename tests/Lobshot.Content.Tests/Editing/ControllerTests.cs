@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lobshot.Content.Editing;
+using Lobshot.Content.Levels;
+using Lobshot.Engine;
 using Xunit;
 
 namespace Lobshot.Content.Tests.Editing;
@@ -54,6 +56,22 @@ public class ControllerTests
         Assert.Equal(new Vector3(2, 0, 18), c.Session.Sketch.Soldiers[^1].Position!.Value, new Vector3Comparer());
         c.Frame(Frame(to, keys: EditorKeys.Z, ctrl: true));
         Assert.Equal(before, c.Session.Sketch.Soldiers.Count);
+    }
+
+    [Fact]
+    public void The_map_shows_a_waypoint_s_crate_where_the_game_builds_it_and_picks_it_there()
+    {
+        var c = Controller();
+        var crate = new LevelThing(ThingKind.Cover, 0);
+        var shown = c.CoverCentre(crate)!.Value;
+
+        var level = c.Session.Check.Level!;
+        var built = new Harness().Load(s => MainLevelBuilder.Build(s, level)).Objects.Single(o => o.Name == "Cover");
+        Assert.Equal(built.Transform.Position, shown, new Vector3Comparer());
+        Assert.NotEqual(c.Session.Sketch.PositionOf(crate)!.Value, shown, new Vector3Comparer());
+
+        Click(c, c.Map.ToScreen(c.Layout.Map, shown));
+        Assert.Equal(crate, c.Session.Selected);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public class LevelGeneratorTests
         // A guard ahead of the start with a tree between it and the camera: the leaves hide it from the player,
         // though the aim goes through them; a rock on the flank is in nobody's way.
         var draft = SmallLevel();
-        draft.Props.Add(new DraftProp("tree", new Vector3(1f, 0f, 6f)));
+        draft.Props.Add(new DraftProp("tree", new Vector3(0f, 0f, 10f)));
         draft.Props.Add(new DraftProp("rock", new Vector3(-18f, 0f, 10f)));
         var checks = LevelInspection.Inspect(LevelInspection.NoScene, "tree", LevelText.Write(draft));
         Assert.True(checks.IsPlayable, string.Join("\n", checks.Problems));

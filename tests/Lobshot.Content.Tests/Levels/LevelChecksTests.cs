@@ -66,7 +66,7 @@ public class LevelChecksTests
     [InlineData("soldiers[0].stage", "1", "stages[0].Dalche: is 2, but the soldiers of stages 0 to 0 count 1 kills")]
     [InlineData("soldiers[2].ZonR1", "true", "soldiers[2]: counts 2 kills in one hit")]
     [InlineData("NadoUbit", "5", "NadoUbit: is 5, but the level's soldiers count 3 kills")]
-    [InlineData("finish", "[-8, 0, 38]", "stages[0].cover: the run from waypoint 0 to the finish goes through the cover crate of waypoint 0")]
+    [InlineData("finish", "[-8, 0, 38]", "stages[0].cover: the run from waypoint 0 to the finish passes 0.13 from the cover crate of waypoint 0, brushing it (it keeps 0.4); move a waypoint so the run leaves at a wider angle")]
     [InlineData("soldiers[0].position", "[-10.7, 0, 15.3]", "soldiers[0].position: the run from waypoint 0 to the finish passes 0")]
     [InlineData("soldiers[2].position", "[-2.5, 0, 4.5]", "soldiers[2].position: the run from the start to waypoint 0 passes 0")]
     [InlineData("props[0].position", "[-14.5, 0, 19.5]", "props[0]: the run from waypoint 0 to the finish goes through this house")]
@@ -89,6 +89,9 @@ public class LevelChecksTests
     [InlineData("""[{ "kind": "tower", "position": [-5, 0, 2] }]""", "stages[0].waypoint: the camera, 7 behind and 4.5 above waypoint 0, sits inside the tower at props[0], and the player would see nothing; move the tower off the back of waypoint 0, or waypoint 0 away from it")]
     [InlineData("""[{ "kind": "tree", "position": [-5, 0, 2], "size": [1, 8, 1] }]""", "stages[0].waypoint: the camera, 7 behind and 4.5 above waypoint 0, sits inside the tree's leaves at props[0]")]
     [InlineData("""[{ "kind": "tower", "position": [0, 0, -4] }]""", "start: the tower at props[0] stands between the camera, 7 behind and 4.5 above the start, and the character, who would fight unseen")]
+    // A crown just ahead of the camera fills a third of the picture; a low one stands before most of a soldier.
+    [InlineData("""[{ "kind": "tree", "position": [1.5, 0, -3] }]""", "props[0]: its leaves fill 31 % of the picture from the camera at the start toward soldiers[0] (at most 10 %); move it away from the camera, 7 behind and 4.5 above the start, or off the way to the soldiers")]
+    [InlineData("""[{ "kind": "tree", "position": [2, 0, 11], "size": [1, 2.6, 1] }]""", "soldiers[1].position: the tree's leaves at props[0] hide this soldier from the camera at the start, and the player would not see it; move the soldier where the start sees it, or move the tree away")]
     public void A_prop_that_hides_what_must_be_hit_or_the_character_is_refused_with_a_way_out(string props, string expected)
     {
         var (_, problems) = Built(Level(root => Set(root, "props", props)));

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Lobshot.Content.Levels;
 using Lobshot.Engine;
 
@@ -36,7 +37,7 @@ public sealed class LevelWatcherTests : IDisposable
 
         // Another death timer: a different level, and a sound one.
         var text = File.ReadAllText(Level1);
-        var edited = text.Replace("\"TimerSmert\": 4", "\"TimerSmert\": 5");
+        var edited = Regex.Replace(text, "\"TimerSmert\": [0-9.]+", "\"TimerSmert\": 5");
         Assert.NotEqual(text, edited);
         Save(edited, 2);
         Assert.True(watcher.Poll());

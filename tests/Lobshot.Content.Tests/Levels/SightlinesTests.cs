@@ -27,6 +27,8 @@ public class SightlinesTests
     [InlineData(new[] { 8f, 1f, 20f }, new[] { 12f, 1f, 20f }, new[] { "the wall at props[1]" })]
     [InlineData(new[] { 8f, 1f, 23f }, new[] { 12f, 1f, 23f }, new string[0])]
     [InlineData(new[] { 8f, 2.5f, 20f }, new[] { 12f, 2.5f, 20f }, new string[0])]
+    // Inside the box round the crown's ball, outside the ball.
+    [InlineData(new[] { 8f, 5.7f, 8.6f }, new[] { 12f, 5.7f, 8.6f }, new string[0])]
     public void A_line_meets_solid_blocks_and_leaves_in_the_order_it_passes_them(float[] from, float[] to, string[] expected)
     {
         var met = new Sightlines(Level()).Along(new Vector3(from[0], from[1], from[2]), new Vector3(to[0], to[1], to[2]));
@@ -50,6 +52,19 @@ public class SightlinesTests
         Assert.InRange(caught.Single(o => !o.Leaves).Fraction, 0.6f, 0.97f);
         // A point on the launch line itself is no throw's.
         Assert.Null(lines.AlongThrow(new Vector3(0, 1.8f, 0), new Vector3(0, 1.8f, 0)));
+    }
+
+    [Theory]
+    // where the camera looks from and at, the least and most share of the picture the tree's crown fills
+    [InlineData(new[] { 10f, 4.5f, 5f }, new[] { 10f, 0f, 20f }, 0.12f, 0.3f)]
+    [InlineData(new[] { 10f, 4.5f, -2f }, new[] { 10f, 0f, 20f }, 0.03f, 0.1f)]
+    [InlineData(new[] { 10f, 4.5f, 5f }, new[] { 10f, 0f, -10f }, 0f, 0f)]
+    public void The_leaves_in_view_are_told_as_the_share_of_the_picture_they_fill(float[] from, float[] at, float least, float most)
+    {
+        var seen = new Sightlines(Level()).LeavesInView(new Vector3(from[0], from[1], from[2]), new Vector3(at[0], at[1], at[2]));
+        float share = seen.Sum(s => s.Share);
+        Assert.InRange(share, least, most);
+        Assert.All(seen, s => Assert.Equal("the tree's leaves at props[0]", s.Leaves.What));
     }
 
     [Theory]

@@ -65,8 +65,8 @@ public class ReplayTests
     [Fact]
     public void A_run_with_reduced_motion_plays_back_with_it_though_the_watcher_has_full_motion()
     {
-        // 1U1 with seed 1: the bot finishes, so the run holds a last kill, slowed or not.
-        var (reduced, ending, state) = RecordBotRun("1U1", 1, hintsSeen: true, reduceMotion: true);
+        // 1U1 with seed 3: the bot finishes, so the run holds a last kill, slowed or not.
+        var (reduced, ending, state) = RecordBotRun("1U1", 3, hintsSeen: true, reduceMotion: true);
         Assert.Equal("finished", ending);
         Assert.Equal(1, reduced.Preferences[PlayerSettings.ReduceMotionKey]);
         var player = ReplayBook.Play(reduced, Registry, new MemoryLog());

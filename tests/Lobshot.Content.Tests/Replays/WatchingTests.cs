@@ -59,10 +59,11 @@ public class WatchingTests
         while (!player.Done) player.PlayFor(windowFrames[window++ % windowFrames.Length] * speed, most: 64);
 
         Assert.Equal(end, RunState.Hash(player.Runtime));
-        // The run's own time, sped up: the window took about a speed-th of it.
+        // The run's own time, sped up: the window took about a speed-th of it, give or take the last window.
         double recorded = run.Frames.Sum(f => (double)f.Seconds);
         double watched = Enumerable.Range(0, window).Sum(i => (double)windowFrames[i % windowFrames.Length]);
-        Assert.InRange(watched * speed, recorded - 0.1, recorded + 0.1);
+        double lastWindow = windowFrames.Max() * speed;
+        Assert.InRange(watched * speed, recorded - lastWindow, recorded + lastWindow);
     }
 
     [Fact]

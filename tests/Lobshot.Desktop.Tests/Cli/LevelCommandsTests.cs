@@ -154,9 +154,9 @@ public class LevelCommandsTests
     public void Autoplay_prints_how_the_run_ended()
     {
         var output = new StringWriter();
-        int code = AutoplayCommand.Run(new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = 1 }, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), output);
+        int code = AutoplayCommand.Run(new LaunchOptions { Autoplay = true, Scene = "1U1", Seed = 3 }, Lobshot.Content.Scenes.CreateRegistry(new MemoryLog()), output);
         Assert.Equal(0, code);
-        Assert.StartsWith("1U1 seed 1: finished after", output.ToString());
+        Assert.StartsWith("1U1 seed 3: finished after", output.ToString());
     }
 
     [Theory]
