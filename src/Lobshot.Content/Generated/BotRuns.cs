@@ -22,14 +22,21 @@ public interface IBotRuns
 /// <summary>
 /// Plays a generated level with the bot over many seeds at once: in copies of the game side by side in this
 /// process, one per processor but one (the window keeps its own), each with counters of its own. Where the game's
-/// assemblies cannot be loaded again (a program packed into one file), the runs go one after another in this
-/// game's own context, whose counters they then share: <see cref="Apart"/> says which.
+/// assemblies cannot be loaded again (a program compiled to native code or packed into one file), in the copies
+/// <see cref="CopiesElsewhere"/> makes (worker processes of the program); where there are none, the runs go one
+/// after another in this game's own context, whose counters they then share: <see cref="Apart"/> says which.
 /// </summary>
 public sealed class BotRuns : IBotRuns
 {
     private static readonly Lazy<BotRuns> Machine = new(() => new BotRuns(Math.Max(1, Environment.ProcessorCount - 1)));
 
-    private readonly SideBySide? _copies;
+    /// <summary>
+    /// Copies of the game for where this process's assemblies cannot be loaded again: the host sets it before the
+    /// first level is proven (the desktop game starts worker processes of itself).
+    /// </summary>
+    public static Func<int, IGameCopies>? CopiesElsewhere { get; set; }
+
+    private readonly IGameCopies? _copies;
     // Zero for all the copies; read by the runs as they go, so that a hurry takes effect midway.
     private int _atOnce;
 
@@ -37,11 +44,13 @@ public sealed class BotRuns : IBotRuns
     /// <param name="apart">False plays the runs one after another in this game's own context (for tests that compare).</param>
     public BotRuns(int atOnce, bool apart = true)
     {
-        if (apart && SideBySide.Possible(typeof(ProofRun)))
-            _copies = new SideBySide(typeof(ProofRun), nameof(ProofRun.Play), atOnce, name => name.StartsWith("Lobshot.", StringComparison.Ordinal));
+        if (!apart) return;
+        _copies = SideBySide.Possible(typeof(ProofRun))
+            ? new SideBySide(typeof(ProofRun), nameof(ProofRun.Play), atOnce, name => name.StartsWith("Lobshot.", StringComparison.Ordinal))
+            : CopiesElsewhere?.Invoke(atOnce);
     }
 
-    private BotRuns(SideBySide? copies, int atOnce)
+    private BotRuns(IGameCopies? copies, int atOnce)
     {
         _copies = copies;
         _atOnce = atOnce;

@@ -23,14 +23,16 @@ public sealed class GeneratedLevels
     private readonly SceneRegistry _scenes;
     private Func<DateOnly> _today;
     private readonly IBotRuns? _bot;
+    private readonly Func<LevelRequest, IBotRuns, Making, GeneratedLevel> _make;
     private readonly ILog _log;
     private readonly ConcurrentDictionary<LevelRequest, Lazy<Making>> _making = new();
 
-    private GeneratedLevels(SceneRegistry scenes, Func<DateOnly> today, IBotRuns? bot, ILog log)
+    private GeneratedLevels(SceneRegistry scenes, Func<DateOnly> today, IBotRuns? bot, Func<LevelRequest, IBotRuns, Making, GeneratedLevel>? make, ILog log)
     {
         _scenes = scenes;
         _today = today;
         _bot = bot;
+        _make = make ?? LevelMaker.Make;
         _log = log;
     }
 
@@ -40,9 +42,13 @@ public sealed class GeneratedLevels
     /// </summary>
     /// <param name="today">The date of the daily level; the player's own by default.</param>
     /// <param name="bot">The bot's runs that prove the levels; this machine's by default.</param>
-    public static GeneratedLevels Register(SceneRegistry scenes, ILog log, Func<DateOnly>? today = null, IBotRuns? bot = null)
+    /// <param name="make">How a request's level is made; by <see cref="LevelMaker.Make"/> by default. Random play,
+    /// which tries the screens and not the levels, makes them without the bot's runs, which would take nearly all
+    /// of its processor time.</param>
+    public static GeneratedLevels Register(SceneRegistry scenes, ILog log, Func<DateOnly>? today = null, IBotRuns? bot = null,
+        Func<LevelRequest, IBotRuns, Making, GeneratedLevel>? make = null)
     {
-        var levels = new GeneratedLevels(scenes, today ?? LevelRequests.LocalToday, bot, log);
+        var levels = new GeneratedLevels(scenes, today ?? LevelRequests.LocalToday, bot, make, log);
         OfScenes.AddOrUpdate(scenes, levels);
         scenes.Register(Daily, s => levels.WaitFor(s, Daily, new DailyPlay(levels.Today, 0f)));
         scenes.Register(Endless, s => levels.WaitFor(s, Endless, new EndlessPlay(NewRun(s.Runtime), 1)));
@@ -77,7 +83,7 @@ public sealed class GeneratedLevels
                 making.Hurry = few.Hurry;
                 bot = few;
             }
-            making.Level = Task.Run(() => LevelMaker.Make(r, bot, making));
+            making.Level = Task.Run(() => _make(r, bot, making));
             return making;
         })).Value;
 

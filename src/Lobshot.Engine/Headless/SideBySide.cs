@@ -11,7 +11,7 @@ namespace Lobshot.Engine;
 /// text and a whole number and returns a text: nothing but strings crosses between the copies and the caller.
 /// Each copy is used by one thread at a time; the copies live as long as this object's process.
 /// </summary>
-public sealed class SideBySide
+public sealed class SideBySide : IGameCopies
 {
     private readonly Func<string, int, string>[] _copies;
     private readonly object _running = new();
@@ -51,65 +51,10 @@ public sealed class SideBySide
 
     public int Copies => _copies.Length;
 
-    /// <summary>
-    /// Calls the entry point with <paramref name="text"/> and each of <paramref name="numbers"/>, spread over the
-    /// copies, and returns the results in the order of the numbers. Once <paramref name="enough"/> (asked after
-    /// each result, one at a time) says so, no further number is started: those not run have no result (null).
-    /// One run at a time: a second caller waits for the first. <paramref name="atOnce"/> keeps some copies idle,
-    /// to leave the processors to other work; it is asked again as the run goes, so that it may rise (or fall) midway.
-    /// </summary>
-    /// <exception cref="AggregateException">An entry point threw; the others ran to the end.</exception>
+    /// <inheritdoc/>
     public string?[] Run(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough = null, Func<int>? atOnce = null)
     {
-        lock (_running) return RunOnCopies(text, numbers, enough, () => Math.Clamp(atOnce?.Invoke() ?? _copies.Length, 1, _copies.Length));
-    }
-
-    // How long a copy left idle waits before it asks again whether it may play.
-    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(20);
-
-    private string?[] RunOnCopies(string text, IReadOnlyList<int> numbers, Func<string, bool>? enough, Func<int> atOnce)
-    {
-        var results = new string?[numbers.Count];
-        var errors = new List<Exception>();
-        var gate = new object();
-        int next = -1;
-        bool stop = false;
-        var threads = new Thread[Math.Min(_copies.Length, numbers.Count)];
-        for (int t = 0; t < threads.Length; t++)
-        {
-            var copy = _copies[t];
-            int place = t;
-            threads[t] = new Thread(() =>
-            {
-                int i;
-                while (!Volatile.Read(ref stop) && Volatile.Read(ref next) < numbers.Count - 1)
-                {
-                    if (place >= atOnce())
-                    {
-                        Thread.Sleep(IdleWait);
-                        continue;
-                    }
-                    if ((i = Interlocked.Increment(ref next)) >= numbers.Count) break;
-                    try
-                    {
-                        var result = copy(text, numbers[i]);
-                        lock (gate)
-                        {
-                            results[i] = result;
-                            if (enough?.Invoke(result) == true) Volatile.Write(ref stop, true);
-                        }
-                    }
-                    catch (Exception e)
-                    {
-                        lock (gate) errors.Add(e is TargetInvocationException { InnerException: { } inner } ? inner : e);
-                    }
-                }
-            }) { IsBackground = true, Name = $"Side by side {t + 1}" };
-            threads[t].Start();
-        }
-        foreach (var thread in threads) thread.Join();
-        if (errors.Count > 0) throw new AggregateException(errors);
-        return results;
+        lock (_running) return GameCopies.Spread(_copies, text, numbers, enough, atOnce);
     }
 
     // Loads the isolated assemblies from the program's folder for itself; the rest come from the default context.

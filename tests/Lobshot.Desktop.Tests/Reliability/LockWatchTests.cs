@@ -23,7 +23,7 @@ public sealed class LockWatchTests
         public Watched()
         {
             MonkeyRun.ResetCounters();
-            Game = new Harness(7, scenes: Scenes.CreateRegistry(new MemoryLog()));
+            Game = new Harness(7, scenes: RandomPlayScenes.Create());
             // One who has seen the hints: no card holds the game.
             LevelHints.MarkAllSeen(Game.Preferences);
             Game.Load("1U1");

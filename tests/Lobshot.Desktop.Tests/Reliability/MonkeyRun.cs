@@ -23,7 +23,7 @@ internal static class MonkeyRun
     public static MonkeyOutcome Play(string sceneName, int seed, int frames)
     {
         ResetCounters();
-        var harness = new Harness(seed, scenes: Scenes.CreateRegistry(new MemoryLog()));
+        var harness = new Harness(seed, scenes: RandomPlayScenes.Create());
         var monkey = new Monkey(harness, seed);
         var locks = new LockWatch();
         var health = new SceneHealth();

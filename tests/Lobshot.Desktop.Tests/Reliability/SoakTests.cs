@@ -23,7 +23,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         WaitForTheTestHostToSettle();
         MonkeyRun.ResetCounters();
-        var harness = new Harness(seed: 1, scenes: Scenes.CreateRegistry(new MemoryLog()));
+        var harness = new Harness(seed: 1, scenes: RandomPlayScenes.Create());
         var names = harness.Runtime.Scenes.Names.ToArray();
         int totalFrames = (int)(RunLength.SoakMinutes * 60 / harness.FrameTime);
         int rounds = Math.Max(2, (int)Math.Ceiling(totalFrames / (double)(FramesPerScene * names.Length)));
