@@ -74,7 +74,8 @@ public static class LevelFile
 
             string setting = ReadSetting(root, read);
             var start = read.OnGround(root, "start");
-            var stages = ReadStages(root, read);
+            // The character of a level of the second variant never takes cover, so its waypoints have no crate unless one is asked for.
+            var stages = ReadStages(root, read, coverUnlessSaid: !(root.TryGetProperty("V2", out var variant) && variant.ValueKind == JsonValueKind.True));
             var finish = read.OnGround(root, "finish");
             int? dochelFin = read.Counted(root, "DochelFin", () => read.Whole(root, "DochelFin", min: 0, max: LevelLimits.MaxCount));
             float? nadoUbit = read.Counted(root, "NadoUbit", () => read.Number(root, "NadoUbit", mustBePositive: true, max: LevelLimits.MaxCount));
@@ -182,7 +183,7 @@ public static class LevelFile
         return bosses;
     }
 
-    private static List<StageEntry> ReadStages(JsonElement root, Reader read)
+    private static List<StageEntry> ReadStages(JsonElement root, Reader read, bool coverUnlessSaid)
     {
         var stages = new List<StageEntry>();
         if (!read.Array(root, "stages", out var list)) return stages;
@@ -200,7 +201,7 @@ public static class LevelFile
             stages.Add(new StageEntry(
                 read.OnGround(entry, "waypoint", path),
                 read.Counted(entry, "Dalche", () => read.Whole(entry, "Dalche", min: 0, max: LevelLimits.MaxCount, prefix: path), path),
-                read.Flag(entry, "cover", fallback: true, path)));
+                read.Flag(entry, "cover", fallback: coverUnlessSaid, path)));
         }
         return stages;
     }

@@ -51,6 +51,16 @@ public class LevelFileTests
         Assert.Equal("props[1]", level.Props[1].Path);
     }
 
+    [Fact]
+    public void The_waypoints_of_a_level_without_cover_have_no_crate_unless_one_is_asked_for()
+    {
+        var level = LevelFile.Parse("test.json", With(With("V2", true), "stages[1].cover", true));
+
+        Assert.True(level.V2);
+        Assert.False(level.Stages[0].Cover);
+        Assert.True(level.Stages[1].Cover);
+    }
+
     [Theory]
     // field changed, value put there (null removes it), words the message must hold
     [InlineData("stages[1].waypoint", "[1, 2]", "stages[1].waypoint: expected a position [x, y, z]")]
