@@ -24,7 +24,7 @@ public sealed class ReplayWatchTests : IDisposable
     // Columns: the level and the bot's seed, and how the bot's run of it ends.
     [Theory]
     [InlineData("1U1", 3, "finished")]
-    [InlineData("23U2", 4, "dead")]
+    [InlineData("23U2", 5, "dead")]
     public void A_run_is_kept_on_the_frame_its_level_ends_and_with_its_moment_after_and_a_game_closed_on_the_panel_leaves_it_so(
         string level, int seed, string ending)
     {
