@@ -37,6 +37,12 @@ public class PackageTests
             Assert.Equal((1280, 720), (PngReader.Read(picture).Width, PngReader.Read(picture).Height));
             Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Lobshot", "lobshot.log")), output);
             Assert.Equal([game], Directory.GetFileSystemEntries(elsewhere));
+
+            // Native code cannot load the game again in one process: a daily level is proven in worker processes.
+            const string Daily = """exec env -i HOME="$1" PATH=/usr/bin:/bin "$2" daily --date 2025-03-14""";
+            var (madeCode, level) = RunIn(elsewhere, "sh", "-c", Daily, "sh", home, Path.Combine(game, "lobshot"));
+            Assert.True(madeCode == 0, level);
+            Assert.Contains("\"stages\"", level);
         }
         finally
         {
