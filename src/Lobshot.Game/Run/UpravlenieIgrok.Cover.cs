@@ -69,6 +69,9 @@ public partial class UpravlenieIgrok
         play.Enabled = false;
         Poh.SetActive(false);
         DestroyObject(Panel);
+        // A blast can reach the character while the start panel still shows: the panel's points go with it,
+        // rather than staying over the level's title behind the game-over card.
+        PointText.SetActive(false);
         Star = 2;
         R = cause;
     }

@@ -172,6 +172,21 @@ public class CoverAndExposureTests
         Assert.Equal(1, UpravlenieIgrok.Smer);
     }
 
+    [Fact]
+    public void A_blast_before_the_start_button_takes_the_start_panels_points_with_the_panel()
+    {
+        var rig = new RunRig([99], extra: (scene, _) => RunRig.Soldier(scene, new System.Numerics.Vector3(0, 0, 15)));
+        rig.Step();
+        Assert.True(rig.Controller.PointText.ActiveSelf);
+
+        rig.Touch("Bomb");
+        rig.Step();
+
+        Assert.True(Dead(rig));
+        Assert.True(rig.Controller.Panel.IsDestroyed);
+        Assert.False(rig.Controller.PointText.ActiveSelf);
+    }
+
     [Theory]
     // what kills first ("roll" for the sniper, else the tag of a contact), what touches afterwards, the cause told
     [InlineData("roll", "Bomb", DeathCause.Sniper)]
