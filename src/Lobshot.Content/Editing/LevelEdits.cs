@@ -88,9 +88,9 @@ public static class LevelEdits
         return AddEntry(doc, "stages", $"{{ \"waypoint\": {JsonEdits.Position(at with { Y = 0 })} }}");
     }
 
-    /// <summary>Written only where it is not the default: cover, but none in a level of the second variant.</summary>
+    /// <summary>Written only where it is not the default (<see cref="LevelFile.CoverUnlessSaid"/>).</summary>
     public static string SetCover(LevelDocument doc, int stage, bool cover) =>
-        Set(doc, new LevelThing(ThingKind.Waypoint, stage), "cover", cover == !doc.Sketch.V2 ? null : JsonEdits.Flag(cover));
+        Set(doc, new LevelThing(ThingKind.Waypoint, stage), "cover", cover == LevelFile.CoverUnlessSaid(doc.Sketch.V2) ? null : JsonEdits.Flag(cover));
 
     /// <summary>
     /// A soldier's new role. The fields its old role took and the new one does not are taken out (an umbrella's

@@ -35,7 +35,7 @@ public sealed class LevelSketch
         NadoUbit = Number(root["NadoUbit"]);
         V2 = Flag(root["V2"]) ?? false;
         foreach (var entry in Entries(root, "stages"))
-            Stages.Add(new StageSketch(Position(entry["waypoint"]), Flag(entry["cover"]) ?? !V2, Whole(entry["Dalche"])));
+            Stages.Add(new StageSketch(Position(entry["waypoint"]), Flag(entry["cover"]) ?? Levels.LevelFile.CoverUnlessSaid(V2), Whole(entry["Dalche"])));
         foreach (var entry in Entries(root, "soldiers"))
             Soldiers.Add(new SoldierSketch(Position(entry["position"]), Whole(entry["stage"]) ?? 0, Text(entry["role"]) ?? "",
                 Position(entry["safety"]) ?? Position(entry["goal"])));

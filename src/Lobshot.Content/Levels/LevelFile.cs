@@ -74,14 +74,13 @@ public static class LevelFile
 
             string setting = ReadSetting(root, read);
             var start = read.OnGround(root, "start");
-            // The character of a level of the second variant never takes cover, so its waypoints have no crate unless one is asked for.
-            var stages = ReadStages(root, read, coverUnlessSaid: !(root.TryGetProperty("V2", out var variant) && variant.ValueKind == JsonValueKind.True));
+            bool v2 = read.Flag(root, "V2", fallback: false);
+            var stages = ReadStages(root, read, CoverUnlessSaid(v2));
             var finish = read.OnGround(root, "finish");
             int? dochelFin = read.Counted(root, "DochelFin", () => read.Whole(root, "DochelFin", min: 0, max: LevelLimits.MaxCount));
             float? nadoUbit = read.Counted(root, "NadoUbit", () => read.Number(root, "NadoUbit", mustBePositive: true, max: LevelLimits.MaxCount));
             float timerSmert = read.Number(root, "TimerSmert", mustBePositive: true, min: LevelLimits.MinSniperSeconds, max: LevelLimits.MaxSeconds);
             read.Plausible("TimerSmert", timerSmert, LevelLimits.PlausibleSniperSeconds, " s", "between the sniper's rolls (each kills the standing character one time in nine)");
-            bool v2 = read.Flag(root, "V2", fallback: false);
             bool crosshair = read.Flag(root, "crosshairAim", fallback: false);
             var sniper = read.Vector(root, "sniper", required: true);
             if (sniper.Y < 0) read.Problem("sniper", $"stands at y {LevelLimits.Number(sniper.Y)}, below the ground; set y to 0, or higher for a tower");
@@ -182,6 +181,12 @@ public static class LevelFile
             read.Problem("bosses", "more than one boss has \"Fin\": the run to the finish holds only while exactly one finishing boss has died");
         return bosses;
     }
+
+    /// <summary>
+    /// Whether a waypoint has a cover crate when its stage does not say: the character of a level of the second
+    /// variant never takes cover, so its waypoints have none unless one is asked for.
+    /// </summary>
+    public static bool CoverUnlessSaid(bool v2) => !v2;
 
     private static List<StageEntry> ReadStages(JsonElement root, Reader read, bool coverUnlessSaid)
     {

@@ -87,7 +87,7 @@ public sealed class WorkerCopies(WorkerProgram program, int copies) : IGameCopie
         public string Play(string text, int number)
         {
             var input = _process.StandardInput;
-            if (!ReferenceEquals(text, _text) && text != _text)
+            if (text != _text)
             {
                 input.Write(string.Create(CultureInfo.InvariantCulture, $"text {text.Length}\n"));
                 input.Write(text);
