@@ -193,7 +193,7 @@ public sealed class EditorController
 
     private static readonly float[] Snaps = [0, 0.25f, 0.5f, 1, 2];
 
-    private void CycleSnap(int by)
+    internal void CycleSnap(int by)
     {
         int i = Array.IndexOf(Snaps, Session.SnapStep);
         Session.SnapStep = Snaps[((i < 0 ? 2 : i) + by + Snaps.Length) % Snaps.Length];
@@ -325,5 +325,4 @@ public sealed class EditorController
         if (!Session.Unsaved) _leaving = _switching = false;
     }
 
-    internal void StepSnap(int by) => CycleSnap(by);
 }

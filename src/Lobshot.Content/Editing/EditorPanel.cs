@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lobshot.Content.Levels;
+using Lobshot.Content.Prefabs;
 
 namespace Lobshot.Content.Editing;
 
@@ -11,7 +12,6 @@ namespace Lobshot.Content.Editing;
 /// </summary>
 internal static class EditorPanel
 {
-    private static readonly string[] BossNames = ["Sergeant", "Captain", "Commando", "Colonel", "Warlord"];
 
     public static IReadOnlyList<PanelRow> Rows(EditorController c)
     {
@@ -26,7 +26,7 @@ internal static class EditorPanel
         else LevelFields(c, rows);
         if (s.Tool != EditorTool.Select && s.Selected is { Kind: not ThingKind.Level }) ToolChoices(c, rows);
         Stages(c, rows);
-        rows.Add(new($"Snap {(s.SnapStep == 0 ? "off" : Number(s.SnapStep))} (G; Shift drags free)", Minus: () => c.StepSnap(-1), Plus: () => c.StepSnap(1)));
+        rows.Add(new($"Snap {(s.SnapStep == 0 ? "off" : Number(s.SnapStep))} (G; Shift drags free)", Minus: () => c.CycleSnap(-1), Plus: () => c.CycleSnap(1)));
         return rows;
     }
 
@@ -79,8 +79,8 @@ internal static class EditorPanel
                 break;
             case ThingKind.Boss when thing.Index < sketch.Bosses.Count:
                 var boss = sketch.Bosses[thing.Index];
-                rows.Add(new($"kind {boss.Kind}: the {BossNames[Math.Clamp(boss.Kind, 0, 4)]}",
-                    Minus: () => s.SetField(thing, "kind", Whole(Math.Max(0, boss.Kind - 1))), Plus: () => s.SetField(thing, "kind", Whole(Math.Min(4, boss.Kind + 1)))));
+                rows.Add(new($"kind {boss.Kind}: the {BossPrefabs.Looks[Math.Clamp(boss.Kind, 0, BossPrefabs.Looks.Length - 1)].Name}",
+                    Minus: () => s.SetField(thing, "kind", Whole(Math.Max(0, boss.Kind - 1))), Plus: () => s.SetField(thing, "kind", Whole(Math.Min(BossPrefabs.Looks.Length - 1, boss.Kind + 1)))));
                 StageRow(c, thing, boss.Stage, rows);
                 rows.Add(new($"Fin: {(boss.Fin ? "its death sends the character to the finish" : "no")} (click)", Click: () => s.SetField(thing, "Fin", boss.Fin ? null : "true")));
                 rows.Add(new($"patrol starts toward {(boss.MoveRight ? "+x" : "−x")} (click)", Click: () => s.Turn(thing, 1)));
@@ -98,7 +98,7 @@ internal static class EditorPanel
                 break;
             case ThingKind.Finish:
                 int series = SceneName.TryRead(s.Scene, out _, out int n) ? n : 1;
-                var exits = series == 1 ? new List<string> { "door" } : ["princess", "prince"];
+                var exits = LevelFile.ExitsOf(series);
                 rows.Add(Cycle($"exit: {sketch.Exit ?? exits[0]}", exits, sketch.Exit ?? exits[0], e => s.SetField(LevelThing.Level, "exit", JsonEdits.Quote(e))));
                 Threshold(c, LevelThing.Level, "DochelFin", s.Check.FinishThreshold, s.Check.IsCounted(-1), rows, "run to the finish at");
                 break;
@@ -170,10 +170,10 @@ internal static class EditorPanel
                 break;
             case EditorTool.Boss:
                 rows.Add(new($"Place a boss of stage {Math.Min(s.Stage, s.Sketch.Stages.Count)}; kind:", RowStyle.Heading, Stage: s.Stage));
-                for (int k = 0; k < BossNames.Length; k++)
+                for (int k = 0; k < BossPrefabs.Looks.Length; k++)
                 {
                     int kind = k;
-                    rows.Add(new($"{k}: the {BossNames[k]}", s.BossKind == k ? RowStyle.Lit : RowStyle.Plain, () => s.BossKind = kind));
+                    rows.Add(new($"{k}: the {BossPrefabs.Looks[k].Name}", s.BossKind == k ? RowStyle.Lit : RowStyle.Plain, () => s.BossKind = kind));
                 }
                 break;
             case EditorTool.Waypoint:
@@ -230,7 +230,9 @@ internal static class EditorPanel
 
     private static PanelRow Cycle(string text, IReadOnlyList<string> choices, string current, Action<string> choose)
     {
-        int i = Math.Max(0, choices.ToList().IndexOf(current));
+        int i = 0;
+        while (i < choices.Count && choices[i] != current) i++;
+        if (i == choices.Count) i = 0;
         return new PanelRow(text, Minus: () => choose(choices[(i - 1 + choices.Count) % choices.Count]), Plus: () => choose(choices[(i + 1) % choices.Count]));
     }
 

@@ -81,7 +81,6 @@ public sealed class EditorSession
     /// <summary>Puts a message on the status line.</summary>
     public void Report(string message) => Status = message;
 
-    public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
 
     /// <summary>The text differs from the file's.</summary>

@@ -20,7 +20,6 @@ public sealed record BossSketch(int Kind, Vector3? Position, int Stage, bool Fin
 /// </summary>
 public sealed class LevelSketch
 {
-    public static readonly LevelSketch Empty = new(null);
 
     public LevelSketch(JsonObjectSpan? root)
     {

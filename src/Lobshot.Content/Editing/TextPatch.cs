@@ -9,7 +9,6 @@ public sealed class TextPatch
 {
     private readonly List<(int Start, int End, string Text)> _changes = [];
 
-    public bool IsEmpty => _changes.Count == 0;
 
     public TextPatch Replace(int start, int end, string text)
     {

@@ -141,12 +141,15 @@ public static class LevelFile
         return props;
     }
 
+    /// <summary>The exits a level of <paramref name="series"/> may end at, its default first.</summary>
+    public static IReadOnlyList<string> ExitsOf(int series) => ExitsBySeries[Math.Clamp(series, 1, ExitsBySeries.Length) - 1];
+
     private static string ReadExit(JsonElement root, Reader read, int series)
     {
-        var allowed = ExitsBySeries[Math.Clamp(series, 1, ExitsBySeries.Length) - 1];
+        var allowed = ExitsOf(series);
         if (!root.TryGetProperty("exit", out _)) return allowed[0];
         string exit = read.Text(root, "exit");
-        if (exit.Length > 0 && Array.IndexOf(allowed, exit) < 0)
+        if (exit.Length > 0 && !allowed.Contains(exit))
             read.Problem("exit", $"\"{exit}\" does not end a level of series {series}, which ends at: {string.Join(", ", allowed)}");
         return exit;
     }
