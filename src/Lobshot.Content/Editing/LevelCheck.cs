@@ -61,22 +61,10 @@ public sealed class LevelCheck
         // The check plays the level in a game of its own; the counters are the running game's, so they are kept.
         var counters = SharedCounters.Capture();
         StageKills? kills = null;
-        Harness? built = null;
+        Harness? built;
         try
         {
-            var game = new Harness(seed: 1);
-            game.Load(sc =>
-            {
-                MainLevelBuilder.Build(sc, level);
-                problems.AddRange(LevelChecks.Of(sc, level));
-                kills = StageKills.Of(sc, level);
-            }, scene);
-            built = game;
-            if (problems.Count == 0) game.Step(LevelInspection.FramesPlayed);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            problems.Add($"the level fails as it is built or starts: {e.GetType().Name}: {e.Message}");
+            built = LevelInspection.BuildAndPlay(level, scene, problems, sc => kills = StageKills.Of(sc, level));
         }
         finally
         {

@@ -60,6 +60,19 @@ public static class LevelInspection
             return new LevelReport(scene, file, e.Problems);
         }
         var problems = new List<string>();
+        BuildAndPlay(level, scene, problems);
+        return new LevelReport(scene, file, problems) { Warnings = level.Warnings };
+    }
+
+    /// <summary>
+    /// Builds <paramref name="level"/> in a headless game of its own, adds what its checks find to
+    /// <paramref name="problems"/>, and plays its first <see cref="FramesPlayed"/> frames when they find nothing; a
+    /// level that throws as it is built or starts is a problem too. <paramref name="built"/> sees the built scene
+    /// before it plays. Returns the game once built (though it threw as it started), or null when building it threw.
+    /// </summary>
+    public static Harness? BuildAndPlay(LevelData level, string scene, List<string> problems, Action<Scene>? built = null)
+    {
+        Harness? loaded = null;
         try
         {
             var harness = new Harness(seed: 1);
@@ -67,13 +80,15 @@ public static class LevelInspection
             {
                 MainLevelBuilder.Build(s, level);
                 problems.AddRange(LevelChecks.Of(s, level));
+                built?.Invoke(s);
             }, scene);
+            loaded = harness;
             if (problems.Count == 0) harness.Step(FramesPlayed);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             problems.Add($"the level fails as it is built or starts: {e.GetType().Name}: {e.Message}");
         }
-        return new LevelReport(scene, file, problems) { Warnings = level.Warnings };
+        return loaded;
     }
 }
