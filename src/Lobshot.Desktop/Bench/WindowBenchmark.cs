@@ -71,10 +71,7 @@ internal static class WindowBenchmark
     // Runs this program again to measure one setting, and reads back its one line of figures.
     private static string? Child(int setting, WindowSize size, string sceneName)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Started through the dotnet host, the program's own file comes first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(WindowBenchmark).Assembly.GetName().Name + ".dll"));
-        foreach (var arg in (string[])["bench", "--window", $"{size.Width}x{size.Height}", "--scene", sceneName]) start.ArgumentList.Add(arg);
+        var start = WorkerProgram.ThisProgram().StartInfo(["bench", "--window", $"{size.Width}x{size.Height}", "--scene", sceneName], readErrors: false);
         start.Environment[SettingVariable] = setting.ToString(CultureInfo.InvariantCulture);
         using var child = Process.Start(start);
         if (child is null) return null;

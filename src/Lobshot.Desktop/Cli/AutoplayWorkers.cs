@@ -21,6 +21,17 @@ public sealed record WorkerProgram(string FileName, IReadOnlyList<string> Leadin
 
     /// <summary>The program's assembly, run by the dotnet host (a test starts it so).</summary>
     public static WorkerProgram Dll(string assembly, string host = "dotnet") => new(host, [assembly]);
+
+    /// <summary>How to start it with <paramref name="arguments"/> after the leading ones, its output (and error) read back.</summary>
+    public ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool readErrors = true, bool writeInput = false)
+    {
+        var start = new ProcessStartInfo(FileName)
+        {
+            RedirectStandardInput = writeInput, RedirectStandardOutput = true, RedirectStandardError = readErrors, UseShellExecute = false,
+        };
+        foreach (var argument in LeadingArguments.Concat(arguments)) start.ArgumentList.Add(argument);
+        return start;
+    }
 }
 
 /// <summary>
@@ -69,14 +80,10 @@ public sealed class AutoplayWorkers(WorkerProgram program, int jobs, string? lev
 
     private List<AutoplayOutcome> PlayBlock(string scene, int first, int count)
     {
-        var start = new ProcessStartInfo(program.FileName)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var argument in program.LeadingArguments) start.ArgumentList.Add(argument);
-        if (levelsDir is not null) foreach (var argument in new[] { "--levels-dir", levelsDir }) start.ArgumentList.Add(argument);
-        foreach (var argument in new[] { "autoplay", "--scene", scene, "--seed", Text(first), "--seeds", Text(count), "--jobs", "1" })
-            start.ArgumentList.Add(argument);
+        var arguments = new List<string>();
+        if (levelsDir is not null) arguments.AddRange(["--levels-dir", levelsDir]);
+        arguments.AddRange(["autoplay", "--scene", scene, "--seed", Text(first), "--seeds", Text(count), "--jobs", "1"]);
+        var start = program.StartInfo(arguments);
 
         using var worker = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program.FileName}");
         var errors = worker.StandardError.ReadToEndAsync();

@@ -71,12 +71,7 @@ public sealed class WorkerCopies(WorkerProgram program, int copies) : IGameCopie
 
         public Worker(WorkerProgram program)
         {
-            var start = new ProcessStartInfo(program.FileName)
-            {
-                RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var argument in program.LeadingArguments) start.ArgumentList.Add(argument);
-            start.ArgumentList.Add(Argument);
+            var start = program.StartInfo([Argument], writeInput: true);
             _process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program.FileName}");
             _process.StandardInput.AutoFlush = false;
             _errors = _process.StandardError.ReadToEndAsync();

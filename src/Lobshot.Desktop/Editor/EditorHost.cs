@@ -78,6 +78,12 @@ internal sealed class EditorHost : IDisposable
         _live.Step(new InputFrame(seconds, ScreenWidth: devices.Width, ScreenHeight: devices.Height));
         if (_play is not null) return;
 
+        DrawEditor(c);
+    }
+
+    // The play camera's view of the checked level first, into its texture; then the editor over the frame.
+    private void DrawEditor(EditorController c)
+    {
         var built = c.Session.Check.Built;
         _drawer.RenderCamera(c, built?.Runtime, built?.Runtime.ActiveScene);
         Raylib.BeginDrawing();
@@ -109,10 +115,7 @@ internal sealed class EditorHost : IDisposable
             play.End();
             _play = null;
             Controller.Session.Report($"back from playing {play.Scene}");
-            var built = Controller.Session.Check.Built;
-            _drawer.RenderCamera(Controller, built?.Runtime, built?.Runtime.ActiveScene);
-            Raylib.BeginDrawing();
-            _drawer.Draw(Controller);
+            DrawEditor(Controller);
             return;
         }
         frames.Draw(play.Runtime, replays, mapped, (null, null));
