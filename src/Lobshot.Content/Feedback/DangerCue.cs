@@ -58,7 +58,7 @@ public sealed partial class DangerCue : Behaviour
         }
         if (!show) return;
 
-        var colour = Towards(Low, High, Level);
+        var colour = Color.Lerp(Low, High, Level);
         Fill.FillAmount = Level;
         Fill.Color = colour;
         Scope.Color = colour;
@@ -69,7 +69,4 @@ public sealed partial class DangerCue : Behaviour
     }
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
-
-    private static Color Towards(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

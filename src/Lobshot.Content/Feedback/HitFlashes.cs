@@ -128,6 +128,6 @@ public sealed partial class HitFlashes : Behaviour
         return null;
     }
 
-    private static Color Towards(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
+    // The flash whitens a colour and leaves how see-through it is.
+    private static Color Towards(Color a, Color b, float t) => Color.Lerp(a, b, t).WithAlpha(a.A);
 }

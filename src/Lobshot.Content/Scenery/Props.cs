@@ -257,8 +257,7 @@ public static class Props
     }
 
     // A colour part of the way toward another: weathered paint, a shaded row of bags.
-    private static Color Mix(this Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
+    private static Color Mix(this Color a, Color b, float t) => Color.Lerp(a, b, t).WithAlpha(a.A);
 
     private static string Capitalised(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];
 
