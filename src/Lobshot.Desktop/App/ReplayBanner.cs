@@ -45,9 +45,6 @@ internal sealed class ReplayBanner
     private int _shownFrame = -1;
     private (float Scale, float Width) _statusSlot;
 
-    /// <summary>Frames played so far.</summary>
-    public int Frame { get; set; }
-
     /// <summary>How many times the run's own speed it plays at.</summary>
     public int Speed { get; set; } = 1;
 
@@ -62,7 +59,6 @@ internal sealed class ReplayBanner
         // The level as its HUD and panels name it.
         _scene = Printable.Escape(LevelLibrary.Title(replay.Scene));
         _frames = replay.Frames.Count;
-        Frame = 0;
         Speed = 1;
         SkipOffered = Skipping = false;
         _shownFrame = -1;
@@ -115,11 +111,12 @@ internal sealed class ReplayBanner
         float size = TextSize * scale;
         int font = fonts.Pick(size);
         // Cached per frame number: the text changes once a frame at most.
-        if (_shownFrame != Frame)
+        int frame = player.Frame;
+        if (_shownFrame != frame)
         {
-            _shownFrame = Frame;
-            int percent = _frames == 0 ? 100 : Frame * 100 / _frames;
-            _line.Set(Frame >= _frames ? $"REPLAY of {_scene}: the run ends here" : $"REPLAY of {_scene}: {percent}% played");
+            _shownFrame = frame;
+            int percent = _frames == 0 ? 100 : frame * 100 / _frames;
+            _line.Set(frame >= _frames ? $"REPLAY of {_scene}: the run ends here" : $"REPLAY of {_scene}: {percent}% played");
         }
         // As wide as the widest line the replay can show, so that the controls stay where they are as it plays.
         if (_statusSlot.Scale != scale)

@@ -32,7 +32,6 @@ internal sealed class ReplayWatch
     private Dictionary<string, int>? _countersBeforeWatching;
     private bool _watchAsked;
     private ActionSkip? _skip;
-    private int _speed = 1;
 
     /// <param name="record">Record every run of a level, keep the last of each in the data folder, and offer it on the game-over panel.</param>
     public ReplayWatch(Runtime live, string dataFolder, Notices notices, bool record)
@@ -69,7 +68,6 @@ internal sealed class ReplayWatch
         // The replay's own settings live in memory, so that what it presses on its settings screen changes nothing of the player's.
         Watching = ReplayBook.Play(replay, _live.Scenes, new MemoryLog(), game => KeyBindings.Offer(game.PlayerSettings));
         _skip = new ActionSkip(Watching);
-        _speed = 1;
         Banner.Start(replay);
         return true;
     }
@@ -97,15 +95,13 @@ internal sealed class ReplayWatch
                 Watching = null;
                 _skip = null;
                 return false;
-            case ReplayControl.NormalSpeed: _speed = 1; break;
-            case ReplayControl.DoubleSpeed: _speed = 2; break;
-            case ReplayControl.FourfoldSpeed: _speed = 4; break;
+            case ReplayControl.NormalSpeed: Banner.Speed = 1; break;
+            case ReplayControl.DoubleSpeed: Banner.Speed = 2; break;
+            case ReplayControl.FourfoldSpeed: Banner.Speed = 4; break;
             case ReplayControl.SkipToAction: skip.Start(); break;
         }
         if (skip.Skipping) skip.Continue(SkipFramesPerFrame);
-        else player.PlayFor(MathF.Min(seconds, LongestFrameSeconds) * _speed, MostFramesPerFrame);
-        Banner.Frame = player.Frame;
-        Banner.Speed = _speed;
+        else player.PlayFor(MathF.Min(seconds, LongestFrameSeconds) * Banner.Speed, MostFramesPerFrame);
         Banner.Skipping = skip.Skipping;
         Banner.SkipOffered = skip.Available;
         return true;
