@@ -12,7 +12,9 @@ namespace Lobshot.Content.Panels;
 /// </summary>
 public static class HintPictures
 {
-    private static readonly Color Player = Color.FromHex(0x2B6CB0), PlayerTrousers = Color.FromHex(0x1F2937);
+    // The hints teach with the character every player starts as.
+    private static readonly PlayerCharacter Hero = PlayerCharacters.First;
+    private static readonly Color Player = Color.FromHex(Hero.Shirt), PlayerTrousers = Color.FromHex(Hero.Trousers);
     private static readonly Color CactusGreen = Color.FromHex(0x2E7D32);
 
     /// <summary>Dresses <paramref name="view"/> for the hint <paramref name="key"/>; <paramref name="about"/> is what brought it, when it matters.</summary>
@@ -25,10 +27,10 @@ public static class HintPictures
         switch (key)
         {
             case LevelHints.AimKey:
-                Figure(view, "player", Player, PlayerTrousers, "Kid");
+                Figure(view, Hero.Style, Player, PlayerTrousers, "Kid");
                 break;
             case LevelHints.NoCoverKey:
-                Figure(view, "player", Player, PlayerTrousers, "GO");
+                Figure(view, Hero.Style, Player, PlayerTrousers, "GO");
                 break;
             case LevelHints.SniperKey:
                 Figure(view, "sniper", Color.FromHex(0x3F3F2F), Color.FromHex(0x222222), "Avtomat");
