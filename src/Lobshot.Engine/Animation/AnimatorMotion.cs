@@ -23,9 +23,10 @@ public sealed partial class AnimatorMotion : Behaviour
     }
 
     [NotCopied] private Glide[] _glides = NewGlides();
-    private List<(Image Image, float Alpha)> _images = new();
-    private List<(Text Text, float Alpha)> _texts = new();
-    private List<(Button Button, float Alpha)> _buttons = new();
+    // Each copy gathers its own, as it starts.
+    [NotCopied] private List<(Image Image, float Alpha)> _images = new();
+    [NotCopied] private List<(Text Text, float Alpha)> _texts = new();
+    [NotCopied] private List<(Button Button, float Alpha)> _buttons = new();
     private bool[] _seen = [];
     private float _opacity = 1f;
 

@@ -17,5 +17,6 @@ public sealed class DirectionInput
             ? Vector2.Clamp(direction, -Vector2.One, Vector2.One)
             : Vector2.Zero;
 
-    internal void BeginFrame(Vector2 direction) => Value = Clamp(direction);
+    /// <summary>The frame's reading, already clamped by the runtime.</summary>
+    internal void BeginFrame(Vector2 direction) => Value = direction;
 }

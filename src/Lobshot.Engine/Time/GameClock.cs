@@ -111,10 +111,9 @@ public sealed class GameClock
         EndSlowMotion();
     }
 
-    /// <summary>Starts a frame: advances game time and returns how many fixed steps are due.</summary>
-    internal int BeginFrame(float realDeltaSeconds)
+    /// <summary>Starts a frame of <paramref name="real"/> seconds, already clamped by the runtime (<see cref="ClampRealFrameTime"/>): advances game time and returns how many fixed steps are due.</summary>
+    internal int BeginFrame(float real)
     {
-        float real = ClampRealFrameTime(realDeltaSeconds);
         UnscaledDeltaTime = real;
         RealTime += real;
         _frameDelta = real * _timeScale * SlowMotion;
